@@ -1,0 +1,53 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Bladewave.Engine.Scheduling;
+
+/// <summary>Finds methods by name on a type and its bases, any visibility; cached per type and name.</summary>
+internal static class MethodLookup
+{
+    private const BindingFlags All = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+
+    /// <summary>Every instance method of that name with at most one parameter, most derived first.</summary>
+    public static MethodInfo[] Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    {
+        var (t, n) = key;
+        var found = new List<MethodInfo>();
+        var seen = new HashSet<string>();
+        for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
+            foreach (var m in cur.GetMethods(All))
+            {
+                if (m.Name != n || m.GetParameters().Length > 1 || m.IsGenericMethodDefinition) continue;
+                var sig = m.GetParameters().Length == 0 ? "" : m.GetParameters()[0].ParameterType.FullName ?? "?";
+                // An override or hiding method stands for the base one.
+                if (seen.Add(sig)) found.Add(m.GetBaseDefinition() == m || !m.IsVirtual ? m : m);
+            }
+        return found.ToArray();
+    });
+
+    public static MethodInfo? FindParameterless(Type type, string name)
+    {
+        foreach (var m in Find(type, name)) if (m.GetParameters().Length == 0) return m;
+        return null;
+    }
+
+    /// <summary>Best match for a call with one argument (or none): exact arity first, then the other.</summary>
+    public static MethodInfo? FindFor(Type type, string name, object? argument, bool hasArgument)
+    {
+        var methods = Find(type, name);
+        if (hasArgument)
+        {
+            foreach (var m in methods)
+            {
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && (argument is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))) return m;
+            }
+            foreach (var m in methods) if (m.GetParameters().Length == 0) return m;
+            return null;
+        }
+        foreach (var m in methods) if (m.GetParameters().Length == 0) return m;
+        foreach (var m in methods) if (m.GetParameters().Length == 1) return m;
+        return null;
+    }
+}
