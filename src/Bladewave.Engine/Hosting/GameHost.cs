@@ -1,6 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Persistence;
+using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
 
@@ -39,6 +40,7 @@ public sealed class GameHost : IDisposable
         World = new World(Log, Time);
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
+        Physics = AddSystem(new PhysicsSystem(World));
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
         _current = this;
     }
@@ -56,6 +58,7 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public KeyValueStore Settings { get; }
     public SceneLoader Scenes { get; }
+    public PhysicsSystem Physics { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
