@@ -28,6 +28,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _freezeRotation;
+    private bool _keepUpright = true;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private bool _dying;
@@ -84,10 +85,32 @@ public sealed class Rigidbody : Component
         set
         {
             _freezeRotation = value;
-            if (Body is null) return;
-            Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All;
-            if (value) Body.AngularVelocity = default;
+            if (Body is not null) ApplyAllowedMotion(Body);
         }
+    }
+
+    /// <summary>
+    /// No tipping about the horizontal axes; turning about the vertical still happens. On by
+    /// default: a capsule figure standing on its rounded end topples at the slightest push
+    /// otherwise. Switch off for props that should tumble.
+    /// </summary>
+    public bool keepUpright
+    {
+        get => _keepUpright;
+        set
+        {
+            _keepUpright = value;
+            if (Body is not null) ApplyAllowedMotion(Body);
+        }
+    }
+
+    private MotionAxes AllowedAxes => _freezeRotation ? MotionAxes.Linear : _keepUpright ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
+
+    private void ApplyAllowedMotion(JBody body)
+    {
+        body.AllowedMotion = AllowedAxes;
+        if (_freezeRotation) body.AngularVelocity = default;
+        else if (_keepUpright) body.AngularVelocity = new Jitter2.LinearMath.JVector(0, body.AngularVelocity.Y, 0);
     }
 
     public Vector3 velocity
@@ -148,7 +171,7 @@ public sealed class Rigidbody : Component
     {
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
-        body.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        body.AllowedMotion = AllowedAxes;
         if (!_isKinematic)
         {
             body.Velocity = JMath.J(_velocity);
