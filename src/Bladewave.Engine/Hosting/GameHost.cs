@@ -1,3 +1,4 @@
+using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Persistence;
@@ -40,6 +41,7 @@ public sealed class GameHost : IDisposable
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
+        Animation = AddSystem(new AnimationSystem(Time));
         _current = this;
     }
 
@@ -56,6 +58,7 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public KeyValueStore Settings { get; }
     public SceneLoader Scenes { get; }
+    public AnimationSystem Animation { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
