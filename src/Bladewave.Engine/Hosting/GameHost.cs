@@ -1,3 +1,4 @@
+using Bladewave.Engine.Animation;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
@@ -44,6 +45,7 @@ public sealed class GameHost : IDisposable
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
+        Animation = AddSystem(new AnimationSystem(Time));
         Input = new InputState(Time, Log);
         Audio = AddSystem(new AudioSystem(Time));
         Ui = AddSystem(new UiSystem(Input));
@@ -63,6 +65,7 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public KeyValueStore Settings { get; }
     public SceneLoader Scenes { get; }
+    public AnimationSystem Animation { get; }
     /// <summary>Input layer; sampled once at the start of every frame.</summary>
     public InputState Input { get; }
     public AudioSystem Audio { get; }
@@ -206,13 +209,18 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Flushes settings and closes the log; the host cannot run frames afterwards.</summary>
+    /// <summary>
+    /// Flushes settings and closes the log; the host cannot run frames afterwards. Its objects then
+    /// compare equal to null, so stale static references held by game code read as absent.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         Settings.Save();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        // Static singletons of game code may still point at this host's objects: make them read as gone.
+        World.MarkAllDestroyed();
         Log.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -220,3 +220,17 @@ public class LifecycleTests
         Assert.Null(root.transform.Find("leaf"));
     }
 }
+
+public class HostDisposalTests
+{
+    [Fact]
+    public void Objects_of_a_disposed_host_read_as_gone()
+    {
+        var host = new GameHost();
+        var o = new SceneObject("singleton");
+        var b = o.AddComponent<Recorder>();
+        host.Dispose();
+        Assert.True(o == null);
+        Assert.True(b == null);
+    }
+}
