@@ -1,5 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
@@ -40,6 +41,7 @@ public sealed class GameHost : IDisposable
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
+        Navigation = AddSystem(new NavigationSystem(this));
         _current = this;
     }
 
@@ -56,6 +58,7 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public KeyValueStore Settings { get; }
     public SceneLoader Scenes { get; }
+    public NavigationSystem Navigation { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
