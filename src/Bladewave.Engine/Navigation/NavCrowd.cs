@@ -41,12 +41,16 @@ internal sealed class NavCrowd
             {
                 if (i == j) continue;
                 var b = _active[j];
-                if (!b.IsSettled || !b.hasDestinationSet) continue;
+                if (!b.hasPath || !b.hasDestinationSet) continue;
                 float reach = a.radius + b.radius;
-                if (NavPath.FlatDistance(pa, b.transform.position) > reach + TouchSlack) continue;
+                var pb = b.transform.position;
+                if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
                 if (NavPath.FlatDistance(a.plannedDestination, b.plannedDestination) > reach) continue;
-                // Only the agent further from the shared goal holds back.
-                if (NavPath.FlatDistance(pa, a.plannedDestination) < NavPath.FlatDistance(b.transform.position, a.plannedDestination)) continue;
+                // Only the agent no nearer the shared goal holds back: behind one that is there,
+                // or side by side with one as close as two bodies allow.
+                float mine = NavPath.FlatDistance(pa, a.plannedDestination);
+                if (mine + 1e-4f < NavPath.FlatDistance(pb, a.plannedDestination)) continue;
+                if (!b.IsSettled && mine > reach + TouchSlack) continue;
                 a.settled = true;
                 break;
             }
