@@ -39,6 +39,8 @@ public sealed class NavGrid
     public int Version { get; }
     public int WalkableCellCount { get; internal set; }
     public int RegionCount { get; internal set; }
+    /// <summary>Some neighbouring walkable cells differ by more than the climb (moves between them are barred).</summary>
+    public bool HasSteps { get; internal set; }
 
     public bool IsEmpty => WalkableCellCount == 0;
 

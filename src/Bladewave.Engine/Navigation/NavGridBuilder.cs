@@ -42,6 +42,8 @@ public static class NavGridBuilder
         RasteriseFloors(grid, geometry.Floors);
         ErodeEdges(grid, radius);
         foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius);
+        ClearBorder(grid);
+        grid.HasSteps = FindSteps(grid);
         LabelRegions(grid);
         return grid;
     }
@@ -157,6 +159,27 @@ public static class NavGridBuilder
                 int c = x + z * grid.Width;
                 if (grid.walkable[c] != 0 && o.DistanceTo(Center(grid, x, z)) < radius + 1e-4f) grid.walkable[c] = 0;
             }
+    }
+
+    /// <summary>The outermost ring is never walkable, so searches may read every neighbour of a walkable cell unchecked.</summary>
+    private static void ClearBorder(NavGrid grid)
+    {
+        int w = grid.Width, d = grid.Depth;
+        for (int x = 0; x < w; x++) { grid.walkable[x] = 0; grid.walkable[x + (d - 1) * w] = 0; }
+        for (int z = 0; z < d; z++) { grid.walkable[z * w] = 0; grid.walkable[w - 1 + z * w] = 0; }
+    }
+
+    /// <summary>True when some pair of neighbouring walkable cells differs by more than the climb.</summary>
+    private static bool FindSteps(NavGrid grid)
+    {
+        int w = grid.Width, n = grid.CellCount;
+        for (int c = 0; c < n; c++)
+        {
+            if (grid.walkable[c] == 0) continue;
+            if (c + 1 < n && grid.walkable[c + 1] != 0 && !grid.CanStep(c, c + 1)) return true;
+            if (c + w < n && grid.walkable[c + w] != 0 && !grid.CanStep(c, c + w)) return true;
+        }
+        return false;
     }
 
     /// <summary>Flood fill over 4-neighbours; diagonal moves need both side cells, so this matches the search.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bladewave.Engine.Core;
 
 namespace Bladewave.Engine.Navigation;
 
@@ -118,7 +119,23 @@ public sealed class NavPathfinder
         return true;
     }
 
+    /// <summary>Jump-point search on grids without barred steps, plain A* otherwise; both give shortest grid routes.</summary>
+    public bool UseJumpPoints { get; set; } = true;
+
+    /// <summary>Cost in cells of the last route found before smoothing (for tests).</summary>
+    internal float LastGridCost { get; private set; }
+
     private bool Search(NavGrid grid, int start, int goal)
+    {
+        BeginSearch(grid, start, goal);
+        bool found = UseJumpPoints && !grid.HasSteps ? RunJumpPoint(grid, goal) : RunAStar(grid, goal);
+        LastGridCost = found ? _g[goal] : float.PositiveInfinity;
+        return found;
+    }
+
+    private int _goalX, _goalZ, _width;
+
+    private void BeginSearch(NavGrid grid, int start, int goal)
     {
         Prepare(grid);
         if (++_searchId == int.MaxValue)
@@ -127,18 +144,22 @@ public sealed class NavPathfinder
             Array.Clear(_closed);
             _searchId = 1;
         }
-        int id = _searchId, w = grid.Width, d = grid.Depth;
-        int gx = goal % w, gz = goal / w;
+        _width = grid.Width;
+        _goalX = goal % _width;
+        _goalZ = goal / _width;
+        _heapCount = 0;
+        _g[start] = 0f;
+        _parent[start] = -1;
+        _seen[start] = _searchId;
+        Push(start, Heuristic(start % _width, start / _width));
+    }
+
+    private bool RunAStar(NavGrid grid, int goal)
+    {
+        int id = _searchId, w = grid.Width;
         var walk = grid.walkable;
         var height = grid.height;
         float climb = grid.MaxClimb;
-        _heapCount = 0;
-
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = id;
-        Push(start, Heuristic(start % w, start / w, gx, gz));
-
         int expanded = 0, limit = Math.Max(MaxSearchNodes, 1);
         while (_heapCount > 0)
         {
@@ -149,10 +170,10 @@ public sealed class NavPathfinder
 
             int cx = c % w, cz = c / w;
             float gc = _g[c], hc = height[c];
+            // Walkable cells never touch the grid's edge, so neighbours need no bounds test.
             for (int k = 0; k < 8; k++)
             {
                 int nx = cx + Dx[k], nz = cz + Dz[k];
-                if ((uint)nx >= (uint)w || (uint)nz >= (uint)d) continue;
                 int nb = nx + nz * w;
                 if (walk[nb] == 0 || _closed[nb] == id || MathF.Abs(height[nb] - hc) > climb) continue;
                 float cost = 1f;
@@ -164,33 +185,170 @@ public sealed class NavPathfinder
                     if (MathF.Abs(height[nb] - height[sideA]) > climb || MathF.Abs(height[nb] - height[sideB]) > climb) continue;
                     cost = Diagonal;
                 }
-                float g = gc + cost;
-                if (_seen[nb] == id)
-                {
-                    if (g >= _g[nb]) continue;
-                    _g[nb] = g;
-                    _parent[nb] = c;
-                    DecreaseKey(nb, g + Heuristic(nx, nz, gx, gz));
-                }
-                else
-                {
-                    _seen[nb] = id;
-                    _g[nb] = g;
-                    _parent[nb] = c;
-                    Push(nb, g + Heuristic(nx, nz, gx, gz));
-                }
+                Relax(c, nb, nx, nz, gc + cost);
             }
         }
         LastExpanded = expanded;
         return false;
     }
 
-    private static float Heuristic(int x, int z, int gx, int gz)
+    private void Relax(int from, int cell, int x, int z, float g)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi + (Diagonal - 1f) * lo) * HeuristicWeight;
+        if (_seen[cell] == _searchId)
+        {
+            if (g >= _g[cell]) return;
+            _g[cell] = g;
+            _parent[cell] = from;
+            DecreaseKey(cell, g + Heuristic(x, z));
+        }
+        else
+        {
+            _seen[cell] = _searchId;
+            _g[cell] = g;
+            _parent[cell] = from;
+            Push(cell, g + Heuristic(x, z));
+        }
     }
+
+    // --- jump-point search (8 neighbours, no squeezing past blocked corners) ---
+
+    private byte[] _walk = Array.Empty<byte>();
+    private int _goal;
+
+    private bool W(int x, int z) => _walk[x + z * _width] != 0;
+
+    private bool RunJumpPoint(NavGrid grid, int goal)
+    {
+        _walk = grid.walkable;
+        _goal = goal;
+        int id = _searchId, w = grid.Width;
+        int expanded = 0, limit = Math.Max(MaxSearchNodes, 1);
+        Span<int> dirs = stackalloc int[16];
+        while (_heapCount > 0)
+        {
+            int c = Pop();
+            if (c == goal) { LastExpanded = expanded; return true; }
+            _closed[c] = id;
+            if (++expanded > limit) break;
+
+            int cx = c % w, cz = c / w;
+            int n = Successors(c, cx, cz, dirs);
+            float gc = _g[c];
+            for (int i = 0; i < n; i += 2)
+            {
+                int jp = Jump(cx + dirs[i], cz + dirs[i + 1], dirs[i], dirs[i + 1]);
+                if (jp < 0 || _closed[jp] == id) continue;
+                int jx = jp % w, jz = jp / w;
+                Relax(c, jp, jx, jz, gc + Octile(Math.Abs(jx - cx), Math.Abs(jz - cz)));
+            }
+        }
+        LastExpanded = expanded;
+        return false;
+    }
+
+    /// <summary>Directions worth searching from a jump point, given how the search arrived there.</summary>
+    private int Successors(int c, int x, int z, Span<int> dirs)
+    {
+        int n = 0;
+        int p = _parent[c];
+        if (p < 0)
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                int dx = Dx[k], dz = Dz[k];
+                if (!W(x + dx, z + dz)) continue;
+                if (k >= 4 && (!W(x + dx, z) || !W(x, z + dz))) continue;
+                dirs[n++] = dx; dirs[n++] = dz;
+            }
+            return n;
+        }
+        int pdx = Math.Sign(x - p % _width), pdz = Math.Sign(z - p / _width);
+        if (pdx != 0 && pdz != 0)
+        {
+            bool alongZ = W(x, z + pdz), alongX = W(x + pdx, z);
+            if (alongZ) { dirs[n++] = 0; dirs[n++] = pdz; }
+            if (alongX) { dirs[n++] = pdx; dirs[n++] = 0; }
+            if (alongZ && alongX && W(x + pdx, z + pdz)) { dirs[n++] = pdx; dirs[n++] = pdz; }
+        }
+        else if (pdx != 0)
+        {
+            bool next = W(x + pdx, z), up = W(x, z + 1), down = W(x, z - 1);
+            if (next)
+            {
+                dirs[n++] = pdx; dirs[n++] = 0;
+                if (up && W(x + pdx, z + 1)) { dirs[n++] = pdx; dirs[n++] = 1; }
+                if (down && W(x + pdx, z - 1)) { dirs[n++] = pdx; dirs[n++] = -1; }
+            }
+            if (up) { dirs[n++] = 0; dirs[n++] = 1; }
+            if (down) { dirs[n++] = 0; dirs[n++] = -1; }
+        }
+        else
+        {
+            bool next = W(x, z + pdz), right = W(x + 1, z), left = W(x - 1, z);
+            if (next)
+            {
+                dirs[n++] = 0; dirs[n++] = pdz;
+                if (right && W(x + 1, z + pdz)) { dirs[n++] = 1; dirs[n++] = pdz; }
+                if (left && W(x - 1, z + pdz)) { dirs[n++] = -1; dirs[n++] = pdz; }
+            }
+            if (right) { dirs[n++] = 1; dirs[n++] = 0; }
+            if (left) { dirs[n++] = -1; dirs[n++] = 0; }
+        }
+        return n;
+    }
+
+    /// <summary>First jump point from (x, z) onward in direction (dx, dz), or -1 at a wall.</summary>
+    private int Jump(int x, int z, int dx, int dz)
+    {
+        if (dx != 0 && dz != 0)
+        {
+            while (true)
+            {
+                if (!W(x, z)) return -1;
+                int c = x + z * _width;
+                if (c == _goal) return c;
+                if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return c;
+                if (!W(x + dx, z) || !W(x, z + dz)) return -1;
+                x += dx;
+                z += dz;
+            }
+        }
+        return JumpStraight(x, z, dx, dz);
+    }
+
+    private int JumpStraight(int x, int z, int dx, int dz)
+    {
+        var walk = _walk;
+        int w = _width;
+        int c = x + z * w;
+        if (dx != 0)
+        {
+            while (true)
+            {
+                if (walk[c] == 0) return -1;
+                if (c == _goal) return c;
+                // A side cell that opens up past a blocked one is a turning point.
+                if ((walk[c + w] != 0 && walk[c + w - dx] == 0) || (walk[c - w] != 0 && walk[c - w - dx] == 0)) return c;
+                c += dx;
+            }
+        }
+        int step = dz * w;
+        while (true)
+        {
+            if (walk[c] == 0) return -1;
+            if (c == _goal) return c;
+            if ((walk[c + 1] != 0 && walk[c + 1 - step] == 0) || (walk[c - 1] != 0 && walk[c - 1 - step] == 0)) return c;
+            c += step;
+        }
+    }
+
+    private static float Octile(int dx, int dz)
+    {
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return hi + (Diagonal - 1f) * lo;
+    }
+
+    private float Heuristic(int x, int z) => Octile(Math.Abs(x - _goalX), Math.Abs(z - _goalZ)) * HeuristicWeight;
 
     /// <summary>Walks the parent chain, keeps the cells where the direction turns, then pulls the string.</summary>
     private void BuildCorners(NavGrid grid, int start, int goal, Vector3 startPoint, Vector3 endPoint, NavPath path)
@@ -208,7 +366,8 @@ public sealed class NavPathfinder
         for (int i = 1; i < _cells.Count - 1; i++)
         {
             int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
-            int d1x = b % w - a % w, d1z = b / w - a / w, d2x = c % w - b % w, d2z = c / w - b / w;
+            int d1x = Math.Sign(b % w - a % w), d1z = Math.Sign(b / w - a / w);
+            int d2x = Math.Sign(c % w - b % w), d2z = Math.Sign(c / w - b / w);
             if (d1x != d2x || d1z != d2z) _turns.Add(grid.CellCenter(b));
         }
         _turns.Add(grid.CellCenter(goal));
@@ -223,6 +382,40 @@ public sealed class NavPathfinder
             while (next + 1 < _turns.Count && grid.LineOfSight(_turns[anchor], _turns[next + 1])) next++;
             pts.Add(_turns[next]);
             anchor = next;
+        }
+        Tighten(grid, pts);
+    }
+
+    /// <summary>
+    /// Pulls each inner corner toward the straight line between its neighbours as far as sight
+    /// allows, dropping corners that are no longer needed. Corners from cell centres otherwise
+    /// stand up to a cell off the obstacles they round.
+    /// </summary>
+    private static void Tighten(NavGrid grid, List<Vector3> pts)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 1; i < pts.Count - 1; i++)
+            {
+                Vector3 a = pts[i - 1], b = pts[i], c = pts[i + 1];
+                if (grid.LineOfSight(a, c)) { pts.RemoveAt(i); i--; continue; }
+                var ac = MathUtil.Flat(c - a);
+                float len2 = ac.LengthSquared();
+                float t = len2 > 1e-9f ? Math.Clamp(Vector3.Dot(MathUtil.Flat(b - a), ac) / len2, 0f, 1f) : 0f;
+                var target = a + ac * t;
+                float lo = 0f, hi = 1f;
+                for (int k = 0; k < 7; k++)
+                {
+                    float m = (lo + hi) * 0.5f;
+                    var q = b + (target - b) * m;
+                    if (grid.LineOfSight(a, q) && grid.LineOfSight(q, c)) lo = m; else hi = m;
+                }
+                if (lo > 0f)
+                {
+                    var q = b + (target - b) * lo;
+                    pts[i] = new Vector3(q.X, grid.HeightAt(q), q.Z);
+                }
+            }
         }
     }
 

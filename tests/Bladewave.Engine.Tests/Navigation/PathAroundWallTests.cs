@@ -51,7 +51,7 @@ public class PathAroundWallTests
         // Round one end of the wall, 0.4 m clear of it: two legs to the cleared tip and along it.
         Assert.InRange(path.cornerCount, 3, 5);
         float shortest = 2f * MathF.Sqrt(6.4f * 6.4f + 4.8f * 4.8f) + 0.4f;
-        Assert.InRange(path.length, shortest, shortest * 1.05f);
+        Assert.InRange(path.length, shortest - 0.05f, shortest * 1.02f);
     }
 
     [Fact]

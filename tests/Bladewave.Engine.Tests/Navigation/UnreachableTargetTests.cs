@@ -57,17 +57,24 @@ public class UnreachableTargetTests
         Assert.InRange(Vector3.Distance(path.corners[0], start), 0.6f, 1.2f);
     }
 
-    [Fact]
-    public void A_search_cut_short_reports_no_path_instead_of_running_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_search_cut_short_reports_no_path_instead_of_running_on(bool jumpPoints)
     {
         using var arena = new NavArena(halfSize: 20f).WallAlongX(0f, -15f, 15f);
-        arena.Nav.Settings.maxSearchNodes = 50;
+        arena.Nav.Settings.maxSearchNodes = 2;
         arena.Nav.MarkDirty();
+        arena.Nav.Pathfinder.UseJumpPoints = jumpPoints;
         var path = new NavPath();
 
         // Reachable round the wall end, but the cap is far too small for it.
         Assert.False(arena.Nav.CalculatePath(new Vector3(0, 0, -5), new Vector3(0, 0, 5), path));
-        Assert.InRange(arena.Nav.Pathfinder.LastExpanded, 50, 51);
+        Assert.InRange(arena.Nav.Pathfinder.LastExpanded, 2, 3);
+
+        arena.Nav.Settings.maxSearchNodes = 100_000;
+        arena.Nav.MarkDirty();
+        Assert.True(arena.Nav.CalculatePath(new Vector3(0, 0, -5), new Vector3(0, 0, 5), path));
     }
 
     [Fact]
