@@ -2,6 +2,7 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
@@ -49,6 +50,7 @@ public sealed class GameHost : IDisposable
         Input = new InputState(Time, Log);
         Audio = AddSystem(new AudioSystem(Time));
         Ui = AddSystem(new UiSystem(Input));
+        Navigation = AddSystem(new NavigationSystem(this));
         _current = this;
     }
 
@@ -70,6 +72,7 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public NavigationSystem Navigation { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
