@@ -14,9 +14,10 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _queuedActivation = new();
     private int _constructionDepth;
 
-    private static readonly Action<Behaviour> CallUpdate = b => b.gameObject.world.Guard(b, "Update", static x => x.Update());
-    private static readonly Action<Behaviour> CallLate = b => b.gameObject.world.Guard(b, "LateUpdate", static x => x.LateUpdate());
-    private static readonly Action<Behaviour> CallFixed = b => b.gameObject.world.Guard(b, "FixedUpdate", static x => x.FixedUpdate());
+    // A behaviour gets no frame callback before its Start (objects created mid-frame start next frame).
+    private static readonly Action<Behaviour> CallUpdate = b => { if (b.started) b.gameObject.world.Guard(b, "Update", static x => x.Update()); };
+    private static readonly Action<Behaviour> CallLate = b => { if (b.started) b.gameObject.world.Guard(b, "LateUpdate", static x => x.LateUpdate()); };
+    private static readonly Action<Behaviour> CallFixed = b => { if (b.started) b.gameObject.world.Guard(b, "FixedUpdate", static x => x.FixedUpdate()); };
 
     public Lifecycle(World world) => _world = world;
 

@@ -186,6 +186,12 @@ public sealed class World
         _hasDestroyedInList = false;
     }
 
+    internal void MarkAllDestroyed()
+    {
+        foreach (var o in _objects) o.MarkDestroyed();
+        _objects.Clear();
+    }
+
     internal void Guard(Behaviour b, string callback, Action<Behaviour> call)
     {
         try { call(b); }

@@ -194,13 +194,18 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Flushes settings and closes the log; the host cannot run frames afterwards.</summary>
+    /// <summary>
+    /// Flushes settings and closes the log; the host cannot run frames afterwards. Its objects then
+    /// compare equal to null, so stale static references held by game code read as absent.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         Settings.Save();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
+        // Static singletons of game code may still point at this host's objects: make them read as gone.
+        World.MarkAllDestroyed();
         Log.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
     }

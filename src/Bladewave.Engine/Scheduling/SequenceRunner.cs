@@ -9,6 +9,10 @@ internal sealed class SequenceRunner
     private readonly List<Sequence> _frame = new();
     private readonly List<Sequence> _fixed = new();
 
+    // Static predicates: a capturing lambda here would allocate on every walk.
+    private static readonly Predicate<Sequence> LeftFixedList = static s => !s.IsRunning || !s.InFixedList;
+    private static readonly Predicate<Sequence> LeftFrameList = static s => !s.IsRunning || s.InFixedList;
+
     public SequenceRunner(World world) => _world = world;
 
     public int Count => _frame.Count + _fixed.Count;
@@ -58,7 +62,7 @@ internal sealed class SequenceRunner
                 sweep = true;
             }
         }
-        if (sweep) list.RemoveAll(s => !s.IsRunning || s.InFixedList != fixedPhase);
+        if (sweep) list.RemoveAll(fixedPhase ? LeftFixedList : LeftFrameList);
     }
 
     private bool IsDue(Sequence s)

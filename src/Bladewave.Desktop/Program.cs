@@ -1,0 +1,2 @@
+// Placeholder entry point until the window shell lands.
+System.Console.WriteLine("Bladewave");
