@@ -374,9 +374,9 @@ N = {
     10: dict(theme="city", light="night", variant=2, title="City: Night Market", checkpoint_last=True, groups=[[C, C, Sw, B], [C, H, H, Ar], [C, C, Sw, Sw], [M, M, C, C, H]]),
     11: dict(theme="castle", light="dawn", title="Narlington Castle: Outer Bailey", groups=[[C, C, Sw, A], [C, H, A, Sw], [C, C, Sw, H, Ar], [M, C, C, Sw, H]]),
     12: dict(theme="castle", light="noon", variant=1, title="Narlington Castle: The Walls", checkpoint_last=True, groups=[[C, Sw, H, A, Ar], [C, C, Sw, A, Ar], [C, C, H, H, Sw], [M, C, C, Sw, H, A]]),
-    13: dict(theme="castle", light="dusk", variant=2, title="Narlington Castle: The Ride to the Keep", horse=True, groups=[[C, C, Sw, Ar, Ar], [C, H, Sw, A, Ar], [M, M, C, C, Sw, Ar]]),
-    14: dict(theme="castle", light="night", variant=3, title="Narlington Castle: The Great Hall", groups=[[C, C, Sw, Sw, H, A], [M, C, C, H, Sw, Ar], [M, M, C, C, Sw, H]]),
-    15: dict(theme="castle", light="night", variant=4, title="Narlington Castle: Zorandar Highmore", last_cut=True, groups=[[C, C, Sw, Sw, H, A, Ar], [M, M, C, C, H, Sw, Ar], ([Bo, C, C, Sw, Sw, H], {})]),
+    13: dict(theme="castle", light="dusk", variant=2, title="Narlington Castle: The Ride to the Keep", horse=True, groups=[[C, C, Sw, Ar, Ar, A], [C, H, Sw, A, Ar, C], [M, M, C, C, Sw, Ar, H]]),
+    14: dict(theme="castle", light="night", variant=3, title="Narlington Castle: The Great Hall", groups=[[C, C, Sw, Sw, H, A, Ar], [M, C, C, H, Sw, Ar, A], [M, M, C, C, Sw, H, Sw]]),
+    15: dict(theme="castle", light="night", variant=4, title="Narlington Castle: Zorandar Highmore", last_cut=True, groups=[[C, C, Sw, Sw, H, A, Ar], [M, M, C, C, H, Sw, Ar], ([Bo, C, C, Sw, Sw, H, M], {})]),
 }
 ST = {
     1: dict(theme="hospital", light="noon", title="Escort to the Hospital", escort=True, last_cut=True, groups=[[U, U, B], [B, To, U], [Sw, B, To, U]]),
