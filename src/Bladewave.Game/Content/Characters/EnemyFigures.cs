@@ -32,7 +32,6 @@ public static class EnemyFigures
         "Hammer" => ("HAMMER", () => WeaponModels.Hammer()),
         "Axe" => ("AXE", () => WeaponModels.Axe()),
         "CityGurad" => ("CITYGUARD", () => WeaponModels.Sword("Sword", 0.8f)),
-        "Boss" => ("SWORD", () => WeaponModels.Sword("Sword", 1.1f)),
         _ => null,
     };
 
