@@ -1,14 +1,13 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Weapons;
+using Bladewave.Game.Player;
 
 namespace Bladewave.Game.Content.Characters;
 
-/// <summary>Fighting style of a character: which attack ids its combo buttons pick.</summary>
-public enum ComboStyle { Dynamic = 0, Ninja = 1, longSword = 2 }
 
 /// <summary>One playable character: scene-object name, display name, style, weapon model and look.</summary>
-public sealed record PlayerCharacter(string objectName, string displayName, ComboStyle style, int weaponIndex, HumanoidLook look);
+public sealed record PlayerCharacter(string objectName, string displayName, Combos style, int weaponIndex, HumanoidLook look);
 
 /// <summary>
 /// The roster in menu order. Index 0 is the default character and index 1 the story character; the
@@ -20,14 +19,14 @@ public static class PlayerRoster
 
     public static readonly PlayerCharacter[] Characters =
     {
-        new("Kael", "Kael", ComboStyle.Dynamic, 0, HumanoidLook.Player),
-        new("Player2Rig", "Ronan", ComboStyle.Ninja, 1, HumanoidLook.Player with
+        new("Kael", "Kael", Combos.Dynamic, 0, HumanoidLook.Player),
+        new("Player2Rig", "Ronan", Combos.Ninja, 1, HumanoidLook.Player with
             { accent = Color4.FromHex("#2f6fb5"), head = Color4.FromHex("#d9c2a0"), hair = true }),
-        new("scifiNyra", "Nyra", ComboStyle.longSword, 2, HumanoidLook.Player with
+        new("scifiNyra", "Nyra", Combos.longSword, 2, HumanoidLook.Player with
             { accent = Color4.FromHex("#c23b7a"), hair = true, bulk = 0.88f, scale = 0.96f }),
-        new("Ishan", "Ishan", ComboStyle.Dynamic, 0, HumanoidLook.Player with
+        new("Ishan", "Ishan", Combos.Dynamic, 0, HumanoidLook.Player with
             { accent = Color4.FromHex("#d4a63a"), trim = Color4.FromHex("#1f9e97") }),
-        new("BossRonin", "Old Ronin", ComboStyle.Ninja, 1, HumanoidLook.Player with
+        new("BossRonin", "Old Ronin", Combos.Ninja, 1, HumanoidLook.Player with
             { body = Color4.FromHex("#e4dccb"), accent = Color4.FromHex("#6d3fa8"), bulk = 1.12f, scale = 1.03f }),
     };
 
