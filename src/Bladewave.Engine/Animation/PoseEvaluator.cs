@@ -115,8 +115,8 @@ internal sealed class PoseEvaluator
                 {
                     var below = _rotation[bone];
                     var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop) : below;
-                    var v = b is null ? va : Quaternion.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop) : below, f);
-                    _rotation[bone] = w >= 1f ? v : Quaternion.Slerp(below, v, w);
+                    var v = b is null ? va : QuaternionBlend.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop) : below, f);
+                    _rotation[bone] = w >= 1f ? v : QuaternionBlend.Slerp(below, v, w);
                 }
 
                 // Position.
@@ -175,7 +175,7 @@ internal sealed class PoseEvaluator
     private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop)
     {
         ch.Locate(p, loop, out var a, out var b, out float f);
-        return f == 0f ? a : Quaternion.Slerp(a, b, f);
+        return f == 0f ? a : QuaternionBlend.Slerp(a, b, f);
     }
 
     private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop)
