@@ -3,6 +3,8 @@ using Bladewave.Engine.Core;
 
 namespace Bladewave.Engine.Animation;
 
+internal readonly record struct RestPose(Quaternion Rotation, Vector3 Position, Vector3 Scale);
+
 /// <summary>
 /// One animator's bones (found by name under its object) and the pose written to them. Every bone
 /// the controller animates starts each step from its rest pose (its local values when bound); each
@@ -19,7 +21,9 @@ internal sealed class PoseEvaluator
     private readonly Vector3[] _restScale, _scale, _writtenScale;
     private readonly bool[]?[] _maskAllows; // per layer; null = every bone
 
-    public PoseEvaluator(CompiledController c, Transform root)
+    /// <param name="restPoses">Rest poses by bone, shared across the animator's controllers: a bone
+    /// seen for the first time records its current local values.</param>
+    public PoseEvaluator(CompiledController c, Transform root, Dictionary<Transform, RestPose> restPoses)
     {
         _c = c;
         int n = c.Bones.Length;
@@ -38,9 +42,17 @@ internal sealed class PoseEvaluator
             var t = root.FindDeep(c.Bones[b]) ?? (root.gameObject.name == c.Bones[b] ? root : null);
             _bones[b] = t;
             if (t is null) continue;
-            _restRotation[b] = _writtenRotation[b] = t.localRotation;
-            _restPosition[b] = _writtenPosition[b] = t.localPosition;
-            _restScale[b] = _writtenScale[b] = t.localScale;
+            if (!restPoses.TryGetValue(t, out var rest))
+            {
+                rest = new RestPose(t.localRotation, t.localPosition, t.localScale);
+                restPoses.Add(t, rest);
+            }
+            _restRotation[b] = rest.Rotation;
+            _restPosition[b] = rest.Position;
+            _restScale[b] = rest.Scale;
+            _writtenRotation[b] = t.localRotation;
+            _writtenPosition[b] = t.localPosition;
+            _writtenScale[b] = t.localScale;
         }
 
         _maskAllows = new bool[]?[c.Layers.Length];
@@ -169,6 +181,19 @@ internal sealed class PoseEvaluator
                 t.localScale = _scale[b];
                 _writtenScale[b] = _scale[b];
             }
+        }
+    }
+
+    /// <summary>Puts every bone this controller moves back in its rest pose (the set is being replaced).</summary>
+    public void RestoreRest()
+    {
+        for (int b = 0; b < _bones.Length; b++)
+        {
+            var t = _bones[b];
+            if (t is null || t.IsDestroyed) continue;
+            if (_c.BoneHasRotation[b]) t.localRotation = _restRotation[b];
+            if (_c.BoneHasPosition[b]) t.localPosition = _restPosition[b];
+            if (_c.BoneHasScale[b]) t.localScale = _restScale[b];
         }
     }
 
