@@ -57,13 +57,15 @@ public sealed class Animator : Component
         set
         {
             if (ReferenceEquals(value, _controller)) return;
+            // Checked before anything changes: a faulty set throws and leaves the animator as it was.
+            var c = value?.Compiled;
             var old = _params;
             _controller = value;
             _generation++;
             // Bones the old set moved go back to rest, so none stays frozen in its last pose.
             _pose?.RestoreRest();
             _pose = null;
-            if (value is null)
+            if (c is null)
             {
                 _compiled = null;
                 _params = null;
@@ -71,7 +73,6 @@ public sealed class Animator : Component
                 _hooks = Array.Empty<StateHook[][]>();
                 return;
             }
-            var c = value.Compiled;
             _compiled = c;
             _params = new ParameterValues(c);
             if (old is not null) _params.CopyMatching(old);

@@ -39,7 +39,7 @@ internal sealed class PoseEvaluator
         _writtenScale = new Vector3[n];
         for (int b = 0; b < n; b++)
         {
-            var t = root.FindDeep(c.Bones[b]) ?? (root.gameObject.name == c.Bones[b] ? root : null);
+            var t = FindBone(root, c.Bones[b]) ?? (root.gameObject.name == c.Bones[b] ? root : null);
             _bones[b] = t;
             if (t is null) continue;
             if (!restPoses.TryGetValue(t, out var rest))
@@ -64,6 +64,23 @@ internal sealed class PoseEvaluator
             for (int b = 0; b < n; b++) allows[b] = _bones[b] is { } t && MaskCovers(mask, t, root);
             _maskAllows[l] = allows;
         }
+    }
+
+    /// <summary>
+    /// Depth-first by name, not entering a child that has an animator of its own: a rider sitting
+    /// under a horse keeps its bones to itself.
+    /// </summary>
+    private static Transform? FindBone(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.gameObject.GetComponent<Animator>() is not null) continue;
+            if (child.gameObject.name == name) return child;
+            var found = FindBone(child, name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     public int BoundCount

@@ -97,6 +97,21 @@ public class ControllerSwapTests
     }
 
     [Fact]
+    public void A_faulty_set_is_refused_and_the_animator_keeps_playing_the_old_one()
+    {
+        using var w = new AnimTestWorld();
+        var unarmed = Unarmed();
+        var a = w.Rig(unarmed);
+        a.SetBool("walk", true);
+        var broken = new AnimatorController("Broken");
+        broken.AddLayer("Base").AddState("Idle", null).AddTransition("Idle", "Missing", t => t.ExitTime(1f));
+        Assert.Throws<InvalidOperationException>(() => a.controller = broken);
+        Assert.Same(unarmed, a.controller);
+        w.Frames(2);
+        Assert.True(a.GetCurrentState(0).IsName("Walk"));
+    }
+
+    [Fact]
     public void An_event_that_swaps_the_controller_ends_the_old_sets_step()
     {
         using var w = new AnimTestWorld();
