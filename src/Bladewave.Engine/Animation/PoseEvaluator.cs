@@ -1,0 +1,186 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+
+namespace Bladewave.Engine.Animation;
+
+/// <summary>
+/// One animator's bones (found by name under its object) and the pose written to them. Every bone
+/// the controller animates starts each step from its rest pose (its local values when bound); each
+/// layer then overrides, by its weight and on the bones its mask allows, the channels its playing
+/// states animate; during a cross-fade the two states blend, a channel only one of them animates
+/// blending against the pose below the layer.
+/// </summary>
+internal sealed class PoseEvaluator
+{
+    private readonly CompiledController _c;
+    private readonly Transform?[] _bones;
+    private readonly Quaternion[] _restRotation, _rotation, _writtenRotation;
+    private readonly Vector3[] _restPosition, _position, _writtenPosition;
+    private readonly Vector3[] _restScale, _scale, _writtenScale;
+    private readonly bool[]?[] _maskAllows; // per layer; null = every bone
+
+    public PoseEvaluator(CompiledController c, Transform root)
+    {
+        _c = c;
+        int n = c.Bones.Length;
+        _bones = new Transform?[n];
+        _restRotation = new Quaternion[n];
+        _rotation = new Quaternion[n];
+        _writtenRotation = new Quaternion[n];
+        _restPosition = new Vector3[n];
+        _position = new Vector3[n];
+        _writtenPosition = new Vector3[n];
+        _restScale = new Vector3[n];
+        _scale = new Vector3[n];
+        _writtenScale = new Vector3[n];
+        for (int b = 0; b < n; b++)
+        {
+            var t = root.FindDeep(c.Bones[b]) ?? (root.gameObject.name == c.Bones[b] ? root : null);
+            _bones[b] = t;
+            if (t is null) continue;
+            _restRotation[b] = _writtenRotation[b] = t.localRotation;
+            _restPosition[b] = _writtenPosition[b] = t.localPosition;
+            _restScale[b] = _writtenScale[b] = t.localScale;
+        }
+
+        _maskAllows = new bool[]?[c.Layers.Length];
+        for (int l = 0; l < c.Layers.Length; l++)
+        {
+            var mask = c.Layers[l].Source.mask;
+            if (mask is null) continue;
+            var allows = new bool[n];
+            for (int b = 0; b < n; b++) allows[b] = _bones[b] is { } t && MaskCovers(mask, t, root);
+            _maskAllows[l] = allows;
+        }
+    }
+
+    public int BoundCount
+    {
+        get { int k = 0; foreach (var b in _bones) if (b is not null) k++; return k; }
+    }
+
+    public Transform? Bone(int index) => _bones[index];
+
+    private static bool MaskCovers(BoneMask mask, Transform bone, Transform root)
+    {
+        for (var t = bone; t is not null; t = t.parent)
+        {
+            if (mask.Names(t.gameObject.name)) return true;
+            if (ReferenceEquals(t, root)) break;
+        }
+        return false;
+    }
+
+    public void Evaluate(LayerPlayback[] layers)
+    {
+        int n = _bones.Length;
+        Array.Copy(_restRotation, _rotation, n);
+        Array.Copy(_restPosition, _position, n);
+        Array.Copy(_restScale, _scale, n);
+
+        for (int l = 0; l < layers.Length; l++)
+        {
+            var lp = layers[l];
+            float w = lp.Weight;
+            if (w <= 0f) continue;
+            var states = lp.Layer.States;
+            var a = states[lp.Current.State];
+            float pa = a.Clip?.PassFraction(lp.Current.Time, a.Loop) ?? 0f;
+            CompiledState? b = null;
+            float pb = 0f, f = 0f;
+            if (lp.InTransition)
+            {
+                b = states[lp.Next.State];
+                pb = b.Clip?.PassFraction(lp.Next.Time, b.Loop) ?? 0f;
+                f = lp.FadeFactor;
+            }
+            if (a.Tracks.Length == 0 && (b is null || b.Tracks.Length == 0)) continue;
+            var allows = _maskAllows[l];
+
+            for (int bone = 0; bone < n; bone++)
+            {
+                if (_bones[bone] is null) continue;
+                if (allows is not null && !allows[bone]) continue;
+                int ta = a.TrackOfBone[bone];
+                int tb = b is null ? -1 : b.TrackOfBone[bone];
+                if (ta < 0 && tb < 0) continue;
+                var trackA = ta >= 0 ? a.Tracks[ta] : null;
+                var trackB = tb >= 0 ? b!.Tracks[tb] : null;
+                bool aLoop = a.Loop, bLoop = b is not null && b.Loop;
+
+                // Rotation.
+                bool ra = trackA is not null && trackA.Rotation.Any;
+                bool rb = trackB is not null && trackB.Rotation.Any;
+                if (ra || rb)
+                {
+                    var below = _rotation[bone];
+                    var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop) : below;
+                    var v = b is null ? va : Quaternion.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop) : below, f);
+                    _rotation[bone] = w >= 1f ? v : Quaternion.Slerp(below, v, w);
+                }
+
+                // Position.
+                bool qa = trackA is not null && trackA.Position.Any;
+                bool qb = trackB is not null && trackB.Position.Any;
+                if (qa || qb)
+                {
+                    var below = _position[bone];
+                    var va = qa ? SampleVector(trackA!.Position, pa, aLoop) : below;
+                    var v = b is null ? va : Vector3.Lerp(va, qb ? SampleVector(trackB!.Position, pb, bLoop) : below, f);
+                    _position[bone] = w >= 1f ? v : Vector3.Lerp(below, v, w);
+                }
+
+                // Scale.
+                bool sa = trackA is not null && trackA.Scale.Any;
+                bool sb = trackB is not null && trackB.Scale.Any;
+                if (sa || sb)
+                {
+                    var below = _scale[bone];
+                    var va = sa ? SampleVector(trackA!.Scale, pa, aLoop) : below;
+                    var v = b is null ? va : Vector3.Lerp(va, sb ? SampleVector(trackB!.Scale, pb, bLoop) : below, f);
+                    _scale[bone] = w >= 1f ? v : Vector3.Lerp(below, v, w);
+                }
+            }
+        }
+    }
+
+    /// <summary>Writes the evaluated pose; a bone whose value did not change is left alone.</summary>
+    public void Write()
+    {
+        var hasRot = _c.BoneHasRotation;
+        var hasPos = _c.BoneHasPosition;
+        var hasScale = _c.BoneHasScale;
+        for (int b = 0; b < _bones.Length; b++)
+        {
+            var t = _bones[b];
+            if (t is null || t.IsDestroyed) continue;
+            if (hasRot[b] && _rotation[b] != _writtenRotation[b])
+            {
+                t.localRotation = _rotation[b];
+                _writtenRotation[b] = _rotation[b];
+            }
+            if (hasPos[b] && _position[b] != _writtenPosition[b])
+            {
+                t.localPosition = _position[b];
+                _writtenPosition[b] = _position[b];
+            }
+            if (hasScale[b] && _scale[b] != _writtenScale[b])
+            {
+                t.localScale = _scale[b];
+                _writtenScale[b] = _scale[b];
+            }
+        }
+    }
+
+    private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop)
+    {
+        ch.Locate(p, loop, out var a, out var b, out float f);
+        return f == 0f ? a : Quaternion.Slerp(a, b, f);
+    }
+
+    private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop)
+    {
+        ch.Locate(p, loop, out var a, out var b, out float f);
+        return f == 0f ? a : Vector3.Lerp(a, b, f);
+    }
+}
