@@ -26,7 +26,7 @@ public class ThirdPersonController : Behaviour
     /// <summary>How fast the character turns to the camera's heading in strafe mode, degrees per second.</summary>
     public float strafeRotationSpeed = 900f;
     public float groundAcceleration = 30f;
-    public float airAcceleration = 4f;
+    public float airAcceleration = 2f;
     public float jumpHeight = 1.2f;
     public float gravity = 9.81f;
 
