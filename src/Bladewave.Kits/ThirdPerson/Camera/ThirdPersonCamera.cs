@@ -13,7 +13,8 @@ namespace Bladewave.Kits.ThirdPerson.Camera;
 public class ThirdPersonCamera : Behaviour
 {
     /// <summary>The live third-person camera (the last one enabled).</summary>
-    public static ThirdPersonCamera? instance;
+    /// <remarks>One per thread, like the host that runs it.</remarks>
+    [ThreadStatic] public static ThirdPersonCamera? instance;
 
     public const string DefaultStateName = "Default";
 

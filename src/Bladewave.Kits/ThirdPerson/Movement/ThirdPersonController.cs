@@ -15,7 +15,8 @@ namespace Bladewave.Kits.ThirdPerson.Movement;
 public class ThirdPersonController : Behaviour
 {
     /// <summary>The live player controller (the last one enabled).</summary>
-    public static ThirdPersonController? instance;
+    /// <remarks>One per thread, like the host that runs it.</remarks>
+    [ThreadStatic] public static ThirdPersonController? instance;
 
     /// <summary>Free-mode speeds; strafe mode uses the slower set below.</summary>
     public LocomotionSpeeds freeSpeeds = new(2f, 4f, 6f);
