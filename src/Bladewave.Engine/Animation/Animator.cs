@@ -263,6 +263,14 @@ public sealed class Animator : Component
         Fault(layer < 0 ? $"has no state '{what}' in any layer" : $"has no state '{what}' in layer {layer}");
     }
 
+    /// <summary>This animator's own copy of a hook on a state (null when there is none of that type).</summary>
+    public T? GetStateHook<T>(int layer, string stateName) where T : StateHook
+    {
+        if ((uint)layer >= (uint)_layers.Length || !_layers[layer].Layer.StateByName.TryGetValue(stateName, out int s)) return null;
+        foreach (var h in _hooks[layer][s]) if (h is T t) return t;
+        return null;
+    }
+
     /// <summary>Finds the bones again and takes their current local values as the rest pose.</summary>
     public void Rebind()
     {
