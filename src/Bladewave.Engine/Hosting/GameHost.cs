@@ -69,13 +69,13 @@ public sealed class GameHost : IDisposable
     public World World { get; }
     public KeyValueStore Settings { get; }
     public SceneLoader Scenes { get; }
-    public PhysicsSystem Physics { get; }
     public AnimationSystem Animation { get; }
     /// <summary>Input layer; sampled once at the start of every frame.</summary>
     public InputState Input { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public NavigationSystem Navigation { get; }
+    public PhysicsSystem Physics { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
