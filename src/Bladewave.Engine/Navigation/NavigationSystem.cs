@@ -32,15 +32,17 @@ public sealed class NavigationSystem : IEngineSystem
         _grid = new NavGrid(0, 0, Settings.cellSize, 0, 0, Settings.maxClimb, 0);
     }
 
-    /// <summary>Registers on a host: scene loads mark the grid dirty.</summary>
+    /// <summary>Registers on a host: the host's static colliders feed the grid; scene loads mark it dirty.</summary>
     public NavigationSystem(GameHost host) : this(host.Log)
     {
         _time = host.Time;
         host.Scenes.SceneLoaded += _ => MarkDirty();
+        // Created after physics in the host, so the static colliders feed the grid from the start.
+        if (host.Physics is { } physics) AddSource(new ColliderNavSource(physics, this));
     }
 
     /// <summary>Seconds of real time between polls of the sources' signatures.</summary>
-    public float changeCheckInterval { get; set; } = 0.25f;
+    public float changeCheckInterval { get; set; } = 0.5f;
 
     public NavGridSettings Settings { get; } = new();
 
