@@ -107,7 +107,8 @@ public sealed class InputState
     private bool IsHeld(ButtonBinding b)
     {
         foreach (var k in b.keys) if (_current.keys[(int)k]) return true;
-        foreach (var m in b.mouse) if (_current.mouseButtons[(int)m]) return true;
+        if (!mouseCapturedByUi)
+            foreach (var m in b.mouse) if (_current.mouseButtons[(int)m]) return true;
         if (_current.gamepadConnected)
             foreach (var g in b.gamepad) if (_current.gamepadButtons[(int)g]) return true;
         return _virtualHeld.TryGetValue(b.name, out bool v) && v;
@@ -163,6 +164,21 @@ public sealed class InputState
 
     private static float MoveTowards(float v, float target, float maxDelta) =>
         MathF.Abs(target - v) <= maxDelta ? target : v + MathF.Sign(target - v) * maxDelta;
+
+    /// <summary>
+    /// True while a mouse press that began on the interface lasts: named buttons bound to the
+    /// mouse ("Fire1") ignore it, so clicking a HUD button does not also swing the sword.
+    /// Raw GetMouseButton still reports the device.
+    /// </summary>
+    public bool mouseCapturedByUi { get; private set; }
+
+    /// <summary>Called by the UI system right after sampling; re-evaluates this frame's named buttons.</summary>
+    internal void SetMouseCapturedByUi(bool captured)
+    {
+        if (captured == mouseCapturedByUi) return;
+        mouseCapturedByUi = captured;
+        for (int i = 0; i < _buttons.Count; i++) _buttonHeld[i] = IsHeld(_buttons[i]);
+    }
 
     // ---------------- queries ----------------
 

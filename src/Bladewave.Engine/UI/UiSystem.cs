@@ -247,7 +247,11 @@ public sealed class UiSystem : IEngineSystem
     {
         if (_input is null) { Layout(); return; }
         bool available = _input.cursorLockState != CursorLockMode.Locked;
-        ProcessPointer(_input.mousePosition, _input.GetMouseButton(0), available);
+        bool held = _input.GetMouseButton(0);
+        ProcessPointer(_input.mousePosition, held, available);
+        // A press that lands on the interface belongs to it until released.
+        if (_input.GetMouseButtonDown(0)) _input.SetMouseCapturedByUi(available && RaycastGraphic(_input.mousePosition) is not null);
+        else if (!held && _input.mouseCapturedByUi) _input.SetMouseCapturedByUi(false);
         ProcessKeys(_input);
     }
 
