@@ -2,7 +2,9 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
+using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
@@ -44,11 +46,13 @@ public sealed class GameHost : IDisposable
         World = new World(Log, Time);
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
+        Physics = AddSystem(new PhysicsSystem(World));
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
         Animation = AddSystem(new AnimationSystem(Time));
         Input = new InputState(Time, Log);
         Audio = AddSystem(new AudioSystem(Time));
         Ui = AddSystem(new UiSystem(Input));
+        Navigation = AddSystem(new NavigationSystem(this));
         _current = this;
     }
 
@@ -70,6 +74,8 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public NavigationSystem Navigation { get; }
+    public PhysicsSystem Physics { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
