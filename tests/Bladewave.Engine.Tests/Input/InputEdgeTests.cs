@@ -116,6 +116,10 @@ public class InputEdgeTests
         }
         script.Tap(MouseButton.Right);
         host.Step();
-        Assert.True(host.Input.GetButtonDown("Fire2"));
+        Assert.True(host.Input.GetButtonDown("Fire2") && host.Input.GetButtonDown("StrongAttack"));
+        host.Step();
+        script.Tap(GamepadButton.West);
+        host.Step();
+        Assert.True(host.Input.GetButtonDown("Fire1") && host.Input.GetButtonDown("WeakAttack"));
     }
 }
