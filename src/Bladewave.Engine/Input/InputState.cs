@@ -182,9 +182,9 @@ public sealed class InputState
 
     // ---------------- queries ----------------
 
-    public bool GetKey(KeyCode key) => _current.keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => _current.keys[(int)key] && !_previous.keys[(int)key];
-    public bool GetKeyUp(KeyCode key) => !_current.keys[(int)key] && _previous.keys[(int)key];
+    public bool GetKey(KeyCode key) => ValidKey(key) && _current.keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => ValidKey(key) && _current.keys[(int)key] && !_previous.keys[(int)key];
+    public bool GetKeyUp(KeyCode key) => ValidKey(key) && !_current.keys[(int)key] && _previous.keys[(int)key];
 
     /// <summary>True when a key is held; accepts a key name such as "Escape" or "Alpha2".</summary>
     public bool GetKey(string keyName) => TryKey(keyName, out var k) && GetKey(k);
@@ -195,9 +195,11 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => ValidMouse(button) && _current.mouseButtons[button] && !_previous.mouseButtons[button];
     public bool GetMouseButtonUp(int button) => ValidMouse(button) && !_current.mouseButtons[button] && _previous.mouseButtons[button];
 
-    public bool GetGamepadButton(GamepadButton b) => _current.gamepadConnected && _current.gamepadButtons[(int)b];
+    public bool GetGamepadButton(GamepadButton b) =>
+        (uint)b < (uint)InputSnapshot.GamepadButtonCount && _current.gamepadConnected && _current.gamepadButtons[(int)b];
     public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !_previous.gamepadButtons[(int)b];
-    public float GetGamepadAxis(GamepadAxis a) => _current.gamepadConnected ? _current.gamepadAxes[(int)a] : 0f;
+    public float GetGamepadAxis(GamepadAxis a) =>
+        (uint)a < (uint)InputSnapshot.GamepadAxisCount && _current.gamepadConnected ? _current.gamepadAxes[(int)a] : 0f;
     public bool gamepadConnected => _current.gamepadConnected;
 
     public bool GetButton(string name) => ButtonSlot(name) is int s && _buttonHeld[s];
@@ -250,6 +252,7 @@ public sealed class InputState
     // ---------------- helpers ----------------
 
     private static bool ValidMouse(int b) => (uint)b < InputSnapshot.MouseButtonCount;
+    private static bool ValidKey(KeyCode k) => (uint)k < (uint)InputSnapshot.KeyCount;
 
     private int? ButtonSlot(string name)
     {

@@ -90,6 +90,7 @@ public class InputEdgeTests
             Assert.Equal(0f, InputLayer.GetAxis("Horizntal"));
             Assert.False(InputLayer.GetKeyDown("NoSuchKey"));
         }
+        Assert.False(InputLayer.GetKey((KeyCode)9999) || InputLayer.GetMouseButton(7) || InputLayer.GetMouseButtonDown(-1));
         var errors = host.Log.Lines.Where(l => l.Level == Bladewave.Engine.Diagnostics.LogLevel.Error).Select(l => l.Text).ToArray();
         Assert.Equal(3, errors.Length);
         Assert.Contains(errors, e => e.Contains("'Fier1'"));
