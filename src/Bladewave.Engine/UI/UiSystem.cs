@@ -256,6 +256,28 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// A screen point where a click would reach this control (from the last layout): its centre if
+    /// that is free, else the first free point of a 7×7 grid over it. False when it is hidden,
+    /// covered everywhere, clipped away or not interactable. The bot clicks through this.
+    /// </summary>
+    public bool TryGetClickPoint(Selectable control, out Vector2 point)
+    {
+        point = default;
+        if (control is null || control.IsDestroyed || !control.IsInteractable()) return false;
+        var r = control.box.rect;
+        point = r.center;
+        if (ReferenceEquals(HitTest(point), control)) return true;
+        for (int iy = 0; iy < 7; iy++)
+            for (int ix = 0; ix < 7; ix++)
+            {
+                point = r.PointAt((ix + 0.5f) / 7f, (iy + 0.5f) / 7f);
+                if (ReferenceEquals(HitTest(point), control)) return true;
+            }
+        point = default;
+        return false;
+    }
+
     /// <summary>Lays out, then clicks at a point at once (press and release). True when a control took it.</summary>
     public bool ClickAt(Vector2 screenPoint)
     {
