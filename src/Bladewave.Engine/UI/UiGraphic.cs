@@ -53,7 +53,10 @@ public enum TextAlignment
 /// <summary>Text in a box. Font size is in canvas units; the renderer multiplies by the box's screen scale.</summary>
 public sealed class Label : UiGraphic
 {
-    public string text = "";
+    private string _text = "";
+
+    /// <summary>The text; null reads as empty.</summary>
+    public string text { get => _text; set => _text = value ?? ""; }
     public float fontSize = 24f;
     public TextAlignment alignment = TextAlignment.UpperLeft;
     /// <summary>Break lines at the box width; otherwise text runs past the box.</summary>
