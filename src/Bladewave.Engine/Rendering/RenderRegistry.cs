@@ -40,6 +40,9 @@ public sealed class RenderRegistry
     /// <summary>Scene light, sky and fog; the active scene's builder sets it.</summary>
     public RenderSettings Settings { get; set; } = new();
 
+    /// <summary>Frame rate, vsync and full screen as the game wants them.</summary>
+    public DisplaySettings Display { get; } = new();
+
     internal void Add(MeshRenderer m) => _meshes.Add(m);
     internal void Remove(MeshRenderer m) => _meshes.Remove(m);
     internal void Add(Camera c) => _cameras.Add(c);

@@ -127,6 +127,7 @@ public static class LaunchParser
                 {
                     var v = Value();
                     if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --screenshot needs a file path";
+                    else if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --screenshot: '{v}' must be a .png file";
                     o.ScreenshotPath = v;
                     break;
                 }

@@ -65,8 +65,13 @@ public sealed class ShowcaseHud : Behaviour
 
         hud.status = Text(panel.transform, "Status", "", 15, new Vector2(16, 250), new Vector2(298, 40), TextAlignment.MiddleLeft, UiColor.FromHex("#f2e6c8"));
 
-        Text(root.transform, "Hint", "F3 debug overlay   F11 full screen", 15, new Vector2(-20, -16), new Vector2(400, 24),
-            TextAlignment.LowerRight, new UiColor(1, 1, 1, 0.8f), anchor: new Vector2(1, 1));
+        var hintBack = Box(root.transform, "HintBack", new Vector2(1, 1), new Vector2(300, 32), new Vector2(-16, -14));
+        var hb = hintBack.AddComponent<Image>();
+        hb.shape = ShapeKind.Rounded;
+        hb.cornerRadius = 8f;
+        hb.color = new UiColor(0.08f, 0.1f, 0.14f, 0.65f);
+        Text(hintBack.transform, "Hint", "F3 debug overlay    F11 full screen", 15, Vector2.Zero, Vector2.Zero,
+            TextAlignment.MiddleCenter, new UiColor(0.95f, 0.93f, 0.88f)).box.Stretch();
         return hud;
     }
 
