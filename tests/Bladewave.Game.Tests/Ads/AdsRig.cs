@@ -33,7 +33,7 @@ internal sealed class AdsRig : IDisposable
 
     private readonly string? _dataDir;
 
-    public AdsRig(Action<ServiceSettings>? configure = null, ConsentStatus? storedConsent = null)
+    public AdsRig(Action<ServiceSettings>? configure = null, ConsentStatus? storedConsent = null, bool buildAds = true)
     {
         if (storedConsent is { } status)
         {
@@ -53,7 +53,7 @@ internal sealed class AdsRig : IDisposable
         Services = LocalServices.Install(Host, Settings);
         Host.Scenes.Register(0, Menu, () =>
         {
-            AdObjects.Create(Settings);
+            if (buildAds) AdObjects.Create(Settings);
             MenuController = new SceneObject("MenuController").AddComponent<FakeMenuController>();
         });
         Host.Scenes.Register(1, Level, () => LevelController = new SceneObject("GameManager").AddComponent<FakeLevelController>());
