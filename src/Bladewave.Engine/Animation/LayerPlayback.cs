@@ -8,6 +8,8 @@ internal struct PlayingState
     public double Previous;
     /// <summary>Not yet advanced since it started: events at its start time still fire.</summary>
     public bool Fresh;
+    /// <summary>The last advance was the first, so its window includes the start time.</summary>
+    public bool FirstWindow;
 
     public PlayingState(int state, double time)
     {
@@ -19,12 +21,19 @@ internal struct PlayingState
 }
 
 /// <summary>
-/// The state machine of one layer for one animator. A step: apply a pending Play/CrossFade; advance
-/// the current (and, while cross-fading, the next) state and fire the clip events passed; finish a
-/// cross-fade that has run its duration; take at most one transition; run the hooks' updates.
+/// The state machine of one layer for one animator. A step: advance the current (and, while
+/// cross-fading, the next) state and fire the clip events passed; finish a cross-fade that has run
+/// its duration; then apply a pending Play/CrossFade, or else take at most one transition; run the
+/// hooks' updates. A state entered in a step starts advancing in the next one.
 /// </summary>
 internal sealed class LayerPlayback
 {
+    /// <summary>
+    /// Frame times are floats, so a pass of n frames can add up to a hair under 1; moments within
+    /// this many passes count as reached. Every window is shifted by it, so nothing fires twice.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
+
     private readonly Animator _owner;
     private readonly CompiledLayer _layer;
     private readonly ParameterValues _params;
@@ -79,21 +88,15 @@ internal sealed class LayerPlayback
         if (!_started)
         {
             _started = true;
-            if (_hasPending)
+            bool asked = _hasPending;
+            if (asked)
             {
+                // Nothing played yet, so there is nothing to fade from.
                 _hasPending = false;
                 Current = new PlayingState(_pendingState, _pendingTime);
             }
             if (!Enter(Current, generation)) return false;
-        }
-        else if (_hasPending)
-        {
-            _hasPending = false;
-            if (_pendingDuration <= 0f)
-            {
-                if (!Switch(new PlayingState(_pendingState, _pendingTime), generation)) return false;
-            }
-            else if (!Begin(_pendingState, _pendingDuration, _pendingTime, null, generation)) return false;
+            if (asked) return Hooks(HookCall.Update, Current, generation);
         }
 
         if (!Advance(ref Current, dt, generation)) return false;
@@ -101,10 +104,20 @@ internal sealed class LayerPlayback
         {
             if (!Advance(ref Next, dt, generation)) return false;
             Elapsed += MathF.Abs(dt);
-            if (Elapsed >= Duration && !Finish(generation)) return false;
+            if (Elapsed >= Duration - 1e-5f && !Finish(generation)) return false;
         }
 
-        if (!InTransition || (_active is not null && _active.Interruptible))
+        if (_hasPending)
+        {
+            // Play and CrossFade win over the layer's own transitions; the state starts where asked.
+            _hasPending = false;
+            if (_pendingDuration <= 0f)
+            {
+                if (!Switch(new PlayingState(_pendingState, _pendingTime), generation)) return false;
+            }
+            else if (!Begin(_pendingState, _pendingDuration, _pendingTime, null, generation)) return false;
+        }
+        else if (!InTransition || (_active is not null && _active.Interruptible))
         {
             var t = FindTransition();
             if (t is not null)
@@ -149,10 +162,11 @@ internal sealed class LayerPlayback
     /// </summary>
     private static bool PassedExitTime(float exit, in PlayingState s, bool loop)
     {
-        if (s.Time < exit) return false;
+        double now = s.Time + Tolerance;
+        if (now < exit) return false;
         if (!loop) return true;
-        double crossing = exit + Math.Floor(s.Time - exit);
-        return s.Previous < crossing || (s.Fresh && s.Previous == crossing);
+        double crossing = exit + Math.Floor(now - exit);
+        return s.Previous + Tolerance < crossing || ((s.Fresh || s.FirstWindow) && s.Previous - Tolerance <= crossing);
     }
 
     private bool Begin(int to, float duration, float offset, CompiledTransition? t, int generation)
@@ -210,27 +224,30 @@ internal sealed class LayerPlayback
         double now = prev + dt * rate / state.Length;
         s.Previous = prev;
         s.Time = now;
+        s.FirstWindow = false;
         if (now <= prev) return true; // paused or playing backwards: no events
         bool fresh = s.Fresh;
         s.Fresh = false;
+        s.FirstWindow = fresh;
         var events = state.Events;
         if (events.Length == 0) return true;
         return FireEvents(events, prev, now, fresh, state.Loop, generation);
     }
 
-    /// <summary>Each event once for every pass whose event time lies in (prev, now] ([prev, now] on the first step).</summary>
+    /// <summary>Each event once for every pass whose event time lies in (prev, now] ([prev, now] on the first step), give or take <see cref="Tolerance"/>.</summary>
     private bool FireEvents(AnimationEvent[] events, double prev, double now, bool fresh, bool loop, int generation)
     {
-        long first = loop ? Math.Max(0L, (long)Math.Floor(prev)) : 0;
-        long last = loop ? (long)Math.Floor(now) : 0;
+        double lo = prev + Tolerance, hi = now + Tolerance, start = prev - Tolerance;
+        long first = loop ? Math.Max(0L, (long)Math.Floor(start)) : 0;
+        long last = loop ? (long)Math.Floor(hi) : 0;
         // A huge step (a stall) must not replay hundreds of passes.
         if (last - first > 3) first = last - 3;
         for (long k = first; k <= last; k++)
             for (int i = 0; i < events.Length; i++)
             {
                 double t = k + events[i].time;
-                if (t > now) break; // events are sorted by time
-                if (t > prev || (fresh && t == prev))
+                if (t > hi) break; // events are sorted by time
+                if (t > lo || (fresh && t >= start))
                     if (!_owner.FireEvent(events[i], generation)) return false;
             }
         return true;

@@ -1,15 +1,21 @@
 using Bladewave.Engine.Animation;
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
+using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
+using Bladewave.Engine.UI;
+using Bladewave.Engine.Input;
 
 namespace Bladewave.Engine.Hosting;
 
 /// <summary>
 /// Owns one engine instance and runs its frames on the calling thread. Order within a frame:
 /// <list type="number">
+/// <item>input sampled; UI pointer and keyboard handling (click listeners);</item>
 /// <item>pending Start calls; fixed steps as the accumulated game time needs: FixedUpdate, each
 /// system's FixedStep (physics, triggers), sequences waiting for a fixed step;</item>
 /// <item>pending Start calls; Update; due delayed and repeating calls; due sequences;</item>
@@ -40,8 +46,13 @@ public sealed class GameHost : IDisposable
         World = new World(Log, Time);
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
+        Physics = AddSystem(new PhysicsSystem(World));
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
         Animation = AddSystem(new AnimationSystem(Time));
+        Input = new InputState(Time, Log);
+        Audio = AddSystem(new AudioSystem(Time));
+        Ui = AddSystem(new UiSystem(Input));
+        Navigation = AddSystem(new NavigationSystem(this));
         _current = this;
     }
 
@@ -59,6 +70,12 @@ public sealed class GameHost : IDisposable
     public KeyValueStore Settings { get; }
     public SceneLoader Scenes { get; }
     public AnimationSystem Animation { get; }
+    /// <summary>Input layer; sampled once at the start of every frame.</summary>
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public NavigationSystem Navigation { get; }
+    public PhysicsSystem Physics { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();
@@ -142,6 +159,10 @@ public sealed class GameHost : IDisposable
         t.unscaledTimeAsDouble += unscaled;
         t.realtimeSinceStartupAsDouble += Math.Max(0f, realDelta);
         t.timeAsDouble += t.frameDeltaTime;
+
+        // 0. Input sampled once for the frame; UI pointer and keys (click listeners run here).
+        Input.BeginFrame();
+        Ui.ProcessInput();
 
         // 1. Fixed steps.
         World.Lifecycle.RunPendingStarts();

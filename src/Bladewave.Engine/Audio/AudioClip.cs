@@ -1,0 +1,25 @@
+namespace Bladewave.Engine.Audio;
+
+/// <summary>A mono sound: PCM float samples (-1..1) at a sample rate. The sample array is shared; do not change it.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        this.name = name ?? "";
+        data = samples;
+        this.sampleRate = sampleRate;
+    }
+
+    public string name { get; }
+    public float[] data { get; }
+    public int sampleRate { get; }
+    public int channels => 1;
+    /// <summary>Number of samples.</summary>
+    public int samples => data.Length;
+    /// <summary>Length in seconds.</summary>
+    public float length => (float)data.Length / sampleRate;
+
+    public override string ToString() => $"AudioClip({name}, {length:0.###} s)";
+}

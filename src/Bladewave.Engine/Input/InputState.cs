@@ -1,0 +1,268 @@
+using System.Numerics;
+using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Core;
+
+namespace Bladewave.Engine.Input;
+
+/// <summary>
+/// The input layer of one host. The backend is sampled once at the start of every frame
+/// (<see cref="BeginFrame"/>), so "down" and "up" are true for exactly one frame and every
+/// reader in that frame sees the same values.
+/// </summary>
+public sealed class InputState
+{
+    private readonly TimeState? _time;
+    private readonly LogSink? _log;
+    private InputSnapshot _current = new(), _previous = new();
+    private IInputBackend _backend = new NullInputBackend();
+
+    private readonly Dictionary<string, int> _buttonSlots = new(StringComparer.Ordinal);
+    private readonly List<ButtonBinding> _buttons = new();
+    private bool[] _buttonHeld = Array.Empty<bool>(), _buttonWasHeld = Array.Empty<bool>();
+    private readonly Dictionary<string, bool> _virtualHeld = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, int> _axisSlots = new(StringComparer.Ordinal);
+    private readonly List<AxisBinding> _axes = new();
+    private float[] _axisValue = Array.Empty<float>(), _axisRaw = Array.Empty<float>(), _keyEased = Array.Empty<float>();
+
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private CursorLockMode _lock;
+    private bool _cursorVisible = true;
+
+    public InputState(TimeState? time = null, LogSink? log = null, bool defaultBindings = true)
+    {
+        _time = time;
+        _log = log;
+        if (!defaultBindings) return;
+        foreach (var a in DefaultBindings.Axes()) SetAxis(a);
+        foreach (var b in DefaultBindings.Buttons()) SetButton(b);
+    }
+
+    public IInputBackend backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value ?? new NullInputBackend();
+            _backend.ApplyCursor(_lock, _cursorVisible);
+        }
+    }
+
+    /// <summary>Frames sampled so far.</summary>
+    public long frame { get; private set; }
+
+    // ---------------- bindings ----------------
+
+    /// <summary>Adds or replaces a named button.</summary>
+    public void SetButton(ButtonBinding binding)
+    {
+        if (_buttonSlots.TryGetValue(binding.name, out int slot)) { _buttons[slot] = binding; return; }
+        _buttonSlots[binding.name] = _buttons.Count;
+        _buttons.Add(binding);
+        Array.Resize(ref _buttonHeld, _buttons.Count);
+        Array.Resize(ref _buttonWasHeld, _buttons.Count);
+    }
+
+    /// <summary>Adds or replaces a named axis.</summary>
+    public void SetAxis(AxisBinding binding)
+    {
+        if (_axisSlots.TryGetValue(binding.name, out int slot)) { _axes[slot] = binding; return; }
+        _axisSlots[binding.name] = _axes.Count;
+        _axes.Add(binding);
+        Array.Resize(ref _axisValue, _axes.Count);
+        Array.Resize(ref _axisRaw, _axes.Count);
+        Array.Resize(ref _keyEased, _axes.Count);
+    }
+
+    public ButtonBinding? GetButtonBinding(string name) => _buttonSlots.TryGetValue(name, out int s) ? _buttons[s] : null;
+    public AxisBinding? GetAxisBinding(string name) => _axisSlots.TryGetValue(name, out int s) ? _axes[s] : null;
+    public IReadOnlyList<ButtonBinding> buttons => _buttons;
+    public IReadOnlyList<AxisBinding> axes => _axes;
+
+    /// <summary>
+    /// Holds or releases a named button from outside the devices (on-screen buttons). Takes effect
+    /// at the next frame start, like a device.
+    /// </summary>
+    public void SetVirtualButton(string name, bool held) => _virtualHeld[name] = held;
+
+    // ---------------- the frame ----------------
+
+    /// <summary>Samples the backend for the frame that is starting.</summary>
+    public void BeginFrame()
+    {
+        (_previous, _current) = (_current, _previous);
+        _backend.Poll(_current);
+        frame++;
+
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            _buttonWasHeld[i] = _buttonHeld[i];
+            _buttonHeld[i] = IsHeld(_buttons[i]);
+        }
+
+        float dt = _time?.unscaledDeltaTime ?? 1f / 60f;
+        for (int i = 0; i < _axes.Count; i++) UpdateAxis(i, dt);
+    }
+
+    private bool IsHeld(ButtonBinding b)
+    {
+        foreach (var k in b.keys) if (_current.keys[(int)k]) return true;
+        foreach (var m in b.mouse) if (_current.mouseButtons[(int)m]) return true;
+        if (_current.gamepadConnected)
+            foreach (var g in b.gamepad) if (_current.gamepadButtons[(int)g]) return true;
+        return _virtualHeld.TryGetValue(b.name, out bool v) && v;
+    }
+
+    private float Stick(GamepadAxis? axis, float deadZone)
+    {
+        if (axis is null || !_current.gamepadConnected) return 0f;
+        float v = Math.Clamp(_current.gamepadAxes[(int)axis.Value], -1f, 1f);
+        if (MathF.Abs(v) < deadZone) return 0f;
+        // Rescale so the value starts from 0 at the dead zone edge.
+        return MathF.Sign(v) * (MathF.Abs(v) - deadZone) / (1f - deadZone);
+    }
+
+    private void UpdateAxis(int i, float dt)
+    {
+        var a = _axes[i];
+        switch (a.source)
+        {
+            case AxisSource.KeysAndGamepad:
+            {
+                float target = 0f;
+                foreach (var k in a.positiveKeys) if (_current.keys[(int)k]) { target += 1f; break; }
+                foreach (var k in a.negativeKeys) if (_current.keys[(int)k]) { target -= 1f; break; }
+                float stick = Stick(a.gamepadAxis, a.deadZone);
+                float v = _keyEased[i];
+                if (target != 0f)
+                {
+                    // Reversing snaps through zero so a turn does not feel sluggish.
+                    if (v != 0f && MathF.Sign(v) != MathF.Sign(target)) v = 0f;
+                    v = MoveTowards(v, target, a.sensitivity * dt);
+                }
+                else v = MoveTowards(v, 0f, a.gravity * dt);
+                _keyEased[i] = v;
+                // The stronger of the eased keys and the stick wins; a stick is not eased.
+                _axisValue[i] = MathF.Abs(stick) > MathF.Abs(v) ? stick : v;
+                _axisRaw[i] = target != 0f ? target : MathF.Sign(stick);
+                break;
+            }
+            case AxisSource.MouseX:
+            case AxisSource.MouseY:
+            {
+                float px = a.source == AxisSource.MouseX ? _current.mouseDelta.X : -_current.mouseDelta.Y;
+                float v = px * a.sensitivity + Stick(a.gamepadAxis, a.deadZone) * a.gamepadRate * dt;
+                _axisValue[i] = _axisRaw[i] = v;
+                break;
+            }
+            case AxisSource.ScrollWheel:
+                _axisValue[i] = _axisRaw[i] = _current.scrollDelta * a.sensitivity;
+                break;
+        }
+    }
+
+    private static float MoveTowards(float v, float target, float maxDelta) =>
+        MathF.Abs(target - v) <= maxDelta ? target : v + MathF.Sign(target - v) * maxDelta;
+
+    // ---------------- queries ----------------
+
+    public bool GetKey(KeyCode key) => _current.keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => _current.keys[(int)key] && !_previous.keys[(int)key];
+    public bool GetKeyUp(KeyCode key) => !_current.keys[(int)key] && _previous.keys[(int)key];
+
+    /// <summary>True when a key is held; accepts a key name such as "Escape" or "Alpha2".</summary>
+    public bool GetKey(string keyName) => TryKey(keyName, out var k) && GetKey(k);
+    public bool GetKeyDown(string keyName) => TryKey(keyName, out var k) && GetKeyDown(k);
+    public bool GetKeyUp(string keyName) => TryKey(keyName, out var k) && GetKeyUp(k);
+
+    public bool GetMouseButton(int button) => ValidMouse(button) && _current.mouseButtons[button];
+    public bool GetMouseButtonDown(int button) => ValidMouse(button) && _current.mouseButtons[button] && !_previous.mouseButtons[button];
+    public bool GetMouseButtonUp(int button) => ValidMouse(button) && !_current.mouseButtons[button] && _previous.mouseButtons[button];
+
+    public bool GetGamepadButton(GamepadButton b) => _current.gamepadConnected && _current.gamepadButtons[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !_previous.gamepadButtons[(int)b];
+    public float GetGamepadAxis(GamepadAxis a) => _current.gamepadConnected ? _current.gamepadAxes[(int)a] : 0f;
+    public bool gamepadConnected => _current.gamepadConnected;
+
+    public bool GetButton(string name) => ButtonSlot(name) is int s && _buttonHeld[s];
+    public bool GetButtonDown(string name) => ButtonSlot(name) is int s && _buttonHeld[s] && !_buttonWasHeld[s];
+    public bool GetButtonUp(string name) => ButtonSlot(name) is int s && !_buttonHeld[s] && _buttonWasHeld[s];
+
+    /// <summary>Eased value, -1..1 for key axes; movement units for mouse axes.</summary>
+    public float GetAxis(string name) => AxisSlot(name) is int s ? _axisValue[s] : 0f;
+    /// <summary>Unsmoothed value: -1, 0 or 1 for key axes.</summary>
+    public float GetAxisRaw(string name) => AxisSlot(name) is int s ? _axisRaw[s] : 0f;
+
+    public Vector2 mousePosition => _current.mousePosition;
+    public Vector2 mouseDelta => _current.mouseDelta;
+    public float mouseScrollDelta => _current.scrollDelta;
+
+    public bool anyKey
+    {
+        get
+        {
+            foreach (var k in _current.keys) if (k) return true;
+            foreach (var m in _current.mouseButtons) if (m) return true;
+            return false;
+        }
+    }
+
+    public bool anyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < _current.keys.Length; i++) if (_current.keys[i] && !_previous.keys[i]) return true;
+            for (int i = 0; i < InputSnapshot.MouseButtonCount; i++) if (_current.mouseButtons[i] && !_previous.mouseButtons[i]) return true;
+            return false;
+        }
+    }
+
+    // ---------------- cursor ----------------
+
+    public CursorLockMode cursorLockState
+    {
+        get => _lock;
+        set { if (_lock == value) return; _lock = value; _backend.ApplyCursor(_lock, _cursorVisible); }
+    }
+
+    public bool cursorVisible
+    {
+        get => _cursorVisible;
+        set { if (_cursorVisible == value) return; _cursorVisible = value; _backend.ApplyCursor(_lock, _cursorVisible); }
+    }
+
+    // ---------------- helpers ----------------
+
+    private static bool ValidMouse(int b) => (uint)b < InputSnapshot.MouseButtonCount;
+
+    private int? ButtonSlot(string name)
+    {
+        if (name is not null && _buttonSlots.TryGetValue(name, out int s)) return s;
+        ReportUnknown("button", name);
+        return null;
+    }
+
+    private int? AxisSlot(string name)
+    {
+        if (name is not null && _axisSlots.TryGetValue(name, out int s)) return s;
+        ReportUnknown("axis", name);
+        return null;
+    }
+
+    private bool TryKey(string keyName, out KeyCode key)
+    {
+        if (keyName is not null && Enum.TryParse(keyName, ignoreCase: true, out key) && Enum.IsDefined(key)) return true;
+        key = KeyCode.None;
+        ReportUnknown("key", keyName);
+        return false;
+    }
+
+    // One line per unknown name, not one per frame.
+    private void ReportUnknown(string kind, string? name)
+    {
+        name ??= "(null)";
+        if (!_reportedUnknown.Add(kind + ":" + name)) return;
+        string text = $"Input {kind} '{name}' is not set up.";
+        if (_log is not null) _log.Error(text); else Log.Error(text);
+    }
+}

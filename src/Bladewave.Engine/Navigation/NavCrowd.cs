@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Bladewave.Engine.Navigation;
+
+/// <summary>
+/// One navigation step for all agents: each steers along its path, then overlapping agents are
+/// pushed apart (an agent that does not update its position is a fixed post), then results are
+/// written back. An agent touching one that has arrived at the same place stops there too, so
+/// a group sent to one point gathers round it instead of shoving forever.
+/// </summary>
+internal sealed class NavCrowd
+{
+    private const int SeparationPasses = 3;
+    private const float TouchSlack = 0.05f;
+    private readonly List<NavAgent> _active = new();
+
+    public void Step(NavigationSystem system, NavGrid grid, float dt)
+    {
+        _active.Clear();
+        foreach (var a in system.agents)
+            if (a.isActiveAndEnabled) _active.Add(a);
+        if (_active.Count == 0) return;
+
+        UpdateSettled();
+        for (int i = 0; i < _active.Count; i++) _active[i].Steer(system, grid, dt);
+        for (int pass = 0; pass < SeparationPasses; pass++)
+            if (!Separate(grid)) break;
+        for (int i = 0; i < _active.Count; i++) _active[i].Commit(grid, dt);
+    }
+
+    private void UpdateSettled()
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var a = _active[i];
+            bool wasSettled = a.settled;
+            a.settled = false;
+            if (!a.hasPath || !a.hasDestinationSet) continue;
+            var pa = a.transform.position;
+            for (int j = 0; j < _active.Count; j++)
+            {
+                if (i == j) continue;
+                var b = _active[j];
+                if (!b.hasPath || !b.hasDestinationSet) continue;
+                float reach = a.radius + b.radius;
+                var pb = b.transform.position;
+                if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
+                if (NavPath.FlatDistance(a.plannedDestination, b.plannedDestination) > reach) continue;
+                // Only the agent no nearer the shared goal holds back: behind one that is there,
+                // or side by side with one as close as two bodies allow.
+                float mine = NavPath.FlatDistance(pa, a.plannedDestination);
+                if (mine + 1e-4f < NavPath.FlatDistance(pb, a.plannedDestination)) continue;
+                if (!b.IsSettled && mine > reach + TouchSlack) continue;
+                a.settled = true;
+                break;
+            }
+            if (!a.settled && wasSettled) a.velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>One relaxation pass over all pairs; true when some pair overlapped.</summary>
+    private bool Separate(NavGrid grid)
+    {
+        bool any = false;
+        int n = _active.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _active[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _active[j];
+                float min = a.radius + b.radius;
+                if (min <= 0f) continue;
+                var d = b.candidate - a.candidate;
+                d.Y = 0f;
+                float dist2 = d.LengthSquared();
+                if (dist2 >= min * min) continue;
+                float wa = a.updatePosition ? 1f : 0f, wb = b.updatePosition ? 1f : 0f;
+                if (wa + wb == 0f) continue;
+                any = true;
+                float dist = MathF.Sqrt(dist2);
+                Vector3 dir;
+                if (dist > 1e-4f) dir = d / dist;
+                else
+                {
+                    // Exactly on top of each other: split along a direction fixed by the pair, so runs repeat.
+                    float angle = (i * 7 + j * 13) * 0.61803398875f * MathF.Tau;
+                    dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                }
+                float overlap = min - dist;
+                float sa = wa / (wa + wb), sb = wb / (wa + wb);
+                if (sa > 0f) a.candidate = NavAgent.Constrain(grid, a.candidate, a.candidate - dir * (overlap * sa));
+                if (sb > 0f) b.candidate = NavAgent.Constrain(grid, b.candidate, b.candidate + dir * (overlap * sb));
+            }
+        }
+        return any;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+
+namespace Bladewave.Engine.Navigation;
+
+/// <summary>
+/// Rasterises floors and obstacles into a <see cref="NavGrid"/>: floor cells take the highest
+/// floor top over them; cells within the agent radius of a floor edge or of an obstacle are
+/// blocked; connected walkable cells share a region number.
+/// </summary>
+public static class NavGridBuilder
+{
+    public static NavGrid Build(NavGeometry geometry, NavGridSettings settings, int version = 1) =>
+        Build(geometry, settings, version, out _);
+
+    /// <param name="note">Why the grid came out empty or coarser than asked, else null.</param>
+    public static NavGrid Build(NavGeometry geometry, NavGridSettings settings, int version, out string? note)
+    {
+        note = null;
+        float cell = settings.cellSize > 0.01f && float.IsFinite(settings.cellSize) ? settings.cellSize : 0.25f;
+        float radius = float.IsFinite(settings.agentRadius) ? MathF.Max(settings.agentRadius, 0f) : 0f;
+        float climb = float.IsFinite(settings.maxClimb) ? MathF.Max(settings.maxClimb, 0f) : 0f;
+
+        if (!FloorBounds(geometry, out var min, out var max))
+        {
+            note = "no walkable floor";
+            return new NavGrid(0, 0, cell, 0, 0, climb, version);
+        }
+
+        // One void cell of margin all round so edges erode like any other floor border.
+        var size = max - min;
+        long cells = CellsFor(size, cell);
+        int cap = Math.Max(settings.maxCells, 1024);
+        if (cells > cap)
+        {
+            float coarse = cell * MathF.Sqrt((float)cells / cap) * 1.01f;
+            note = $"floor {size.X:0.#} m x {size.Y:0.#} m needs {cells} cells of {cell} m; using {coarse:0.###} m cells";
+            cell = coarse;
+        }
+        int w = (int)MathF.Ceiling(size.X / cell) + 2, d = (int)MathF.Ceiling(size.Y / cell) + 2;
+        var grid = new NavGrid(min.X - cell, min.Y - cell, cell, w, d, climb, version);
+
+        RasteriseFloors(grid, geometry.Floors);
+        ErodeEdges(grid, radius);
+        foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius);
+        ClearBorder(grid);
+        grid.PackBits();
+        grid.HasSteps = FindSteps(grid);
+        LabelRegions(grid);
+        return grid;
+    }
+
+    private static long CellsFor(Vector2 size, float cell) =>
+        ((long)MathF.Ceiling(size.X / cell) + 2) * ((long)MathF.Ceiling(size.Y / cell) + 2);
+
+    private static bool FloorBounds(NavGeometry g, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        bool any = false;
+        foreach (var f in g.Floors)
+        {
+            f.Bounds(0f, out var a, out var b);
+            if (!IsFinite(a) || !IsFinite(b) || !float.IsFinite(f.Top)) continue;
+            if (b.X - a.X <= 0f || b.Y - a.Y <= 0f) continue;
+            min = Vector2.Min(min, a);
+            max = Vector2.Max(max, b);
+            any = true;
+        }
+        return any;
+    }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private static void CellRange(NavGrid grid, in NavFootprint f, float margin, out int x0, out int z0, out int x1, out int z1)
+    {
+        f.Bounds(margin, out var a, out var b);
+        float cs = grid.CellSize;
+        x0 = Math.Max((int)MathF.Floor((a.X - grid.OriginX) / cs), 0);
+        z0 = Math.Max((int)MathF.Floor((a.Y - grid.OriginZ) / cs), 0);
+        x1 = Math.Min((int)MathF.Floor((b.X - grid.OriginX) / cs), grid.Width - 1);
+        z1 = Math.Min((int)MathF.Floor((b.Y - grid.OriginZ) / cs), grid.Depth - 1);
+    }
+
+    private static Vector2 Center(NavGrid grid, int x, int z) =>
+        new(grid.OriginX + (x + 0.5f) * grid.CellSize, grid.OriginZ + (z + 0.5f) * grid.CellSize);
+
+    private static void RasteriseFloors(NavGrid grid, List<NavFootprint> floors)
+    {
+        var h = grid.height;
+        Array.Fill(h, float.NegativeInfinity);
+        foreach (var f in floors)
+        {
+            f.Bounds(0f, out var a, out var b);
+            if (!IsFinite(a) || !IsFinite(b) || !float.IsFinite(f.Top)) continue;
+            CellRange(grid, f, 0f, out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    if (f.DistanceTo(Center(grid, x, z)) > 0f) continue;
+                    int c = x + z * grid.Width;
+                    grid.walkable[c] = 1;
+                    if (f.Top > h[c]) h[c] = f.Top;
+                }
+        }
+        for (int i = 0; i < h.Length; i++)
+            if (grid.walkable[i] == 0) h[i] = 0f;
+    }
+
+    /// <summary>Blocks floor cells closer than the radius to the floor's edge (two-pass chamfer distance).</summary>
+    private static void ErodeEdges(NavGrid grid, float radius)
+    {
+        int w = grid.Width, d = grid.Depth;
+        var dist = new float[w * d];
+        const float diag = 1.41421356f;
+        for (int i = 0; i < dist.Length; i++) dist[i] = grid.walkable[i] != 0 ? float.MaxValue : 0f;
+        for (int z = 0; z < d; z++)
+            for (int x = 0; x < w; x++)
+            {
+                int c = x + z * w;
+                if (dist[c] == 0f) continue;
+                float v = dist[c];
+                if (x > 0) v = MathF.Min(v, dist[c - 1] + 1f);
+                if (z > 0)
+                {
+                    v = MathF.Min(v, dist[c - w] + 1f);
+                    if (x > 0) v = MathF.Min(v, dist[c - w - 1] + diag);
+                    if (x < w - 1) v = MathF.Min(v, dist[c - w + 1] + diag);
+                }
+                dist[c] = v;
+            }
+        for (int z = d - 1; z >= 0; z--)
+            for (int x = w - 1; x >= 0; x--)
+            {
+                int c = x + z * w;
+                if (dist[c] == 0f) continue;
+                float v = dist[c];
+                if (x < w - 1) v = MathF.Min(v, dist[c + 1] + 1f);
+                if (z < d - 1)
+                {
+                    v = MathF.Min(v, dist[c + w] + 1f);
+                    if (x < w - 1) v = MathF.Min(v, dist[c + w + 1] + diag);
+                    if (x > 0) v = MathF.Min(v, dist[c + w - 1] + diag);
+                }
+                dist[c] = v;
+            }
+        // A void cell centre lies half a cell beyond the true edge.
+        float limit = radius / grid.CellSize + 0.5f;
+        for (int i = 0; i < dist.Length; i++)
+            if (grid.walkable[i] != 0 && dist[i] < limit) grid.walkable[i] = 0;
+    }
+
+    private static void BlockObstacle(NavGrid grid, in NavFootprint o, float radius)
+    {
+        o.Bounds(radius, out var a, out var b);
+        if (!IsFinite(a) || !IsFinite(b)) return;
+        CellRange(grid, o, radius, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = x + z * grid.Width;
+                if (grid.walkable[c] != 0 && o.DistanceTo(Center(grid, x, z)) < radius + 1e-4f) grid.walkable[c] = 0;
+            }
+    }
+
+    /// <summary>The outermost ring is never walkable, so searches may read every neighbour of a walkable cell unchecked.</summary>
+    private static void ClearBorder(NavGrid grid)
+    {
+        int w = grid.Width, d = grid.Depth;
+        for (int x = 0; x < w; x++) { grid.walkable[x] = 0; grid.walkable[x + (d - 1) * w] = 0; }
+        for (int z = 0; z < d; z++) { grid.walkable[z * w] = 0; grid.walkable[w - 1 + z * w] = 0; }
+    }
+
+    /// <summary>True when some pair of neighbouring walkable cells differs by more than the climb.</summary>
+    private static bool FindSteps(NavGrid grid)
+    {
+        int w = grid.Width, n = grid.CellCount;
+        for (int c = 0; c < n; c++)
+        {
+            if (grid.walkable[c] == 0) continue;
+            if (c + 1 < n && grid.walkable[c + 1] != 0 && !grid.CanStep(c, c + 1)) return true;
+            if (c + w < n && grid.walkable[c + w] != 0 && !grid.CanStep(c, c + w)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Flood fill over 4-neighbours; diagonal moves need both side cells, so this matches the search.</summary>
+    private static void LabelRegions(NavGrid grid)
+    {
+        int w = grid.Width, n = grid.CellCount;
+        var region = grid.region;
+        Array.Clear(region);
+        var stack = new int[Math.Max(n, 1)];
+        int next = 0, walkableCount = 0;
+        for (int start = 0; start < n; start++)
+        {
+            if (grid.walkable[start] == 0 || region[start] != 0) continue;
+            int label = ++next, top = 0;
+            region[start] = label;
+            stack[top++] = start;
+            while (top > 0)
+            {
+                int c = stack[--top];
+                walkableCount++;
+                int x = c % w;
+                if (x > 0) Visit(c - 1);
+                if (x < w - 1) Visit(c + 1);
+                if (c >= w) Visit(c - w);
+                if (c + w < n) Visit(c + w);
+
+                void Visit(int nb)
+                {
+                    if (grid.walkable[nb] == 0 || region[nb] != 0 || !grid.CanStep(c, nb)) return;
+                    region[nb] = label;
+                    stack[top++] = nb;
+                }
+            }
+        }
+        grid.RegionCount = next;
+        grid.WalkableCellCount = walkableCount;
+    }
+}

@@ -1,0 +1,198 @@
+using Bladewave.Engine.Animation;
+using static Bladewave.Game.Content.Characters.HumanoidMotions;
+
+namespace Bladewave.Game.Content.Characters;
+
+/// <summary>
+/// The player's animation sets. Layers: 0 locomotion and whole-body moves, 1 upper body (block),
+/// 2–4 reserved, 5 attacks and reactions (the attack layer), 6 riding ("A", "B", "C").
+/// The unarmed set lands strikes with Check4Hit; the weapon set with Check4EnemyBlock and Check4SwordHit.
+/// </summary>
+public static class PlayerAnimatorControllers
+{
+    public const int AttackLayer = 5;
+    public const int MountLayer = 6;
+
+    /// <summary>Attack ids of the three combo styles (Ninja 6–8, long sword 9–11, Dynamic 12–14).</summary>
+    public static readonly int[] AttackIds = { 6, 7, 8, 9, 10, 11, 12, 13, 14 };
+
+    // Built once: controllers are shared data, any number of animators may use them.
+    private static readonly Lazy<AnimatorController> _unarmed = new(() => Build("playerUnarmedAnimator", armed: false));
+    private static readonly Lazy<AnimatorController> _sword = new(() => Build("playerSwordAnimator", armed: true));
+
+    public static AnimatorController Unarmed => _unarmed.Value;
+    public static AnimatorController Sword => _sword.Value;
+
+    public static AnimatorController Build(string name, bool armed)
+    {
+        var c = new AnimatorController(name)
+            .AddFloat("InputMagnitude").AddFloat("InputHorizontal").AddFloat("InputVertical")
+            .AddBool("IsGrounded", true).AddBool("IsStrafing").AddBool("IsSprinting").AddBool("IsBlocking")
+            .AddBool("Victory").AddBool("Dead").AddTrigger("Jump")
+            .AddInt("AttackID").AddTrigger("WeakAttack").AddTrigger("StrongAttack")
+            .AddTrigger("TriggerRecoil").AddInt("RecoilID")
+            .AddTrigger("KnockDown").AddTrigger("EquipItem").AddInt("EquipItemID")
+            .AddInt("MountState");
+
+        BuildLocomotion(c.AddLayer("Base"));
+        var upper = c.AddLayer("UpperBody", 1f, new BoneMask(HumanoidBones.UpperBody));
+        upper.AddState("Empty", null).AddState("Block", Block())
+             .AddTransition("Empty", "Block", t => t.If("IsBlocking").Duration(0.08f))
+             .AddTransition("Block", "Empty", t => t.IfNot("IsBlocking").Duration(0.15f));
+        c.AddLayer("LeftHand").AddState("Empty", null);
+        c.AddLayer("RightHand").AddState("Empty", null);
+        c.AddLayer("Head").AddState("Empty", null);
+        BuildAttacks(c.AddLayer("Attack"), armed);
+        BuildMount(c.AddLayer("Mount"));
+        return c;
+    }
+
+    private static void BuildLocomotion(AnimatorLayer l)
+    {
+        l.AddState("Idle", Idle())
+         .AddState("CombatIdle", CombatIdle())
+         .AddState("walk", Walk(), s => s.SpeedParameter("InputMagnitude"))
+         .AddState("Run", Run())
+         .AddState("Sprint", Sprint())
+         .AddState("StrafeLeft", Strafe("StrafeLeft", -1))
+         .AddState("StrafeRight", Strafe("StrafeRight", 1))
+         .AddState("walkBack", WalkBack())
+         .AddState("Jump", Jump())
+         .AddState("Land", Land())
+         .AddState("Victory", Victory())
+         .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy"))
+         .AddState("Start", LevelStart())
+         .AddState("Pick_Down", PickDown().Event(0.55f, "PickUpItem"))
+         .AddState("Equip", HighBack("Equip").Event(0.5f, "WeaponSelection"))
+         .DefaultState("Idle");
+
+        // Ground movement by speed; strafing swaps the idle for the guard and side steps.
+        l.AddTransition("Idle", "CombatIdle", t => t.If("IsStrafing").Duration(0.2f));
+        l.AddTransition("CombatIdle", "Idle", t => t.IfNot("IsStrafing").Duration(0.3f));
+        foreach (var still in new[] { "Idle", "CombatIdle" })
+        {
+            l.AddTransition(still, "walk", t => t.Greater("InputMagnitude", 0.1f).Less("InputMagnitude", 0.6f).IfNot("IsStrafing").Duration(0.2f));
+            l.AddTransition(still, "Run", t => t.Greater("InputMagnitude", 0.6f).IfNot("IsSprinting").IfNot("IsStrafing").Duration(0.2f));
+            l.AddTransition(still, "Sprint", t => t.Greater("InputMagnitude", 0.6f).If("IsSprinting").IfNot("IsStrafing").Duration(0.2f));
+            l.AddTransition(still, "StrafeLeft", t => t.If("IsStrafing").Less("InputHorizontal", -0.3f).Duration(0.15f));
+            l.AddTransition(still, "StrafeRight", t => t.If("IsStrafing").Greater("InputHorizontal", 0.3f).Duration(0.15f));
+            l.AddTransition(still, "walk", t => t.If("IsStrafing").Greater("InputVertical", 0.3f).Duration(0.15f));
+            l.AddTransition(still, "walkBack", t => t.If("IsStrafing").Less("InputVertical", -0.3f).Duration(0.15f));
+        }
+        l.AddTransition("walk", "Run", t => t.Greater("InputMagnitude", 0.6f).IfNot("IsStrafing").Duration(0.25f));
+        l.AddTransition("Run", "walk", t => t.Less("InputMagnitude", 0.6f).Greater("InputMagnitude", 0.1f).Duration(0.25f));
+        l.AddTransition("Run", "Sprint", t => t.If("IsSprinting").Duration(0.25f));
+        l.AddTransition("Sprint", "Run", t => t.IfNot("IsSprinting").Duration(0.25f));
+        foreach (var moving in new[] { "walk", "Run", "Sprint", "StrafeLeft", "StrafeRight", "walkBack" })
+        {
+            l.AddTransition(moving, "Idle", t => t.Less("InputMagnitude", 0.1f).IfNot("IsStrafing").Duration(0.25f));
+            l.AddTransition(moving, "CombatIdle", t => t.Less("InputMagnitude", 0.1f).If("IsStrafing").Duration(0.2f));
+        }
+        l.AddTransition("StrafeLeft", "StrafeRight", t => t.Greater("InputHorizontal", 0.3f).Duration(0.15f));
+        l.AddTransition("StrafeRight", "StrafeLeft", t => t.Less("InputHorizontal", -0.3f).Duration(0.15f));
+
+        l.AddAnyStateTransition("Jump", t => t.If("Jump").Duration(0.1f));
+        l.AddTransition("Jump", "Land", t => t.If("IsGrounded").ExitTime(0.3f).Duration(0.08f));
+        l.AddTransition("Land", "Idle", t => t.ExitTime(0.9f).Duration(0.2f));
+        l.AddAnyStateTransition("Victory", t => t.If("Victory").Duration(0.3f));
+        l.AddAnyStateTransition("Equip", t => t.If("EquipItem").Duration(0.15f));
+        foreach (var once in new[] { "HighBack", "Start", "Pick_Down", "Equip" })
+            l.AddTransition(once, "Idle", t => t.ExitTime(0.95f).Duration(0.2f));
+    }
+
+    private static void BuildAttacks(AnimatorLayer l, bool armed)
+    {
+        l.AddState("Empty", null).DefaultState("Empty");
+        foreach (int id in AttackIds)
+        {
+            var clip = armed ? ArmedAttack(id) : UnarmedAttack(id);
+            l.AddState("Attack" + id, clip);
+            l.AddAnyStateTransition("Attack" + id, t => t.If("WeakAttack").Equal("AttackID", id).Duration(0.08f));
+            l.AddTransition("Attack" + id, "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
+        }
+        // The controller's own weak and strong attacks, outside the combo buttons.
+        l.AddState("WeakAttack", armed ? SlashAcross("WeakAttack").Event(0.3f, "Check4EnemyBlock", 1).Event(ImpactTime, "Check4SwordHit", 1)
+                                       : Punch2("WeakAttack").Event(ImpactTime, "Check4Hit", 1));
+        l.AddState("StrongAttack", armed ? SlashOverhead("StrongAttack").Event(0.3f, "Check4EnemyBlock", 2).Event(ImpactTime, "Check4SwordHit", 2)
+                                         : Kick1("StrongAttack").Event(ImpactTime, "Check4Hit", 4));
+        l.AddAnyStateTransition("WeakAttack", t => t.If("WeakAttack").Equal("AttackID", 0).Duration(0.08f));
+        l.AddAnyStateTransition("StrongAttack", t => t.If("StrongAttack").Duration(0.08f));
+        l.AddTransition("WeakAttack", "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
+        l.AddTransition("StrongAttack", "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
+
+        l.AddState("Recoil", Recoil());
+        l.AddAnyStateTransition("Recoil", t => t.If("TriggerRecoil").Duration(0.05f));
+        l.AddTransition("Recoil", "Empty", t => t.ExitTime(0.9f).Duration(0.15f));
+
+        l.AddState("KnockDown", FallBack("KnockDown", 1.4f))
+         .AddState("StandingUp", StandUp())
+         .AddState("kick_ko", FallBack("kick_ko", 1.2f))
+         .AddState("Superpunch", Punch3("Superpunch"))
+         .AddState("SwordLastAttack1", SlashOverhead("SwordLastAttack1").Event(ImpactTime, "SwordRegHit"))
+         .AddState("SwordLastAttack2", Thrust("SwordLastAttack2").Event(ImpactTime, "SwordRegHit"))
+         .AddState("Dead", FallBack("Dead", 1.6f));
+        l.AddAnyStateTransition("KnockDown", t => t.If("KnockDown").Duration(0.05f));
+        l.AddTransition("KnockDown", "StandingUp", t => t.ExitTime(1f).Duration(0.1f));
+        l.AddTransition("kick_ko", "StandingUp", t => t.ExitTime(1f).Duration(0.1f));
+        l.AddTransition("StandingUp", "Empty", t => t.ExitTime(0.95f).Duration(0.2f));
+        foreach (var s in new[] { "Superpunch", "SwordLastAttack1", "SwordLastAttack2" })
+            l.AddTransition(s, "Empty", t => t.ExitTime(0.95f).Duration(0.2f));
+        l.AddAnyStateTransition("Dead", t => t.If("Dead").Duration(0.1f));
+    }
+
+    private static void BuildMount(AnimatorLayer l)
+    {
+        // Riding poses: seated (A), leaning into a gallop (B), swinging from the saddle (C).
+        l.AddState("Empty", null).DefaultState("Empty")
+         .AddState("A", Seated("A", 0f)).AddState("B", Seated("B", 18f)).AddState("C", SlashAcross("C"));
+        l.AddTransition("Empty", "A", t => t.Equal("MountState", 1).Duration(0.3f));
+        l.AddAnyStateTransition("B", t => t.Equal("MountState", 2).Duration(0.25f));
+        l.AddAnyStateTransition("C", t => t.Equal("MountState", 3).Duration(0.1f));
+        l.AddTransition("B", "A", t => t.Equal("MountState", 1).Duration(0.25f));
+        l.AddTransition("C", "A", t => t.ExitTime(0.9f).Duration(0.2f));
+        l.AddAnyStateTransition("Empty", t => t.Equal("MountState", 0).Duration(0.3f));
+    }
+
+    /// <summary>Starts with the landing; the events drive the level start.</summary>
+    private static AnimationClip LevelStart() =>
+        LevelStartLanding()
+            .Event(0.02f, "StartupBegaing")
+            .Event(0.14f, "effect")
+            .Event(0.15f, "BodyHitSound")
+            .Event(0.8f, "Sound1")
+            .Event(0.95f, "StartUpEnding")
+            .Event(0.97f, "EnableEnemies");
+
+    private static AnimationClip UnarmedAttack(int id) => id switch
+    {
+        6 => Punch2("Attack6").Event(ImpactTime, "Check4Hit", 1),
+        7 => Punch1("Attack7").Event(ImpactTime, "Check4Hit", 2),
+        8 => Kick2("Attack8").Event(ImpactTime, "Check4Hit", 4),
+        9 => Kick1("Attack9").Event(ImpactTime, "Check4Hit", 3),
+        10 => Kick3("Attack10").Event(ImpactTime, "Check4Hit", 5),
+        11 => Punch3("Attack11").Event(ImpactTime, "Check4Hit", 7),
+        12 => Punch1("Attack12").Event(ImpactTime, "Check4Hit", 2),
+        13 => Kick2("Attack13").Event(ImpactTime, "Check4Hit", 6),
+        _ => Punch3("Attack14").Event(ImpactTime, "Check4Hit", 7),
+    };
+
+    private static AnimationClip ArmedAttack(int id)
+    {
+        var clip = (id % 3) switch
+        {
+            0 => SlashAcross("Attack" + id),
+            1 => SlashOverhead("Attack" + id),
+            _ => Thrust("Attack" + id),
+        };
+        int strike = id - 5; // 1..9
+        return clip.Event(0.28f, "Check4EnemyBlock", strike).Event(ImpactTime, "Check4SwordHit", strike);
+    }
+
+    private static AnimationClip Seated(string name, float lean) =>
+        new AnimationClip(name, 1f, loop: true)
+            .At(0f, Pose.B(HumanoidBones.Chest, lean), Pose.B(HumanoidBones.LeftUpperLeg, -80, 0, -25), Pose.B(HumanoidBones.RightUpperLeg, -80, 0, 25),
+                Pose.B(HumanoidBones.LeftLowerLeg, 80), Pose.B(HumanoidBones.RightLowerLeg, 80),
+                Pose.B(HumanoidBones.LeftUpperArm, -40), Pose.B(HumanoidBones.LeftLowerArm, -60), Pose.B(HumanoidBones.RightUpperArm, -40), Pose.B(HumanoidBones.RightLowerArm, -60))
+            .At(0.5f, Pose.B(HumanoidBones.Chest, lean + 4))
+            .At(1f, Pose.B(HumanoidBones.Chest, lean));
+}

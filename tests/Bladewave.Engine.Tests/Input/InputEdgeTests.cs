@@ -1,0 +1,121 @@
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Input;
+
+namespace Bladewave.Engine.Tests.Input;
+
+public class InputEdgeTests
+{
+    public static IEnumerable<object[]> Devices() => new[]
+    {
+        new object[] { "key" }, new object[] { "mouse" }, new object[] { "gamepad" }, new object[] { "virtual" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Down_and_up_last_one_frame_each_and_held_lasts_between(string device)
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        // "Fire1" is the left mouse button and gamepad West; give it a key for this test.
+        host.Input.SetButton(new ButtonBinding("Fire1", new[] { KeyCode.F }, new[] { MouseButton.Left }, new[] { GamepadButton.West }));
+        void Set(bool held)
+        {
+            switch (device)
+            {
+                case "key": if (held) script.Press(KeyCode.F); else script.Release(KeyCode.F); break;
+                case "mouse": if (held) script.Press(MouseButton.Left); else script.Release(MouseButton.Left); break;
+                case "gamepad": if (held) script.Press(GamepadButton.West); else script.Release(GamepadButton.West); break;
+                default: host.Input.SetVirtualButton("Fire1", held); break;
+            }
+        }
+
+        var seen = new List<string>();
+        void Frame()
+        {
+            host.Step();
+            var i = host.Input;
+            seen.Add($"{(i.GetButtonDown("Fire1") ? "D" : "")}{(i.GetButton("Fire1") ? "H" : "")}{(i.GetButtonUp("Fire1") ? "U" : "")}");
+        }
+
+        Frame();
+        Set(true);
+        Frame(); Frame(); Frame();
+        Set(false);
+        Frame(); Frame();
+
+        Assert.Equal(new[] { "", "DH", "H", "H", "U", "" }, seen);
+    }
+
+    [Fact]
+    public void Every_reader_in_a_frame_sees_the_same_edge_even_if_the_device_changes_mid_frame()
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        script.Press(KeyCode.Escape);
+        host.Step();
+        script.Release(KeyCode.Escape);   // between frames a device may change; the frame keeps its sample
+        Assert.True(host.Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(host.Input.GetKeyDown("Escape"));
+        Assert.True(host.Input.GetButtonDown("Pause"));
+        host.Step();
+        Assert.True(host.Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(host.Input.GetKey(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void A_tap_shows_for_exactly_one_frame()
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        script.Tap(KeyCode.Alpha2);
+        host.Step();
+        Assert.True(host.Input.GetButtonDown("SwordCombo1"));
+        host.Step();
+        Assert.True(host.Input.GetButtonUp("SwordCombo1"));
+        host.Step();
+        Assert.False(host.Input.GetButton("SwordCombo1") || host.Input.GetButtonUp("SwordCombo1"));
+    }
+
+    [Fact]
+    public void Unknown_names_read_as_idle_and_are_reported_once()
+    {
+        using var host = new GameHost();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            Assert.False(InputLayer.GetButton("Fier1"));
+            Assert.Equal(0f, InputLayer.GetAxis("Horizntal"));
+            Assert.False(InputLayer.GetKeyDown("NoSuchKey"));
+        }
+        var errors = host.Log.Lines.Where(l => l.Level == Bladewave.Engine.Diagnostics.LogLevel.Error).Select(l => l.Text).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.Contains(errors, e => e.Contains("'Fier1'"));
+    }
+
+    [Fact]
+    public void Default_bindings_follow_the_controls_table()
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        var cases = new (KeyCode key, string button)[]
+        {
+            (KeyCode.Space, "Jump"), (KeyCode.LeftShift, "Sprint"), (KeyCode.Q, "Block"), (KeyCode.E, "PickUp"),
+            (KeyCode.Alpha2, "SwordCombo1"), (KeyCode.Alpha4, "SwordCombo3"), (KeyCode.Alpha5, "LongSwordCombo1"),
+            (KeyCode.Alpha7, "LongSwordCombo3"), (KeyCode.Escape, "Pause"), (KeyCode.F11, "Fullscreen"), (KeyCode.F3, "DebugOverlay"),
+        };
+        foreach (var (key, button) in cases)
+        {
+            script.Tap(key);
+            host.Step();
+            Assert.True(host.Input.GetButtonDown(button), $"{key} should press {button}");
+            host.Step();
+        }
+        script.Tap(MouseButton.Right);
+        host.Step();
+        Assert.True(host.Input.GetButtonDown("Fire2"));
+    }
+}

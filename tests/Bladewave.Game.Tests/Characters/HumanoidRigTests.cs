@@ -1,0 +1,106 @@
+using System.Numerics;
+using Bladewave.Engine.Animation;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Rendering;
+using Bladewave.Game.Content.Characters;
+
+namespace Bladewave.Game.Tests.Characters;
+
+public class HumanoidRigTests
+{
+    private sealed class EventLog : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public void StartupBegaing() => calls.Add("StartupBegaing");
+        public void effect() => calls.Add("effect");
+        public void BodyHitSound() => calls.Add("BodyHitSound");
+        public void Sound1() => calls.Add("Sound1");
+        public void StartUpEnding() => calls.Add("StartUpEnding");
+        public void EnableEnemies() => calls.Add("EnableEnemies");
+        public void Check4Hit(int a) => calls.Add("Check4Hit " + a);
+        public void Check4EnemyBlock(int a) => calls.Add("Check4EnemyBlock " + a);
+        public void Check4SwordHit(int a) => calls.Add("Check4SwordHit " + a);
+    }
+
+    private static (GameHost host, SceneObject figure, Animator anim, EventLog log) Spawn(AnimatorController controller)
+    {
+        var host = new GameHost();
+        var figure = HumanoidRig.Build("Hero", HumanoidLook.Player, controller);
+        var anim = figure.GetComponentInChildren<Animator>()!;
+        var log = anim.gameObject.AddComponent<EventLog>();
+        host.Step();
+        return (host, figure, anim, log);
+    }
+
+    [Fact]
+    public void The_figure_stands_about_1_8_m_with_its_markers_and_holders()
+    {
+        var (host, figure, _, _) = Spawn(PlayerAnimatorControllers.Unarmed);
+        float headTop = HumanoidRig.Bone(figure, HumanoidBones.Head).position.Y + 0.235f;
+        Assert.InRange(headTop, 1.72f, 1.9f);
+        foreach (var name in new[] { "CameraPosition", "CameraPosition2", "SwordHitEnemyPosition" })
+            Assert.NotNull(figure.transform.Find(name));
+        Assert.NotNull(figure.GetComponentInChildren<Player.rightHand>());
+        Assert.NotNull(figure.GetComponentInChildren<Player.leftFoot>());
+        var holder = figure.GetComponentInChildren<Player.RightHandWeapons>()!;
+        foreach (var g in HumanoidRig.WeaponGroups) Assert.NotNull(holder.transform.Find(g));
+        Assert.Equal(25, RenderRegistry.For(host).Meshes.Count); // torso 5, head and neck 2, arms 10, legs 8
+        host.Dispose();
+    }
+
+    [Fact]
+    public void The_level_start_fires_its_events_in_order()
+    {
+        var (host, _, anim, log) = Spawn(PlayerAnimatorControllers.Sword);
+        anim.CrossFade("Start", 0f, 0);
+        host.RunFor(2.5f);
+        Assert.Equal(new[] { "StartupBegaing", "effect", "BodyHitSound", "Sound1", "StartUpEnding", "EnableEnemies" }, log.calls);
+        Assert.True(anim.GetCurrentState(0).IsName("Idle") || anim.IsInTransition(0));
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(12, false, "Check4Hit 2")]
+    [InlineData(8, false, "Check4Hit 4")]
+    [InlineData(9, true, "Check4SwordHit 4")]
+    public void A_combo_attack_plays_on_the_attack_layer_and_lands_its_strike_event(int attackId, bool armed, string strike)
+    {
+        var (host, figure, anim, log) = Spawn(armed ? PlayerAnimatorControllers.Sword : PlayerAnimatorControllers.Unarmed);
+        var hand = HumanoidRig.Bone(figure, HumanoidBones.RightHand);
+        var before = hand.position;
+        anim.SetInteger("AttackID", attackId);
+        anim.SetTrigger("WeakAttack");
+        host.StepFrames(2);
+        Assert.True(anim.GetCurrentState(PlayerAnimatorControllers.AttackLayer).IsName("Attack" + attackId)
+                    || anim.GetNextState(PlayerAnimatorControllers.AttackLayer).IsName("Attack" + attackId));
+        host.RunFor(1.2f);
+        Assert.Contains(strike, log.calls);
+        Assert.Single(log.calls, c => c.StartsWith("Check4Hit") || c.StartsWith("Check4SwordHit"));
+        Assert.True(anim.GetCurrentState(PlayerAnimatorControllers.AttackLayer).IsName("Empty"));
+        Assert.Equal(0, host.Log.Count(LogLevel.Error));
+        _ = before;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Walking_moves_the_feet()
+    {
+        var (host, figure, anim, _) = Spawn(PlayerAnimatorControllers.Unarmed);
+        anim.SetFloat("InputMagnitude", 0.5f);
+        host.RunFor(0.5f);
+        Assert.True(anim.GetCurrentState(0).IsName("walk"));
+        var foot = HumanoidRig.Bone(figure, HumanoidBones.LeftFoot);
+        float minZ = float.MaxValue, maxZ = float.MinValue;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            var z = figure.transform.InverseTransformPoint(foot.position).Z;
+            minZ = MathF.Min(minZ, z);
+            maxZ = MathF.Max(maxZ, z);
+        }
+        Assert.True(maxZ - minZ > 0.2f, $"foot swing {maxZ - minZ}");
+        host.Dispose();
+    }
+}
