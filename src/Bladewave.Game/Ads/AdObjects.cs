@@ -45,6 +45,8 @@ public static class AdObjects
         primary.test = settings.Mode == AdsMode.Test;
         primary._consentController = consent;
 
+        if (settings.DebugKeys) root.AddComponent<AdDebugKeys>();
+
         primary.LoadingAdCanvas = BuildLoadingCanvas(root.transform);
         BuildNativeCanvas(root.transform, primary);
         return root;
