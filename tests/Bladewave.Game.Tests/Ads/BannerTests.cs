@@ -44,13 +44,9 @@ public class BannerTests
             }
             rig.Frames();
         }
-        if (!c.Initialise)
-        {
-            // Loading a banner before the network starts fails, and it is not asked again.
-            Assert.Equal(1, rig.LinesWith("Banner ad failed to load with error: The ad network is not initialised."));
-            Assert.Equal(1, ctl.bannerView!.LoadRequests);
-        }
-        else Assert.True(ctl.bannerView!.IsLoaded);
+        // Before initialisation the load waits for the network; the view is requested once either way.
+        Assert.Equal(c.Initialise, ctl.bannerView!.IsLoaded);
+        Assert.Equal(1, ctl.bannerView.LoadRequests);
         Assert.Equal(c.GamePlayFlag, HalvixQuenlyController.showingGamePlayBanner);
         Assert.Equal(c.MenuFlag, HalvixQuenlyController.showingMenuBanner);
         Assert.Equal(c.GamePlayDrawn, ctl.bannerView?.IsDrawn);

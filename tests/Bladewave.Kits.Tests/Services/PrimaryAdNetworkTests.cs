@@ -18,7 +18,6 @@ public class PrimaryAdNetworkTests
         new("off: nothing loads", AdsMode.Off, 1, null, true, "u", false, "Ads are switched off."),
         new("load error", AdsMode.Test, 1, ServiceFailure.LoadError, true, "u", false, "The local ad service is unreachable."),
         new("no ad: neither ad nor error", AdsMode.Test, 1, ServiceFailure.NoAd, true, "u", false, null),
-        new("not initialised", AdsMode.Test, 1, null, false, "u", false, "The ad network is not initialised."),
         new("empty unit", AdsMode.Live, 1, null, true, "", false, "The ad unit id is empty."),
     };
 
@@ -47,6 +46,31 @@ public class PrimaryAdNetworkTests
         h.Frames();
         Assert.Equal(c.Filled, banner.IsDrawn);
         Assert.Equal(c.Filled ? "none" : c.Error ?? "No fill.", bannerError);
+    }
+
+    [Fact]
+    public void Loads_before_initialisation_wait_for_it()
+    {
+        using var h = new ServiceHost();
+        var sdk = h.Services.Primary;
+        FullScreenAd? ad = null;
+        int answers = 0;
+        sdk.LoadAppOpen("u", new AdRequest(), (a, _) => { ad = a; answers++; });
+        var banner = sdk.CreateBanner("b", AdSize.Banner, AdPosition.Top);
+        banner.LoadAd(new AdRequest());
+        h.Frames(5);
+        Assert.Equal((0, 2), (answers, sdk.LoadsWaitingForInitialisation));
+        h.Settings.Primary.Failures.Add(ServiceFailure.InitFailure);
+        sdk.Initialize(s => Assert.Null(s));
+        h.Frames(3);
+        Assert.Equal(0, answers); // a failed start leaves them waiting
+        h.Settings.Primary.Failures.Clear();
+        h.InitPrimary();
+        h.Frames(2);
+        Assert.Equal(1, answers);
+        Assert.NotNull(ad);
+        Assert.True(banner.IsDrawn);
+        Assert.Equal(0, sdk.LoadsWaitingForInitialisation);
     }
 
     [Fact]
