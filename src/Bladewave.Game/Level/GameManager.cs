@@ -379,6 +379,7 @@ public partial class GameManager : Behaviour
         var o = SceneObject.Create("OneShotAudio", position);
         var source = o.AddComponent<AudioSource>();
         source.clip = clip;
+        source.spatialBlend = 1f;
         source.Play();
         Destroy(o, clip?.length ?? 0f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
+using Bladewave.Engine.Physics;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Levels.Seams;
 
@@ -53,7 +54,10 @@ public sealed class LevelObjectBuilder
         // Scenery: one renderer per prop on one object keeps a level's object count small.
         var scenery = new SceneObject("Scenery", root.transform);
         foreach (var p in data.Props)
+        {
             Mesh(scenery, p.Shape, p.Position, p.Size, Color(p.Color), p.Rotation, castsShadow: p.Solid);
+            if (p.Solid) AddSolid(scenery, p);
+        }
 
         root.AddComponent<LevelLighting>().data = data.Lighting;
         var level = root.AddComponent<Level>();
@@ -75,6 +79,10 @@ public sealed class LevelObjectBuilder
             var marker = o.AddComponent<WayPointMarker>();
             marker.kind = p.Kind;
             marker.radius = p.Radius;
+            var trigger = o.AddComponent<SphereCollider>();
+            trigger.radius = p.Radius;
+            trigger.center = new Vector3(0, p.Radius * 0.5f, 0);
+            trigger.isTrigger = true;
             // A glowing ring on the ground shows where to go.
             Mesh(o, PrimitiveShape.Cylinder, new(0, 0.03f, 0), new(p.Radius * 2, 0.06f, p.Radius * 2), Guide, emissive: true);
             o.SetActive(false);
@@ -107,6 +115,9 @@ public sealed class LevelObjectBuilder
             var z = new SceneObject($"Zone {i + 1}", zones.transform);
             z.transform.localPosition = data.ActivationZones[i].Position;
             z.AddComponent<ActivationZoneMarker>().size = data.ActivationZones[i].Size;
+            var trigger = z.AddComponent<BoxCollider>();
+            trigger.size = data.ActivationZones[i].Size;
+            trigger.isTrigger = true;
         }
     }
 
@@ -125,6 +136,22 @@ public sealed class LevelObjectBuilder
         m.emissive = emissive;
         m.castsShadow = castsShadow && !emissive;
         if (euler != Vector3.Zero) m.localRotation = MathUtil.Euler(euler);
+    }
+
+    // Solid props block as boxes of their size; a rotated one needs its own object to turn the box.
+    private static void AddSolid(SceneObject scenery, PropData p)
+    {
+        if (p.Rotation == Vector3.Zero)
+        {
+            var box = scenery.AddComponent<BoxCollider>();
+            box.center = p.Position;
+            box.size = p.Size;
+            return;
+        }
+        var o = new SceneObject(p.Name, scenery.transform);
+        o.transform.localPosition = p.Position;
+        o.transform.localEulerAngles = p.Rotation;
+        o.AddComponent<BoxCollider>().size = p.Size;
     }
 
     private static void Place(SceneObject o, Pose pose)
