@@ -1,3 +1,4 @@
+using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.UI;
@@ -19,6 +20,10 @@ public class DataScript : Behaviour
     public List<string> enemynames = new();
     /// <summary>Weapon pick-ups that enemies leave behind.</summary>
     public List<Prefab> weapons = new();
+
+    /// <summary>Enemy animation sets by kind; the torch player uses the blunt set.</summary>
+    public AnimatorController? SwordAnimator, UnarmedAnimator, BuntAnimator, MutantAnimator;
+    public AnimatorController? playerSwordAnimator, playerUnarmedAnimator;
 
     public AudioClip? waveEndSound, waveStartSound;
     public AudioClip? EnemyDeathSound;

@@ -33,6 +33,10 @@ public static class GameplayScene
             data.PlayerName.Add(PlayerRoster.Characters[i].displayName);
         }
         data.enemynames.AddRange(["Thug", "Swordsman", "Brawler", "Torchbearer", "Mutant", "Zorandar Highmore", "Hammerer", "Axeman", "City Guard", "Archer"]);
+        data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
+        data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
+        // Enemies stand until their fighting sets arrive with the enemy brains.
+        data.SwordAnimator = data.UnarmedAnimator = data.BuntAnimator = data.MutantAnimator = EnemyFigures.StandingController;
         data.waveEndSound = LevelSounds.Placeholder("waveEnd", 1.2f);
         data.waveStartSound = LevelSounds.Placeholder("waveStart", 1.0f);
 
