@@ -255,8 +255,9 @@ public partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>"{0:00}:{1:00}": 300 s shows as 05:00.</summary>
     public static string FormatClock(int minutes, int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
 
     // ---- enemy tracking
 
