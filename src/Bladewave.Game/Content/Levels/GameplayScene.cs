@@ -21,8 +21,15 @@ public static class GameplayScene
 {
     public const int BuildIndex = 1;
 
-    public static void Register(GameHost host, LevelCatalogue? catalogue = null) =>
-        host.Scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(catalogue ?? LevelCatalogue.Default));
+    /// <summary>
+    /// Registers the scene. The level files are read here, at start-up, so a bad one stops the
+    /// run with its one-line <see cref="LevelDataException"/> instead of an empty scene later.
+    /// </summary>
+    public static void Register(GameHost host, LevelCatalogue? catalogue = null)
+    {
+        var levels = catalogue ?? LevelCatalogue.Default;
+        host.Scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
+    }
 
     public static void Build(LevelCatalogue catalogue)
     {
