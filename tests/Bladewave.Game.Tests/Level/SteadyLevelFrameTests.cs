@@ -1,0 +1,21 @@
+namespace Bladewave.Game.Tests.Level;
+
+public class SteadyLevelFrameTests
+{
+    [Fact]
+    public void A_running_level_allocates_nothing_between_clock_ticks()
+    {
+        using var f = new LevelFixture(15, frameTime: 1f / 60f);
+        f.PressStart();
+        f.Rig.isStrafing = true;
+        f.Host.RunFor(8f); // the introduction has finished typing
+        // Just after a tick: the next 40 frames hold no clock label change.
+        int tick = f.GM.clock;
+        f.Host.RunUntil(() => f.GM.clock != tick, 2f);
+        f.Host.StepFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.StepFrames(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(f.GM.enemylength > 0);
+    }
+}
