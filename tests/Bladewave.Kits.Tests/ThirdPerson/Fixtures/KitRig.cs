@@ -14,7 +14,7 @@ namespace Bladewave.Kits.Tests.ThirdPerson.Fixtures;
 public sealed class KitRig : IDisposable
 {
     public readonly GameHost host;
-    public readonly ScriptedKitInput input;
+    public readonly ScriptedButtons input;
     public readonly BoxWorld world = new();
     public SceneObject player = null!;
     public ThirdPersonController cc = null!;
@@ -26,7 +26,7 @@ public sealed class KitRig : IDisposable
     public KitRig(bool withPlayer = true, AnimatorController? controller = null)
     {
         host = new GameHost(new GameHostOptions { Seed = 7, FixedFrameTime = 1f / 50f });
-        input = ScriptedKitInput.Install(host);
+        input = new ScriptedButtons(host);
         host.Services.Set<IKitPhysics>(world);
         if (withPlayer) BuildPlayer(controller ?? PlayerController());
     }
