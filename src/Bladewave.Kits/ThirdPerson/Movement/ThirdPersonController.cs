@@ -181,6 +181,7 @@ public class ThirdPersonController : Behaviour
         isJumping = true;
         isGrounded = false;
         jumpEffect = true;
+        if (animator is { } a && a && a.isInitialized && a.HasParameter(LocomotionParameters.Jump)) a.SetTrigger(LocomotionParameters.Jump);
         onJump?.Invoke(this);
     }
 

@@ -37,7 +37,7 @@ public sealed class KitRig : IDisposable
         foreach (var f in new[] { LocomotionParameters.InputHorizontal, LocomotionParameters.InputVertical, LocomotionParameters.InputMagnitude, LocomotionParameters.GroundDistance, LocomotionParameters.VerticalVelocity })
             c.AddFloat(f);
         c.AddBool(LocomotionParameters.IsGrounded).AddBool(LocomotionParameters.IsStrafing).AddBool(LocomotionParameters.IsSprinting).AddBool(LocomotionParameters.IsBlocking);
-        c.AddTrigger(LocomotionParameters.WeakAttack).AddTrigger(LocomotionParameters.StrongAttack).AddInt(LocomotionParameters.MoveSetId);
+        c.AddTrigger(LocomotionParameters.Jump).AddTrigger(LocomotionParameters.WeakAttack).AddTrigger(LocomotionParameters.StrongAttack).AddInt(LocomotionParameters.MoveSetId);
         var layer = c.AddLayer("Base");
         layer.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
         layer.AddState("Attack", new AnimationClip("attack", 1f), s => s.Hook(window ?? new MeleeAttackWindow { startDamage = 0.3f, endDamage = 0.45f }));

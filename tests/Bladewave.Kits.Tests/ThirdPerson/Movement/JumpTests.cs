@@ -48,6 +48,7 @@ public class JumpTests
         rig.host.StepFrames(2);
         Assert.False(rig.cc.isGrounded);
         Assert.True(rig.cc.jumpEffect);
+        Assert.True(rig.animator.IsTriggerSet(Bladewave.Kits.ThirdPerson.Movement.LocomotionParameters.Jump));
 
         rig.cc.jumpEffect = false;
         rig.input.Release(ThirdPersonControls.Jump);
