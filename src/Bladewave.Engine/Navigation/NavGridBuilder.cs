@@ -43,6 +43,7 @@ public static class NavGridBuilder
         ErodeEdges(grid, radius);
         foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius);
         ClearBorder(grid);
+        grid.PackBits();
         grid.HasSteps = FindSteps(grid);
         LabelRegions(grid);
         return grid;

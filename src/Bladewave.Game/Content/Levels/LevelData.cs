@@ -31,7 +31,7 @@ public readonly record struct Rgb(byte R, byte G, byte B)
 public readonly record struct Pose(Vector3 Position, float Yaw);
 
 /// <summary>One level as its file describes it: the catalogue values and the layout.</summary>
-public sealed class LevelData
+public sealed record LevelData
 {
     public required string File { get; init; }
     public required LevelMode Mode { get; init; }

@@ -1,8 +1,2 @@
-using Bladewave.Engine.Physics;
-
-namespace Bladewave.Kits.Tests.ThirdPerson.Fixtures;
-
-/// <summary>A bare collider: tests hand it to trigger callbacks the way the physics step would.</summary>
-public sealed class TestCollider : Collider
-{
-}
+// Tests hand a plain sphere to trigger callbacks the way the physics step would.
+global using TestCollider = Bladewave.Engine.Physics.SphereCollider;

@@ -1,0 +1,47 @@
+using Bladewave.Engine.Core;
+using Bladewave.Game.Content.Levels;
+
+namespace Bladewave.Game.Levels;
+
+/// <summary>
+/// The behaviour on each level object. It finds the level's child groups and, on a horse level
+/// in normal mode, puts the horse at its start pose.
+/// </summary>
+public class Level : Behaviour
+{
+    /// <summary>Only the selected level is ever switched on, so this is the current level.</summary>
+    [ThreadStatic] public static Level? Instance;
+
+    public bool isMountingAnimal;
+    public Transform? horsePosition;
+    public Transform? enemiesParent;
+    public Transform? pointsParent;
+    public Transform? arrowsParent;
+    public SceneObject? pathObject;
+    public bool hasLastCutScene;
+    public SceneObject? lastCutScene;
+
+    /// <summary>The file this level was built from.</summary>
+    public LevelData? data;
+
+    public override void Awake() => Instance = this;
+
+    public override void Start()
+    {
+        enemiesParent = transform.Find("Enemies");
+        if (!isMountingAnimal)
+        {
+            pointsParent = transform.Find("Points");
+            return;
+        }
+        arrowsParent = transform.Find("Arrows");
+        pathObject = transform.Find("PathObject")?.gameObject;
+        horsePosition = transform.Find("HorsePosition");
+        var gm = GameManager.instance;
+        if (!GameManager.storyMode && gm != null && gm.horse != null && horsePosition is not null)
+        {
+            gm.horse.transform.SetPositionAndRotation(horsePosition.position, horsePosition.rotation);
+            gm.horse.SetActive(true);
+        }
+    }
+}
