@@ -2,7 +2,6 @@ using System.Numerics;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
-using Bladewave.Kits.ThirdPerson.Platform;
 
 namespace Bladewave.Kits.ThirdPerson.Camera;
 
@@ -157,7 +156,7 @@ public class ThirdPersonCamera : Behaviour
         float wanted = MathF.Max(_framing.distance, 0f);
         float allowed = wanted;
         isPulledIn = false;
-        if (wanted > 0f && KitPhysics.Current.SphereCast(shoulder, clipRadius, back, wanted, mainTarget.root, out var hit))
+        if (wanted > 0f && SceneryQuery.SphereCast(shoulder, clipRadius, back, wanted, mainTarget.root, out var hit))
         {
             allowed = Math.Clamp(hit.distance, MathF.Min(minDistance, wanted), wanted);
             isPulledIn = true;

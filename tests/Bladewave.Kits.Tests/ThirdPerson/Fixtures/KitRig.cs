@@ -6,7 +6,7 @@ using Bladewave.Kits.ThirdPerson.Camera;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Kits.ThirdPerson.Movement;
-using Bladewave.Kits.ThirdPerson.Platform;
+using Bladewave.Engine.Physics;
 
 namespace Bladewave.Kits.Tests.ThirdPerson.Fixtures;
 
@@ -15,7 +15,7 @@ public sealed class KitRig : IDisposable
 {
     public readonly GameHost host;
     public readonly ScriptedButtons input;
-    public readonly BoxWorld world = new();
+    public readonly List<SceneObject> boxes = new();
     public SceneObject player = null!;
     public ThirdPersonController cc = null!;
     public ThirdPersonInput playerInput = null!;
@@ -23,12 +23,28 @@ public sealed class KitRig : IDisposable
     public ThirdPersonCamera cam = null!;
     public Animator animator = null!;
 
-    public KitRig(bool withPlayer = true, AnimatorController? controller = null)
+    public KitRig(bool withPlayer = true, AnimatorController? controller = null, bool floor = true)
     {
         host = new GameHost(new GameHostOptions { Seed = 7, FixedFrameTime = 1f / 50f });
         input = new ScriptedButtons(host);
-        host.Services.Set<IKitPhysics>(world);
+        if (floor) AddBox(new Vector3(-50f, -1f, -50f), new Vector3(50f, 0f, 50f), "Floor");
         if (withPlayer) BuildPlayer(controller ?? PlayerController());
+    }
+
+    /// <summary>A solid axis-aligned box of scenery between two corners.</summary>
+    public SceneObject AddBox(Vector3 min, Vector3 max, string name = "Wall", Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.position = (min + max) * 0.5f;
+        o.AddComponent<BoxCollider>().size = max - min;
+        boxes.Add(o);
+        return o;
+    }
+
+    public void RemoveBox(SceneObject box)
+    {
+        boxes.Remove(box);
+        EngineObject.DestroyImmediate(box);
     }
 
     public static AnimatorController PlayerController(MeleeAttackWindow? window = null)

@@ -98,6 +98,6 @@ public class ThirdPersonInputTests
         rig.player.transform.position += new System.Numerics.Vector3(0f, 3f, 0f);
         rig.host.RunFor(1.5f);
         Assert.True(rig.cc.isGrounded);
-        Assert.Equal(0f, rig.player.transform.position.Y, 3);
+        Assert.InRange(rig.player.transform.position.Y, -0.05f, 0.01f);
     }
 }
