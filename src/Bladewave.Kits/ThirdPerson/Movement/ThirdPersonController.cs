@@ -52,6 +52,25 @@ public class ThirdPersonController : Behaviour
     /// <summary>No steering from input (scripted moves, riding); pushes and gravity still act.</summary>
     public bool lockMovement;
     public bool lockRotation;
+
+    private long _movementHeldAt = long.MinValue, _rotationHeldAt = long.MinValue;
+
+    /// <summary>Whether steering or turning is held by the flags above or by a playing state (<see cref="LocomotionLock"/>).</summary>
+    public bool movementLocked => lockMovement || Held(_movementHeldAt);
+    public bool rotationLocked => lockRotation || Held(_rotationHeldAt);
+
+    /// <summary>
+    /// Holds steering and turning through the next frame. Playing states renew it each animation
+    /// step, so the hold ends by itself a frame after they stop, however they stop.
+    /// </summary>
+    public void HoldLocomotion(bool movement, bool rotation)
+    {
+        long now = Time.frameCount;
+        if (movement) _movementHeldAt = now;
+        if (rotation) _rotationHeldAt = now;
+    }
+
+    private static bool Held(long at) => at != long.MinValue && at >= Time.frameCount - 1;
     public float groundDistance;
     /// <summary>Stick input, set by the input component each frame.</summary>
     public Vector2 input;
@@ -120,7 +139,7 @@ public class ThirdPersonController : Behaviour
     /// <summary>Asks for a jump at the next physics step; only a grounded, unlocked character jumps.</summary>
     public virtual void Jump()
     {
-        if (isGrounded && !isJumping && !lockMovement) _jumpRequested = true;
+        if (isGrounded && !isJumping && !movementLocked) _jumpRequested = true;
     }
 
     /// <summary>Set while an input component runs <see cref="PhysicsStep"/>; otherwise this behaviour runs it itself.</summary>
@@ -174,9 +193,9 @@ public class ThirdPersonController : Behaviour
         var stick = input;
         if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
         var reference = rotationReference is not null && rotationReference ? rotationReference.forward : transform.forward;
-        var dir = lockMovement ? Vector3.Zero : LocomotionMath.CameraRelative(stick, reference);
+        var dir = movementLocked ? Vector3.Zero : LocomotionMath.CameraRelative(stick, reference);
         float deflection = dir.Length();
-        isSprinting = sprintInput && deflection >= LocomotionMath.DeadZone && !lockMovement;
+        isSprinting = sprintInput && deflection >= LocomotionMath.DeadZone && !movementLocked;
         targetSpeed = LocomotionMath.TargetSpeed(deflection, isSprinting, currentSpeeds);
         moveDirection = dir;
 
@@ -185,7 +204,7 @@ public class ThirdPersonController : Behaviour
         var wanted = deflection > 1e-4f ? dir / deflection * targetSpeed : Vector3.Zero;
         float accel = isGrounded ? groundAcceleration : airAcceleration;
         // Locked on the ground, let pushes slide out instead of braking them.
-        if (lockMovement && !isGrounded) accel = 0f;
+        if (movementLocked && !isGrounded) accel = 0f;
         var steered = MathUtil.MoveTowards(flat, wanted, accel * dt);
         if (isGrounded && targetSpeed > 0f && Vector3.DistanceSquared(steered, wanted) < 1e-6f)
             steered += wanted / targetSpeed * (MathF.Max(groundFriction, 0f) * MathF.Abs(Physics.gravity.Y) * dt);
@@ -198,7 +217,7 @@ public class ThirdPersonController : Behaviour
     {
         if (!_jumpRequested) return;
         _jumpRequested = false;
-        if (!isGrounded || lockMovement) return;
+        if (!isGrounded || movementLocked) return;
         var v = rb!.velocity;
         if (rb.IsSleeping()) rb.WakeUp();
         rb.velocity = new Vector3(v.X, LocomotionMath.JumpSpeed(jumpHeight, MathF.Abs(Physics.gravity.Y)), v.Z);
@@ -211,7 +230,7 @@ public class ThirdPersonController : Behaviour
 
     protected virtual void ControlRotation(float dt)
     {
-        if (lockRotation) return;
+        if (rotationLocked) return;
         Quaternion? goal;
         float rate;
         if (isStrafing)

@@ -56,7 +56,7 @@ public sealed class KitRig : IDisposable
         c.AddTrigger(LocomotionParameters.Jump).AddTrigger(LocomotionParameters.WeakAttack).AddTrigger(LocomotionParameters.StrongAttack).AddInt(LocomotionParameters.MoveSetId);
         var layer = c.AddLayer("Base");
         layer.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
-        layer.AddState("Attack", new AnimationClip("attack", 1f), s => s.Hook(window ?? new MeleeAttackWindow { startDamage = 0.3f, endDamage = 0.45f }));
+        layer.AddState("Attack", new AnimationClip("attack", 1f), s => s.Hook(window ?? new MeleeAttackWindow { startDamage = 0.3f, endDamage = 0.45f }).Hook<LocomotionLock>());
         layer.AddAnyStateTransition("Attack", t => t.If(LocomotionParameters.WeakAttack).Duration(0f));
         layer.AddTransition("Attack", "Idle", t => t.ExitTime(1f).Duration(0f));
         return c;
