@@ -128,6 +128,8 @@ public class ThirdPersonCamera : Behaviour
     public override void LateUpdate()
     {
         if (lockCamera || mainTarget is null || !mainTarget) return;
+        // Paused (time scale 0): hold the view rather than snapping to the goal.
+        if (_placed && !(Time.deltaTime > 0f)) return;
         Follow(_placed ? Time.deltaTime : 0f);
         _placed = true;
     }

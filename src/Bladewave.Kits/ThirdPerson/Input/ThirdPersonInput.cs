@@ -124,7 +124,7 @@ public class ThirdPersonInput : Behaviour
 
     protected virtual void CameraInput()
     {
-        if (tpCamera is null || !tpCamera || lockCameraInput) return;
+        if (tpCamera is null || !tpCamera || lockCameraInput || !(Time.deltaTime > 0f)) return;
         float s = float.IsFinite(lookSensitivity) ? lookSensitivity : 0f;
         tpCamera.RotateCamera(InputLayer.GetAxis(rotateCameraXInput) * s, InputLayer.GetAxis(rotateCameraYInput) * s);
     }

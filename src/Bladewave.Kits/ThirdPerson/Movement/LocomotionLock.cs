@@ -16,7 +16,7 @@ public sealed class LocomotionLock : StateHook
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        _controller = animator.GetComponent<ThirdPersonController>();
+        _controller = animator.GetComponentInParent<ThirdPersonController>();
         _controller?.HoldLocomotion(movement, rotation);
     }
 
