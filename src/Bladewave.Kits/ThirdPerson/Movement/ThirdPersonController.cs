@@ -53,24 +53,6 @@ public class ThirdPersonController : Behaviour
     public bool lockMovement;
     public bool lockRotation;
 
-    private long _movementHeldAt = long.MinValue, _rotationHeldAt = long.MinValue;
-
-    /// <summary>Whether steering or turning is held by the flags above or by a playing state (<see cref="LocomotionLock"/>).</summary>
-    public bool movementLocked => lockMovement || Held(_movementHeldAt);
-    public bool rotationLocked => lockRotation || Held(_rotationHeldAt);
-
-    /// <summary>
-    /// Holds steering and turning through the next frame. Playing states renew it each animation
-    /// step, so the hold ends by itself a frame after they stop, however they stop.
-    /// </summary>
-    public void HoldLocomotion(bool movement, bool rotation)
-    {
-        long now = Time.frameCount;
-        if (movement) _movementHeldAt = now;
-        if (rotation) _rotationHeldAt = now;
-    }
-
-    private static bool Held(long at) => at != long.MinValue && at >= Time.frameCount - 1;
     public float groundDistance;
     /// <summary>Stick input, set by the input component each frame.</summary>
     public Vector2 input;
@@ -91,6 +73,25 @@ public class ThirdPersonController : Behaviour
     public event Action<ThirdPersonController>? onLand;
 
     private bool _jumpRequested;
+
+    private long _movementHeldAt = long.MinValue, _rotationHeldAt = long.MinValue;
+
+    /// <summary>Whether steering or turning is held by the flags above or by a playing state (<see cref="LocomotionLock"/>).</summary>
+    public bool movementLocked => lockMovement || Held(_movementHeldAt);
+    public bool rotationLocked => lockRotation || Held(_rotationHeldAt);
+
+    /// <summary>
+    /// Holds steering and turning through the next frame. Playing states renew it each animation
+    /// step, so the hold ends by itself a frame after they stop, however they stop.
+    /// </summary>
+    public void HoldLocomotion(bool movement, bool rotation)
+    {
+        long now = Time.frameCount;
+        if (movement) _movementHeldAt = now;
+        if (rotation) _rotationHeldAt = now;
+    }
+
+    private static bool Held(long at) => at != long.MinValue && at >= Time.frameCount - 1;
 
     public override void Awake()
     {
