@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
@@ -361,6 +362,9 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         yield return Wait.Seconds(0.7f);
         anim?.ResetTrigger(id);
     }
+
+    /// <summary>Starts <see cref="ResetTrigger"/> for an event relayed from the figure.</summary>
+    public void ResetTriggerLater(string id) => StartSequence(ResetTrigger(id));
 
     private void playerReactingTrue() { }
 

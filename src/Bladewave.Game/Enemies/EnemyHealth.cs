@@ -1,4 +1,5 @@
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Levels;

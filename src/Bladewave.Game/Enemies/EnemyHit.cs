@@ -1,3 +1,4 @@
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 
 namespace Bladewave.Game.Enemies;
@@ -22,10 +23,10 @@ public sealed class EnemyHit
     public HitPosition hitPosition;
     public Prefab? hitParticales;
     public Prefab? blockParticales;
-    public CombatClip? hitSound;
-    public CombatClip? hurtSound;
-    public CombatClip? blockSound;
-    public CombatClip? femaleHurtSound;
+    public AudioClip? hitSound;
+    public AudioClip? hurtSound;
+    public AudioClip? blockSound;
+    public AudioClip? femaleHurtSound;
     public HitReactions hitReactions;
     public BlockReaction blockReaction;
     /// <summary>Authored but unused: the push strength is the brain's own.</summary>
