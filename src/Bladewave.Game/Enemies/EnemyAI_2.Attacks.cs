@@ -86,8 +86,20 @@ public partial class EnemyAI_2
         wait = true;
         var (trigger, shortPause) = Attacks[Rng.Range(0, 3)];
         anim?.SetTrigger(trigger);
-        StartSequence(SetWaitFalse(waitCounter < waitNumber ? shortPause : HeavyPause));
+        BeginAttackPause(shortPause, this);
+    }
+
+    /// <summary>
+    /// Starts the pause that follows an attack on <paramref name="runner"/> (the attacking
+    /// behaviour): the short pause while fewer than <see cref="waitNumber"/> attacks have had one,
+    /// else the heavy pause; then counts the attack unless backing off.
+    /// </summary>
+    public float BeginAttackPause(float shortPause, Behaviour runner)
+    {
+        float p = waitCounter < waitNumber ? shortPause : HeavyPause;
+        runner.StartSequence(SetWaitFalse(p));
         if (!walkBack) waitCounter++;
+        return p;
     }
 
     /// <summary>The impact of a blow, from the attack animation's event with the attack's hit data.</summary>
