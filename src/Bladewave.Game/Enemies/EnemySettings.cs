@@ -50,13 +50,16 @@ public class EnemySettings : Behaviour
 
     private Animator? Anim => GetComponentInChildren<Animator>(includeInactive: true);
 
+    // The scene's asset holder names the sets by kind; without one the built-in fighting sets serve.
+    private static DataScript? Sets => DataScript.Instance;
+
     public override void Start()
     {
         switch (enemyType)
         {
             case EnemyType.Unarmed:
                 attackingDistance = 1.2f;
-                SetAnimationSet(EnemyAnimatorControllers.Unarmed);
+                SetAnimationSet(Sets?.UnarmedAnimator ?? EnemyAnimatorControllers.Unarmed);
                 if (WeaponHolder() is { } holder) holder.gameObject.SetActive(false);
                 break;
             case EnemyType.Sword:
@@ -66,25 +69,25 @@ public class EnemySettings : Behaviour
                 break;
             case EnemyType.Bunt:
                 attackingDistance = 1.5f;
-                SetAnimationSet(EnemyAnimatorControllers.Bunt);
+                SetAnimationSet(Sets?.BuntAnimator ?? EnemyAnimatorControllers.Bunt);
                 StartSequence(WeaponSelectWithDelay(Helper.Weapons.BUNT));
                 break;
             case EnemyType.Torch:
                 attackingDistance = 1.5f;
-                SetAnimationSet(EnemyAnimatorControllers.Bunt);
+                SetAnimationSet(Sets?.BuntAnimator ?? EnemyAnimatorControllers.Bunt);
                 StartSequence(WeaponSelectWithDelay(Helper.Weapons.TORCH));
                 break;
             case EnemyType.Mutant:
                 attackingDistance = 2.0f;
-                SetAnimationSet(EnemyAnimatorControllers.Mutant);
+                SetAnimationSet(Sets?.MutantAnimator ?? EnemyAnimatorControllers.Mutant);
                 break;
             case EnemyType.Boss:
                 attackingDistance = 2.0f;
-                SetAnimationSet(EnemyAnimatorControllers.Unarmed);
+                SetAnimationSet(Sets?.UnarmedAnimator ?? EnemyAnimatorControllers.Unarmed);
                 break;
             case EnemyType.Hammer:
                 attackingDistance = 1.5f;
-                SetAnimationSet(EnemyAnimatorControllers.Sword);
+                SetAnimationSet(Sets?.SwordAnimator ?? EnemyAnimatorControllers.Sword);
                 StartSequence(WeaponSelectWithDelay(Helper.Weapons.HAMMER));
                 SetAttacks_Speed();
                 break;
