@@ -6,6 +6,7 @@ using Bladewave.Engine.Input;
 using Bladewave.Engine.Rendering;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
@@ -44,11 +45,10 @@ public static class GameplayScene
         data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
         // Enemies stand until their fighting sets arrive with the enemy brains.
         data.SwordAnimator = data.UnarmedAnimator = data.BuntAnimator = data.MutantAnimator = EnemyFigures.StandingController;
-        data.waveEndSound = LevelSounds.Placeholder("waveEnd", 1.2f);
-        data.waveStartSound = LevelSounds.Placeholder("waveStart", 1.0f);
+        FillSounds(data, SoundLibrary.Shared);
 
         var gmObject = new SceneObject("GameManager");
-        gmObject.AddComponent<AudioSource>().clip = LevelSounds.Placeholder("click", 0.1f);
+        gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
         var gm = gmObject.AddComponent<GameManager>();
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
@@ -69,6 +69,30 @@ public static class GameplayScene
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+    }
+
+    private static void FillSounds(DataScript d, SoundLibrary s)
+    {
+        d.waveEndSound = s[SoundCue.WaveEnd];
+        d.waveStartSound = s[SoundCue.WaveStart];
+        d.EnemyDeathSound = s[SoundCue.EnemyDeath];
+        d.playerDeathSoundEffect = s[SoundCue.DeathMale];
+        d._femaleDeathSound = s[SoundCue.DeathFemale];
+        d.hurtSounds.AddRange(s.Variants(SoundCue.HurtMale));
+        d._femaleHurtSound.AddRange(s.Variants(SoundCue.HurtFemale));
+        d.heavyHit2 = s[SoundCue.HeavyHit];
+        d.bodyHitStarupSound = s[SoundCue.BodyHit];
+        d.levelStartVocalSound1_Male = s[SoundCue.BattleCryMale];
+        d._superHitStartSoundFemale = s[SoundCue.BattleCryFemale];
+        d.whooshAudio = s[SoundCue.Whoosh];
+        d.knifeHit = s[SoundCue.KnifeHit];
+        d.dropClip = s[SoundCue.BodyFall];
+        d.blockingSound = s[SoundCue.Block];
+        d.blockSounds.AddRange(s.Variants(SoundCue.Block));
+        d.swordHitSounds.AddRange(s.Variants(SoundCue.SwordHit));
+        d.bowPullsound = s[SoundCue.BowCreak];
+        d.bowFireSound = s[SoundCue.BowTwang];
+        d.arrowHitsound = s[SoundCue.ArrowHit];
     }
 
     /// <summary>A roster character with the controller seam the level code talks to.</summary>
@@ -101,7 +125,7 @@ public static class GameplayScene
         gm.introductionTxt.fontSize = 26f;
         gm.introductionTxt.alignment = TextAlignment.UpperCenter;
         var typing = intro.AddComponent<AudioSource>();
-        typing.clip = LevelSounds.Placeholder("typing", 0.5f);
+        typing.clip = SoundLibrary.Shared[SoundCue.Typing];
         typing.loop = true;
         var play = Button("PlayButton", gm.introductionPanel.transform, new(0.5f, 1f), new(220, 64), new(0, -24), "PLAY", KeyCode.Return);
         play.onClick.AddListener(() => gm.IntroductionPanel(1));
