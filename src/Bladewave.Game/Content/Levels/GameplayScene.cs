@@ -4,6 +4,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Sounds;
@@ -27,10 +28,12 @@ public static class GameplayScene
     /// Registers the scene. The level files are read here, at start-up, so a bad one stops the
     /// run with its one-line <see cref="LevelDataException"/> instead of an empty scene later.
     /// </summary>
-    public static void Register(GameHost host, LevelCatalogue? catalogue = null)
+    public static void Register(GameHost host, LevelCatalogue? catalogue = null) => Register(host.Scenes, catalogue);
+
+    public static void Register(SceneLoader scenes, LevelCatalogue? catalogue = null)
     {
         var levels = catalogue ?? LevelCatalogue.Default;
-        host.Scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
+        scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
     }
 
     public static void Build(LevelCatalogue catalogue)
