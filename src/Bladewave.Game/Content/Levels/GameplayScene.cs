@@ -7,6 +7,7 @@ using Bladewave.Engine.Rendering;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Foundation;
@@ -47,9 +48,8 @@ public static class GameplayScene
         data.enemynames.AddRange(["Thug", "Swordsman", "Brawler", "Torchbearer", "Mutant", "Zorandar Highmore", "Hammerer", "Axeman", "City Guard", "Archer"]);
         data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
         data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
-        // Enemies stand until their fighting sets arrive with the enemy brains.
-        data.SwordAnimator = data.UnarmedAnimator = data.BuntAnimator = data.MutantAnimator = EnemyFigures.StandingController;
         FillSounds(data, SoundLibrary.Shared);
+        CombatContent.Install(data);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
@@ -57,7 +57,7 @@ public static class GameplayScene
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
         var levelsRoot = new SceneObject("Levels");
-        var builder = new LevelObjectBuilder();
+        var builder = new LevelObjectBuilder { enemyFactory = EnemyPrefabs.Build };
         foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
         foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
 
@@ -107,6 +107,7 @@ public static class GameplayScene
         {
             var o = PlayerRoster.Build(c);
             o.AddComponent<StandInPlayerRig>();
+            CombatContent.EquipPlayer(o);
             var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
             animated.AddComponent<PlayerEventStandIn>();
             return o;
