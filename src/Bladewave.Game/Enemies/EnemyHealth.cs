@@ -46,6 +46,7 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
         if (nameTxt is not null) nameTxt.text = Name;
         int before = health;
         base.ApplyDemage(demage);
+        if (demage > 0 && before >= 1) HitFeedback.Flash(gameObject);
         if (before >= 1 && health == 0 && !isDead) Die();
     }
 
