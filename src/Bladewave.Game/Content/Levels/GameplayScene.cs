@@ -69,7 +69,12 @@ public static class GameplayScene
         gm.playerCamera = new SceneObject("PlayerCamera");
         gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
         gm.playerCamera.AddComponent<AudioListener>();
-        gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        var cam = gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        // Pulled back and up a little from the kit's framing so a surrounding group stays in view.
+        cam.states[0].distance = 4.3f;
+        cam.states[0].height = 2.0f;
+        cam.states[1].distance = 3.7f;
+        cam.states[1].height = 1.9f;
 
         gm.arrow = new SceneObject("GuideArrow");
         gm.arrow.SetActive(false);
