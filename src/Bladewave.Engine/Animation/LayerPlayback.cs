@@ -21,9 +21,10 @@ internal struct PlayingState
 }
 
 /// <summary>
-/// The state machine of one layer for one animator. A step: apply a pending Play/CrossFade; advance
-/// the current (and, while cross-fading, the next) state and fire the clip events passed; finish a
-/// cross-fade that has run its duration; take at most one transition; run the hooks' updates.
+/// The state machine of one layer for one animator. A step: advance the current (and, while
+/// cross-fading, the next) state and fire the clip events passed; finish a cross-fade that has run
+/// its duration; then apply a pending Play/CrossFade, or else take at most one transition; run the
+/// hooks' updates. A state entered in a step starts advancing in the next one.
 /// </summary>
 internal sealed class LayerPlayback
 {

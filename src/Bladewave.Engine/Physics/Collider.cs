@@ -53,6 +53,18 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, if any.</summary>
     public Rigidbody? attachedRigidbody => InWorld ? AttachedRb : null;
 
+    /// <summary>World-space box around the collider as physics sees it now; false when out of physics.</summary>
+    public bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        if (!InWorld || Shape?.RigidBody is null) return false;
+        System!.SyncTransforms();
+        var box = Shape!.WorldBoundingBox;
+        min = JMath.V(box.Min);
+        max = JMath.V(box.Max);
+        return true;
+    }
+
     internal bool ShouldBeInWorld => !_dying && !IsDestroyed && _enabled && OwnerOrNull is { } o && o.activeInHierarchy;
 
     internal abstract ShapeKind Kind { get; }

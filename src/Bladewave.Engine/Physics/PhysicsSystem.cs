@@ -76,6 +76,20 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     public int RigidbodyCount => _rigidbodies.Count;
     public int TriggerPairCount => _triggers.PairCount;
 
+    /// <summary>
+    /// Appends the solid colliders with no rigid body (walls, floors, props): what a navigation
+    /// grid is built from. Order is the order they joined physics.
+    /// </summary>
+    public void CollectStaticColliders(List<Collider> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        for (int i = 0; i < _standalone.Count; i++)
+        {
+            var c = _standalone[i];
+            if (!c.isTrigger && c.AttachedRb is null) into.Add(c);
+        }
+    }
+
     // ---------------- fixed step ----------------
 
     public void FixedStep(float dt)

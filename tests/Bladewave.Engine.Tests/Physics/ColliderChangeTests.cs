@@ -83,4 +83,25 @@ public class ColliderChangeTests
         Assert.Equal("Kept", kept.collider.gameObject.name);
         Assert.True(host.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _));
     }
+
+    [Fact]
+    public void Static_colliders_are_listed_with_world_bounds_for_navigation()
+    {
+        using var host = PhysicsScene.Host();
+        var floor = PhysicsScene.Floor();
+        var wall = PhysicsScene.Box("Wall", new Vector3(3, 1, 0), new Vector3(1, 2, 4));
+        wall.transform.rotation = MathUtil.Euler(0, 90, 0);
+        PhysicsScene.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        PhysicsScene.Figure("Enemy", new Vector3(5, 0, 5)).gameObject.AddComponent<Rigidbody>();
+
+        var list = new List<Collider>();
+        host.Physics.CollectStaticColliders(list);
+
+        Assert.Equal(new Collider[] { floor, wall }, list);
+        Assert.True(wall.TryGetWorldBounds(out var min, out var max));
+        Assert.True(Vector3.Distance(new Vector3(1, 0, -0.5f), min) < 0.05f, $"min {min}");
+        Assert.True(Vector3.Distance(new Vector3(5, 2, 0.5f), max) < 0.05f, $"max {max}");
+        wall.enabled = false;
+        Assert.False(wall.TryGetWorldBounds(out _, out _));
+    }
 }

@@ -219,4 +219,33 @@ public class RigidbodyMotionTests
         Assert.True(rb.velocity.Length() < 0.5f, $"cart moving at {rb.velocity}");
         Assert.True(Vector3.Distance(root.transform.TransformPoint(new Vector3(0.9f, -0.3f, 0)), wheel.transform.position) < 1e-3f);
     }
+
+    [Fact]
+    public void A_collider_added_after_its_rigidbody_joins_that_body()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Floor();
+        var o = SceneObject.Create("Crate", new Vector3(0, 3, 0));
+        var rb = o.AddComponent<Rigidbody>();
+        var box = o.AddComponent<BoxCollider>();
+        host.RunFor(2f);
+        Assert.Same(rb, box.attachedRigidbody);
+        Assert.InRange(o.transform.position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void A_disabled_collider_stops_holding_up_what_rests_on_it()
+    {
+        using var host = PhysicsScene.Host();
+        var shelf = PhysicsScene.Box("Shelf", new Vector3(0, 1, 0), new Vector3(2, 0.2f, 2));
+        var crate = PhysicsScene.Box("Crate", new Vector3(0, 1.6f, 0), Vector3.One);
+        crate.gameObject.AddComponent<Rigidbody>();
+        host.RunFor(2f); // asleep on the shelf by now
+        Assert.InRange(crate.transform.position.Y, 1.55f, 1.62f);
+
+        shelf.enabled = false;
+        host.RunFor(0.5f);
+
+        Assert.True(crate.transform.position.Y < 1.0f, $"crate at {crate.transform.position}");
+    }
 }
