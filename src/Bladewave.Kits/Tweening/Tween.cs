@@ -30,8 +30,12 @@ public sealed class Tween
     public Ease ease = Ease.EaseOut;
     /// <summary>Run in real time, so the tween plays while the game is paused.</summary>
     public bool realTime;
+    /// <summary>Play forever, back and forth (a pulsing button); a looping tween never completes.</summary>
+    public bool pingPong;
     /// <summary>Switch the object off when the tween ends (a "hide" that closes its panel).</summary>
     public bool deactivateOnComplete;
+    /// <summary>Runs each time the tween is restarted.</summary>
+    public Action? onStart;
     /// <summary>Runs once each time the tween reaches its end.</summary>
     public Action? onComplete;
 
@@ -45,7 +49,15 @@ public sealed class Tween
     public float progress => duration <= 0f ? (elapsed >= delay ? 1f : 0f) : Math.Clamp((elapsed - delay) / duration, 0f, 1f);
 
     /// <summary>The value at the current point, eased.</summary>
-    public Vector3 value => Vector3.Lerp(from, to, Easing.Apply(ease, progress));
+    public Vector3 value => Vector3.Lerp(from, to, Easing.Apply(ease, pingPong ? PingPongPhase() : progress));
+
+    private float PingPongPhase()
+    {
+        if (duration <= 0f) return 1f;
+        float t = MathF.Max(0f, elapsed - delay) / duration;
+        float cycle = t % 2f;
+        return cycle <= 1f ? cycle : 2f - cycle;
+    }
 
     public static Tween ScaleTo(string id, Vector3 from, Vector3 to, float duration, Ease ease = Ease.EaseOut) =>
         new() { id = id, kind = TweenKind.Scale, from = from, to = to, duration = duration, ease = ease };
@@ -56,8 +68,10 @@ public sealed class Tween
     public static Tween MoveTo(string id, Vector3 from, Vector3 to, float duration, Ease ease = Ease.EaseOut) =>
         new() { id = id, kind = TweenKind.Move, from = from, to = to, duration = duration, ease = ease };
 
+    public Tween PingPong() { pingPong = true; return this; }
     public Tween InRealTime() { realTime = true; return this; }
     public Tween After(float seconds) { delay = seconds; return this; }
     public Tween ThenDeactivate() { deactivateOnComplete = true; return this; }
+    public Tween OnStart(Action action) { onStart += action; return this; }
     public Tween OnComplete(Action action) { onComplete += action; return this; }
 }

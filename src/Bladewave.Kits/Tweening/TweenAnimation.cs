@@ -44,9 +44,11 @@ public sealed class TweenAnimation : Behaviour
         // Start values go on at once so a restarted panel never shows a frame of its old state.
         foreach (var t in _tweens)
             if (t.id == id) Apply(t);
+        foreach (var t in _tweens)
+            if (t.id == id && t.isPlaying) t.onStart?.Invoke();
         // A zero-length tween is done as soon as it starts.
         foreach (var t in _tweens)
-            if (t.id == id && t.isPlaying && t.progress >= 1f) Finish(t);
+            if (t.id == id && t.isPlaying && !t.pingPong && t.progress >= 1f) Finish(t);
         return count;
     }
 
@@ -89,7 +91,7 @@ public sealed class TweenAnimation : Behaviour
             if (!t.isPlaying) continue;
             t.elapsed += t.realTime ? Time.unscaledDeltaTime : Time.deltaTime;
             Apply(t);
-            if (t.progress >= 1f) Finish(t);
+            if (t.progress >= 1f && !t.pingPong) Finish(t);
             if (!isActiveAndEnabled) return; // a completion switched the object off
         }
     }
