@@ -40,8 +40,9 @@ public static class NavGridBuilder
         var grid = new NavGrid(min.X - cell, min.Y - cell, cell, w, d, climb, version);
 
         RasteriseFloors(grid, geometry.Floors);
-        ErodeEdges(grid, radius);
-        foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius);
+        ErodeEdges(grid, radius, climb);
+        float headroom = float.IsFinite(settings.agentHeight) ? MathF.Max(settings.agentHeight, 0f) : 1.8f;
+        foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius, climb, headroom);
         ClearBorder(grid);
         grid.PackBits();
         grid.HasSteps = FindSteps(grid);
@@ -106,13 +107,27 @@ public static class NavGridBuilder
             if (grid.walkable[i] == 0) h[i] = 0f;
     }
 
-    /// <summary>Blocks floor cells closer than the radius to the floor's edge (two-pass chamfer distance).</summary>
-    private static void ErodeEdges(NavGrid grid, float radius)
+    /// <summary>
+    /// Blocks floor cells closer than the radius to the floor's edge or to a step too high to
+    /// climb (either side of it: a wall going up, a drop going down), by two-pass chamfer distance.
+    /// </summary>
+    private static void ErodeEdges(NavGrid grid, float radius, float climb)
     {
         int w = grid.Width, d = grid.Depth;
         var dist = new float[w * d];
         const float diag = 1.41421356f;
-        for (int i = 0; i < dist.Length; i++) dist[i] = grid.walkable[i] != 0 ? float.MaxValue : 0f;
+        var h = grid.height;
+        for (int i = 0; i < dist.Length; i++)
+        {
+            if (grid.walkable[i] == 0) { dist[i] = 0f; continue; }
+            int x = i % w;
+            bool ledge = (x > 0 && Steep(i - 1)) || (x < w - 1 && Steep(i + 1)) || (i >= w && Steep(i - w)) || (i + w < dist.Length && Steep(i + w));
+            // Values are distances from the nearest edge plus half a cell (a void cell's centre
+            // is half a cell past the edge); a step runs half a cell from the seed's centre.
+            dist[i] = ledge ? 1f : float.MaxValue;
+
+            bool Steep(int nb) => grid.walkable[nb] != 0 && MathF.Abs(h[nb] - h[i]) > climb;
+        }
         for (int z = 0; z < d; z++)
             for (int x = 0; x < w; x++)
             {
@@ -143,13 +158,12 @@ public static class NavGridBuilder
                 }
                 dist[c] = v;
             }
-        // A void cell centre lies half a cell beyond the true edge.
         float limit = radius / grid.CellSize + 0.5f;
         for (int i = 0; i < dist.Length; i++)
             if (grid.walkable[i] != 0 && dist[i] < limit) grid.walkable[i] = 0;
     }
 
-    private static void BlockObstacle(NavGrid grid, in NavFootprint o, float radius)
+    private static void BlockObstacle(NavGrid grid, in NavFootprint o, float radius, float climb, float headroom)
     {
         o.Bounds(radius, out var a, out var b);
         if (!IsFinite(a) || !IsFinite(b)) return;
@@ -158,7 +172,8 @@ public static class NavGridBuilder
             for (int x = x0; x <= x1; x++)
             {
                 int c = x + z * grid.Width;
-                if (grid.walkable[c] != 0 && o.DistanceTo(Center(grid, x, z)) < radius + 1e-4f) grid.walkable[c] = 0;
+                if (grid.walkable[c] == 0 || !o.Blocks(grid.height[c], climb, headroom)) continue;
+                if (o.DistanceTo(Center(grid, x, z)) < radius + 1e-4f) grid.walkable[c] = 0;
             }
     }
 

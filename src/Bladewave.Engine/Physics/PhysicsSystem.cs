@@ -71,6 +71,8 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     }
 
     public int ColliderCount { get; private set; }
+    /// <summary>Colliders with a static body of their own (no rigid body above; triggers too), for the navigation grid.</summary>
+    internal IReadOnlyList<Collider> StandaloneColliders => _standalone;
     public int RigidbodyCount => _rigidbodies.Count;
     public int TriggerPairCount => _triggers.PairCount;
 

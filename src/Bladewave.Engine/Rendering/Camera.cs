@@ -11,6 +11,8 @@ public sealed class Camera : Component
     public float farClipPlane = 200f;
     public float depth;
     public bool enabled = true;
+    /// <summary>Background colour; null shows the scene's sky colour.</summary>
+    public Color4? clearColor;
 
     private RenderRegistry? _registry;
 

@@ -14,6 +14,8 @@ public sealed class MeshRenderer : Component
     public Color4 color = Color4.White;
     /// <summary>Glows at full brightness, ignoring light and fog (flames, sparks, UI markers in the world).</summary>
     public bool emissive;
+    /// <summary>Flat colour with fog but no sun or ambient shading (markers, painted ground lines).</summary>
+    public bool unlit;
     public bool castsShadow = true;
     public bool enabled = true;
 

@@ -8,20 +8,40 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _meshes = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly List<ParticleSystem> _particles = new();
 
     public static RenderRegistry For(GameHost host)
     {
         var r = host.Services.Get<RenderRegistry>();
-        if (r is null) host.Services.Set(r = new RenderRegistry());
+        if (r is null)
+        {
+            host.Services.Set(r = new RenderRegistry());
+            host.AddSystem(new ParticleStepper(r));
+        }
         return r;
     }
 
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
+    public IReadOnlyList<ParticleSystem> Particles => _particles;
+
+    /// <summary>Live particles over every system (for overlays and checks).</summary>
+    public int ParticleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in _particles) n += p.particleCount;
+            return n;
+        }
+    }
 
     /// <summary>Scene light, sky and fog; the active scene's builder sets it.</summary>
     public RenderSettings Settings { get; set; } = new();
+
+    /// <summary>Frame rate, vsync and full screen as the game wants them.</summary>
+    public DisplaySettings Display { get; } = new();
 
     internal void Add(MeshRenderer m) => _meshes.Add(m);
     internal void Remove(MeshRenderer m) => _meshes.Remove(m);
@@ -29,6 +49,8 @@ public sealed class RenderRegistry
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(BlobShadow s) => _shadows.Add(s);
     internal void Remove(BlobShadow s) => _shadows.Remove(s);
+    internal void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
 
     /// <summary>The enabled camera with the highest depth; the latest added wins a tie.</summary>
     public Camera? MainCamera

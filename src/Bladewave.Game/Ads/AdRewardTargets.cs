@@ -1,5 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Scenes;
+using Bladewave.Game.Foundation;
 
 namespace Bladewave.Game.Ads;
 
@@ -23,10 +24,6 @@ public interface IMenuAdReceiver
 /// </summary>
 public static class AdRewardTargets
 {
-    // Same values as the shared scene-name constants; the ad layer compares the active scene with them.
-    internal const string LevelScene = "Level 1";
-    internal const string MenuScene = "MainMenu";
-
     [ThreadStatic] private static ILevelAdReceiver? _level;
     [ThreadStatic] private static IMenuAdReceiver? _menu;
 
@@ -46,14 +43,14 @@ public static class AdRewardTargets
     public static void RewardActiveScene()
     {
         var scene = SceneManager.ActiveSceneName;
-        if (scene == LevelScene) Level?.RewardPlayer();
-        else if (scene == MenuScene) Menu?.RewardPlayer();
+        if (scene == Helper.Scenes.LEVEL) Level?.RewardPlayer();
+        else if (scene == Helper.Scenes.MAINMENU) Menu?.RewardPlayer();
     }
 
     /// <summary>A skipped video matters only in the level scene.</summary>
     public static void SkippedInActiveScene()
     {
-        if (SceneManager.ActiveSceneName == LevelScene) Level?.OnAdSkiped();
+        if (SceneManager.ActiveSceneName == Helper.Scenes.LEVEL) Level?.OnAdSkiped();
     }
 
     // A controller of a finished scene (or host) must not be paid through a stale reference.

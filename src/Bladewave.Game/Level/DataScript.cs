@@ -1,4 +1,7 @@
+using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Audio;
+using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation.Seams;
 
 namespace Bladewave.Game.Levels;
@@ -18,14 +21,18 @@ public class DataScript : Behaviour
     /// <summary>Weapon pick-ups that enemies leave behind.</summary>
     public List<Prefab> weapons = new();
 
-    public SoundClip? waveEndSound, waveStartSound;
-    public SoundClip? EnemyDeathSound;
-    public SoundClip? playerDeathSoundEffect, _femaleDeathSound;
-    public List<SoundClip> hurtSounds = new(), _femaleHurtSound = new();
-    public SoundClip? heavyHit2, bodyHitStarupSound, levelStartVocalSound1_Male, _superHitStartSoundFemale;
-    public SoundClip? whooshAudio, knifeHit, dropClip, blockingSound;
-    public List<SoundClip> blockSounds = new(), swordHitSounds = new();
-    public SoundClip? bowPullsound, bowFireSound, arrowHitsound;
+    /// <summary>Enemy animation sets by kind; the torch player uses the blunt set.</summary>
+    public AnimatorController? SwordAnimator, UnarmedAnimator, BuntAnimator, MutantAnimator;
+    public AnimatorController? playerSwordAnimator, playerUnarmedAnimator;
+
+    public AudioClip? waveEndSound, waveStartSound;
+    public AudioClip? EnemyDeathSound;
+    public AudioClip? playerDeathSoundEffect, _femaleDeathSound;
+    public List<AudioClip> hurtSounds = new(), _femaleHurtSound = new();
+    public AudioClip? heavyHit2, bodyHitStarupSound, levelStartVocalSound1_Male, _superHitStartSoundFemale;
+    public AudioClip? whooshAudio, knifeHit, dropClip, blockingSound;
+    public List<AudioClip> blockSounds = new(), swordHitSounds = new();
+    public AudioClip? bowPullsound, bowFireSound, arrowHitsound;
 
     public Prefab? GroundHitParticals_levelStart, SwordHitParticals, jumpParticle, playerHitParticals_Unarmed,
         SwordBlockParticals, dustEffect, blockParticle, enemyHitParticals, bloodEffect, enemyShuriken;

@@ -4,6 +4,8 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
 using Bladewave.Game.Foundation;
+using Bladewave.Engine.Audio;
+using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation.Seams;
 using Bladewave.Game.Levels.Seams;
 
@@ -24,13 +26,13 @@ public partial class GameManager : Behaviour
 
     // Panels and labels.
     public SceneObject? introductionPanel;
-    public TextLabel? introductionTxt;
+    public Label? introductionTxt;
     public SceneObject? gamePlayPanel;
     public SceneObject? pausePanel;
-    public TextLabel? cashTxt;
-    public TextLabel? timeTxt;
+    public Label? cashTxt;
+    public Label? timeTxt;
     public SceneObject? playerCamera;
-    public SpriteImage? lowSensitivity, mediumSensitivity, highSensitivity;
+    public Image? lowSensitivity, mediumSensitivity, highSensitivity;
     public string OnSprite = "SensitivityOn";
     public string OffSprite = "SensitivityOff";
 
@@ -43,7 +45,7 @@ public partial class GameManager : Behaviour
     public Transform? arrowTarget;
     public SceneObject? levelObject;
     public SceneObject? ActionCamera, levelKo, startupCamera, fadingImage;
-    public SoundSource? audioSource;
+    public AudioSource? audioSource;
 
     // State.
     public bool isGame;
@@ -82,14 +84,14 @@ public partial class GameManager : Behaviour
         isadshow = true;
         if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music) music.volume = 1f;
         DontApplyDemage = DontMove = DontAttack = false;
-        audioSource = GetComponent<SoundSource>();
+        audioSource = GetComponent<AudioSource>();
         if (cashTxt is not null) cashTxt.text = SettingsStore.GetInt(Helper.PlayerPerfs.CASH).ToString(CultureInfo.InvariantCulture);
 
         LevelManager.instance!.levelManger_Function();
 
         time = LevelManager.instance.time;
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
-        SoundListener.volume = SettingsStore.GetInt(Helper.PlayerPerfs.SOUND) == 0 ? 1f : 0f;
+        AudioListener.volume = SettingsStore.GetInt(Helper.PlayerPerfs.SOUND) == 0 ? 1f : 0f;
         // The horse's stat set (health 0..100) arrives with the riding work.
 
         if (storyMode)
@@ -253,8 +255,9 @@ public partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>"{0:00}:{1:00}": 300 s shows as 05:00.</summary>
     public static string FormatClock(int minutes, int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
 
     // ---- enemy tracking
 
@@ -321,7 +324,7 @@ public partial class GameManager : Behaviour
         gamePlayPanel?.SetActive(false);
         pausePanel?.SetActive(true);
         Time.timeScale = 0f;
-        SoundListener.volume = 0f;
+        AudioListener.volume = 0f;
     }
 
     public void Sensitivity(int btn)
@@ -372,11 +375,12 @@ public partial class GameManager : Behaviour
     // ---- utilities
 
     /// <summary>A one-shot sound at a position: a temporary object removed after the clip's length.</summary>
-    public void AddAudio(Vector3 position, SoundClip? clip)
+    public void AddAudio(Vector3 position, AudioClip? clip)
     {
         var o = SceneObject.Create("OneShotAudio", position);
-        var source = o.AddComponent<SoundSource>();
+        var source = o.AddComponent<AudioSource>();
         source.clip = clip;
+        source.spatialBlend = 1f;
         source.Play();
         Destroy(o, clip?.length ?? 0f);
     }

@@ -1,4 +1,6 @@
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Levels;
 
 namespace Bladewave.Game.Levels;
@@ -28,6 +30,7 @@ public class Level : Behaviour
 
     public override void Start()
     {
+        ApplyLighting();
         enemiesParent = transform.Find("Enemies");
         if (!isMountingAnimal)
         {
@@ -43,5 +46,16 @@ public class Level : Behaviour
             gm.horse.transform.SetPositionAndRotation(horsePosition.position, horsePosition.rotation);
             gm.horse.SetActive(true);
         }
+    }
+
+    private void ApplyLighting()
+    {
+        if (GetComponent<LevelLighting>()?.data is not { } l || GameHost.Current is not { } host) return;
+        static Color4 C(Rgb c) => Color4.FromBytes(c.R, c.G, c.B);
+        RenderRegistry.For(host).Settings = new RenderSettings
+        {
+            sunDirection = l.SunDirection, sunColor = C(l.Sun), ambientColor = C(l.Ambient), skyColor = C(l.Sky),
+            fogColor = C(l.Fog), fogStart = l.FogStart, fogEnd = l.FogEnd,
+        };
     }
 }

@@ -3,6 +3,8 @@ using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Foundation;
+using Bladewave.Engine.Audio;
+using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation.Seams;
 
 namespace Bladewave.Game.Levels;
@@ -104,7 +106,7 @@ public class LevelManager : Behaviour
     private IEnumerator<Wait> MainText()
     {
         var label = GameManager.instance?.introductionTxt;
-        var typing = label?.gameObject.GetComponent<SoundSource>();
+        var typing = label?.gameObject.GetComponent<AudioSource>();
         while (true)
         {
             yield return Wait.Seconds(0.02f);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Foundation.Seams;
+using Bladewave.Engine.Physics;
+using Bladewave.Engine.Rendering;
 using Bladewave.Game.Levels.Seams;
 
 namespace Bladewave.Game.Levels;
@@ -50,9 +51,13 @@ public sealed class LevelObjectBuilder
             cut.SetActive(false);
         }
 
+        // Scenery: one renderer per prop on one object keeps a level's object count small.
         var scenery = new SceneObject("Scenery", root.transform);
         foreach (var p in data.Props)
-            Primitives.Add(scenery.transform, p.Name, (PrimitiveKind)(int)p.Shape, p.Position, p.Size, p.Color.ToVector3(), p.Rotation);
+        {
+            Mesh(scenery, p.Shape, p.Position, p.Size, Color(p.Color), p.Rotation, castsShadow: p.Solid);
+            if (p.Solid) AddSolid(scenery, p);
+        }
 
         root.AddComponent<LevelLighting>().data = data.Lighting;
         var level = root.AddComponent<Level>();
@@ -74,8 +79,12 @@ public sealed class LevelObjectBuilder
             var marker = o.AddComponent<WayPointMarker>();
             marker.kind = p.Kind;
             marker.radius = p.Radius;
+            var trigger = o.AddComponent<SphereCollider>();
+            trigger.radius = p.Radius;
+            trigger.center = new Vector3(0, p.Radius * 0.5f, 0);
+            trigger.isTrigger = true;
             // A glowing ring on the ground shows where to go.
-            Primitives.Add(o.transform, "Ring", PrimitiveKind.Cylinder, new(0, 0.03f, 0), new(p.Radius * 2, 0.06f, p.Radius * 2), new(1f, 0.82f, 0.3f));
+            Mesh(o, PrimitiveShape.Cylinder, new(0, 0.03f, 0), new(p.Radius * 2, 0.06f, p.Radius * 2), Guide, emissive: true);
             o.SetActive(false);
         }
     }
@@ -87,14 +96,14 @@ public sealed class LevelObjectBuilder
         {
             var a = new SceneObject($"Arrow {i}", arrows.transform);
             Place(a, data.Arrows[i]);
-            Primitives.Add(a.transform, "Shaft", PrimitiveKind.Box, Vector3.Zero, new(0.3f, 0.3f, 1.6f), new(1f, 0.82f, 0.3f));
-            Primitives.Add(a.transform, "Tip", PrimitiveKind.Cone, new(0, 0, 1.1f), new(0.8f, 0.8f, 0.8f), new(1f, 0.82f, 0.3f), new(90, 0, 0));
+            Mesh(a, PrimitiveShape.Box, Vector3.Zero, new(0.3f, 0.3f, 1.6f), Guide, emissive: true);
+            Mesh(a, PrimitiveShape.Cone, new(0, 0, 1.1f), new(0.8f, 0.8f, 0.8f), Guide, new(90, 0, 0), emissive: true);
             a.SetActive(false);
         }
 
         var path = new SceneObject("PathObject", root);
         foreach (var node in data.Path)
-            Primitives.Add(path.transform, "PathMark", PrimitiveKind.Box, node, new(0.6f, 0.04f, 1.2f), new(1f, 0.82f, 0.3f));
+            Mesh(path, PrimitiveShape.Box, node, new(0.6f, 0.04f, 1.2f), Guide, emissive: true);
         path.SetActive(false);
 
         var horse = new SceneObject("HorsePosition", root);
@@ -106,7 +115,43 @@ public sealed class LevelObjectBuilder
             var z = new SceneObject($"Zone {i + 1}", zones.transform);
             z.transform.localPosition = data.ActivationZones[i].Position;
             z.AddComponent<ActivationZoneMarker>().size = data.ActivationZones[i].Size;
+            var trigger = z.AddComponent<BoxCollider>();
+            trigger.size = data.ActivationZones[i].Size;
+            trigger.isTrigger = true;
         }
+    }
+
+    private static readonly Color4 Guide = Color4.FromHex("#ffd24d");
+
+    private static Color4 Color(Rgb c) => Color4.FromBytes(c.R, c.G, c.B);
+
+    private static void Mesh(SceneObject o, PrimitiveShape shape, Vector3 offset, Vector3 size, Color4 color, Vector3 euler = default,
+        bool emissive = false, bool castsShadow = true)
+    {
+        var m = o.AddComponent<MeshRenderer>();
+        m.shape = shape;
+        m.offset = offset;
+        m.size = size;
+        m.color = color;
+        m.emissive = emissive;
+        m.castsShadow = castsShadow && !emissive;
+        if (euler != Vector3.Zero) m.localRotation = MathUtil.Euler(euler);
+    }
+
+    // Solid props block as boxes of their size; a rotated one needs its own object to turn the box.
+    private static void AddSolid(SceneObject scenery, PropData p)
+    {
+        if (p.Rotation == Vector3.Zero)
+        {
+            var box = scenery.AddComponent<BoxCollider>();
+            box.center = p.Position;
+            box.size = p.Size;
+            return;
+        }
+        var o = new SceneObject(p.Name, scenery.transform);
+        o.transform.localPosition = p.Position;
+        o.transform.localEulerAngles = p.Rotation;
+        o.AddComponent<BoxCollider>().size = p.Size;
     }
 
     private static void Place(SceneObject o, Pose pose)

@@ -29,6 +29,9 @@ public sealed class LocalServices
     public VideoAdNetwork Video { get; }
     public ConsentService Consent { get; }
 
+    /// <summary>The overlay canvas that draws banners, full-screen ads, videos and the consent form.</summary>
+    public Overlays.ServiceOverlays Overlays { get; private set; } = null!;
+
     /// <summary>Installs the stand-ins on a host; a second call returns the ones already there.</summary>
     public static LocalServices Install(GameHost host, ServiceSettings settings)
     {
@@ -39,6 +42,7 @@ public sealed class LocalServices
         settings.Normalise();
         var services = new LocalServices(host, settings);
         host.Services.Set(services);
+        services.Overlays = Services.Overlays.ServiceOverlays.Create(services);
         return services;
     }
 

@@ -125,6 +125,8 @@ public sealed class ServiceSettings
     public List<string> TestDeviceIds { get; set; } = new() { "SIMULATOR", "6f1d2c0b9a8e4d7c3b2a1f0e9d8c7b6a" };
     /// <summary>Overlays finish by themselves: videos play out, ads close, the consent form takes this choice.</summary>
     public AutoAnswer AutoAnswer { get; set; } = AutoAnswer.None;
+    /// <summary>Ctrl + number keys trigger each ad format by hand (see the ads section of the architecture notes).</summary>
+    public bool DebugKeys { get; set; }
     public PrimarySettings Primary { get; set; } = new();
     public VideoSettings Video { get; set; } = new();
     public ConsentSettings Consent { get; set; } = new();

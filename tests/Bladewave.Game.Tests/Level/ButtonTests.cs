@@ -1,6 +1,8 @@
 using Bladewave.Engine.Core;
+using Bladewave.Game.Content.Characters;
 using Bladewave.Engine.Persistence;
-using Bladewave.Game.Foundation.Seams;
+using Bladewave.Engine.Audio;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Levels.Seams;
 
 namespace Bladewave.Game.Tests.Level;
@@ -42,7 +44,7 @@ public class ButtonTests
         Assert.True(f.GM.isGame);
         Assert.False(f.GM.introductionPanel!.activeSelf);
         Assert.Equal(new[] { "HighBack" }, f.Rig.crossFades);
-        Assert.Equal(1, f.GM.audioSource!.playCount);
+        Assert.True(f.GM.audioSource!.isPlaying);
         Assert.Equal(banners + 1, AdsSeam.bannerRequests);
         f.GM.IntroductionPanel(1); // already playing: no second draw
         Assert.Single(f.Rig.crossFades);
@@ -58,7 +60,7 @@ public class ButtonTests
         Assert.Equal(1f, Time.timeScale);
         f.GM.GamePlayPanel(1);
         Assert.Equal(0f, Time.timeScale);
-        Assert.Equal(0f, SoundListener.volume);
+        Assert.Equal(0f, AudioListener.volume);
         Assert.False(f.GM.gamePlayPanel.activeSelf);
         Assert.True(f.GM.pausePanel!.activeSelf);
     }
@@ -77,7 +79,7 @@ public class ButtonTests
     {
         using var f = new LevelFixture(2, story: true);
         f.GM.StartStoryModeLevel();
-        Assert.Equal("Kaito", f.GM.player!.name);
+        Assert.Equal(PlayerRoster.Characters[0].objectName, f.GM.player!.name);
         Assert.Equal(f.GM.levelObject!.transform.GetChild(0).position, f.GM.player.transform.position);
         Assert.True(f.Level.enemiesParent!.GetChild(0).gameObject.activeSelf);
         f.Host.RunFor(0.45f);

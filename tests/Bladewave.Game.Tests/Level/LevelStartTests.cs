@@ -1,5 +1,6 @@
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Persistence;
+using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Foundation;
 
 namespace Bladewave.Game.Tests.Level;
@@ -44,6 +45,7 @@ public class LevelStartTests
         }
         f.Host.RunFor(text.Length * 0.02f + 0.1f);
         Assert.Equal(text, f.GM.introductionTxt!.text);
+        Assert.Equal(0, f.Host.Log.Count(LogLevel.Error));
     }
 
     [Theory]
@@ -99,7 +101,7 @@ public class LevelStartTests
         using (var f = new LevelFixture(0, settings: s => { s.SetInt(Helper.PlayerPerfs.LEVEL, 3); s.SetInt(Helper.PlayerPerfs.SELECTED_CHARCATER, 2); }))
             Assert.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, f.GM.player!.name);
         using (var f = new LevelFixture(0, settings: s => { s.SetInt(Helper.PlayerPerfs.LEVEL, 3); s.SetInt(Helper.PlayerPerfs.SELECTED_CHARCATER, 9); }))
-            Assert.Equal("Kaito", f.GM.player!.name);
+            Assert.Equal(PlayerRoster.Characters[0].objectName, f.GM.player!.name);
     }
 
     [Fact]
@@ -113,7 +115,7 @@ public class LevelStartTests
             s.SetInt(Helper.PlayerPerfs.CASH, 1234);
         });
         Assert.Equal(0.7f, f.Rig.lookSensitivity);
-        Assert.Equal(0f, Bladewave.Game.Foundation.Seams.SoundListener.volume);
+        Assert.Equal(0f, Bladewave.Engine.Audio.AudioListener.volume);
         Assert.Equal("1234", f.GM.cashTxt!.text);
         Assert.False(f.GM.isGame);
         Assert.True(f.GM.isadshow);

@@ -1,5 +1,6 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Foundation.Seams;
+using Bladewave.Engine.Audio;
+using Bladewave.Game.Content.Levels;
 
 namespace Bladewave.Game.Tests.Level;
 
@@ -9,7 +10,21 @@ public class TypedTextTests
     private static LevelFixture WithText(string text) =>
         new(1, catalogue: LevelFixture.WithNormal(1, l => l with { Introduction = text }), frameTime: 0.02f);
 
-    private static SoundSource Typing(LevelFixture f) => f.GM.introductionTxt!.gameObject.GetComponent<SoundSource>()!;
+    private static AudioSource Typing(LevelFixture f) => f.GM.introductionTxt!.gameObject.GetComponent<AudioSource>()!;
+
+    /// <summary>Frames stepped, counting how often the typing sound started.</summary>
+    private static int TypingStarts(LevelFixture f, int frames)
+    {
+        int starts = 0;
+        bool was = Typing(f).isPlaying;
+        for (int i = 0; i < frames; i++)
+        {
+            f.Host.Step();
+            if (Typing(f).isPlaying && !was) starts++;
+            was = Typing(f).isPlaying;
+        }
+        return starts;
+    }
 
     [Fact]
     public void A_ten_character_text_grows_one_character_per_step_and_is_complete_on_the_twelfth()
@@ -29,7 +44,6 @@ public class TypedTextTests
         Assert.Equal("ABCDEFGHIJ", shown[11]);
         Assert.All(shown.Skip(11), s => Assert.Equal("ABCDEFGHIJ", s));
         Assert.False(Typing(f).isPlaying);
-        Assert.Equal(1, Typing(f).playCount);
         Assert.Equal(0, f.Host.World.PendingSequenceCount);
     }
 
@@ -38,19 +52,19 @@ public class TypedTextTests
     {
         using var f = WithText("ABCDEFGHIJ");
         f.Host.Step();
-        Assert.Equal(0, Typing(f).playCount);
+        Assert.False(Typing(f).isPlaying);
         f.Host.Step();
         Assert.Equal("A", f.GM.introductionTxt!.text);
-        Assert.Equal(1, Typing(f).playCount);
+        Assert.True(Typing(f).isPlaying);
+        Assert.Equal(0, TypingStarts(f, 20)); // it runs on to the end and does not start again
     }
 
     [Fact]
     public void An_empty_text_ends_after_its_first_step_without_a_typing_sound()
     {
         using var f = WithText("");
-        f.Host.RunFor(0.5f);
+        Assert.Equal(0, TypingStarts(f, 25));
         Assert.Equal("", f.GM.introductionTxt!.text);
-        Assert.Equal(0, Typing(f).playCount);
         Assert.Equal(0, f.Host.World.PendingSequenceCount);
     }
 
@@ -74,9 +88,8 @@ public class TypedTextTests
         using var f = WithText("ABCDEFGHIJ");
         f.Host.RunFor(0.5f);
         f.LM.TextEffect();
-        f.Host.RunFor(0.1f);
+        Assert.Equal(0, TypingStarts(f, 5));
         Assert.Equal("ABCDEFGHIJ", f.GM.introductionTxt!.text);
-        Assert.Equal(1, Typing(f).playCount);
         Assert.Equal(0, f.Host.World.PendingSequenceCount);
     }
 }

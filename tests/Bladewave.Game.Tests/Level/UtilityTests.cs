@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
-using Bladewave.Game.Foundation.Seams;
+using Bladewave.Engine.Audio;
+using Bladewave.Game.Content.Levels;
 
 namespace Bladewave.Game.Tests.Level;
 
@@ -10,10 +11,10 @@ public class UtilityTests
     public void A_one_shot_sound_plays_at_its_position_and_is_removed_after_the_clip()
     {
         using var f = new LevelFixture(1);
-        f.GM.AddAudio(new Vector3(1, 2, 3), new SoundClip("hit", 0.5f));
+        f.GM.AddAudio(new Vector3(1, 2, 3), LevelSounds.Placeholder("hit", 0.5f));
         var o = Assert.Single(f.Host.World.AllObjects(), x => x.name == "OneShotAudio");
         Assert.Equal(new Vector3(1, 2, 3), o.transform.position);
-        Assert.True(o.GetComponent<SoundSource>()!.isPlaying);
+        Assert.True(o.GetComponent<AudioSource>()!.isPlaying);
         f.Host.RunFor(0.45f);
         Assert.True(o != null);
         f.Host.RunFor(0.1f);
@@ -67,7 +68,7 @@ public class UtilityTests
     public void After_the_level_ends_the_music_closes_in_on_a_fifth_of_its_volume()
     {
         using var f = new LevelFixture(1);
-        var music = Bladewave.Game.Foundation.SoundManager.Create(new SoundClip("music", 10f), null);
+        var music = Bladewave.Game.Foundation.SoundManager.Create(LevelSounds.Placeholder("music", 10f), null);
         Assert.Same(music, Bladewave.Game.Foundation.SoundManager.Instance);
         music.backgroundMusic_audioSoruce!.volume = 1f;
         f.GM.LevelFailed();

@@ -19,7 +19,7 @@ public static class HumanoidRig
     /// <summary>The holder groups every figure carries in its right hand.</summary>
     public static readonly string[] WeaponGroups = { "SWORD", "BUNT", "TORCH", "HAMMER", "AXE", "CITYGUARD" };
 
-    /// <summary>Builds the figure; the root is the returned object, the bones live under its child "Model".</summary>
+    /// <summary>Builds the figure; the root is the returned object, the bones live under its child "Model" (scaled by the look).</summary>
     public static SceneObject Build(string name, HumanoidLook look, AnimatorController? controller = null)
     {
         var root = new SceneObject(name);
@@ -39,7 +39,8 @@ public static class HumanoidRig
 
         var shadow = root.AddComponent<BlobShadow>();
         shadow.radius = 0.42f * look.scale * MathF.Max(1f, look.bulk);
-        if (controller is not null) model.AddComponent<Animator>().controller = controller;
+        // The animator sits on the root (where the controller kit looks for it) and finds the bones by name.
+        if (controller is not null) root.AddComponent<Animator>().controller = controller;
         return root;
     }
 

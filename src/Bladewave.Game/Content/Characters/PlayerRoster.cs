@@ -2,6 +2,10 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Player;
+using Bladewave.Kits.ThirdPerson.Collect;
+using Bladewave.Kits.ThirdPerson.Input;
+using Bladewave.Kits.ThirdPerson.Melee;
+using Bladewave.Kits.ThirdPerson.Movement;
 
 namespace Bladewave.Game.Content.Characters;
 
@@ -30,7 +34,10 @@ public static class PlayerRoster
             { body = Color4.FromHex("#e4dccb"), accent = Color4.FromHex("#6d3fa8"), bulk = 1.12f, scale = 1.03f }),
     };
 
-    /// <summary>Template of character <paramref name="index"/>: tagged "Player", sword sheathed on the back.</summary>
+    /// <summary>
+    /// Template of character <paramref name="index"/>: tagged "Player", on the controller kit (capsule
+    /// body, movement, input, melee manager, damage receiver, collect control), sword sheathed on the back.
+    /// </summary>
     public static Prefab Template(int index)
     {
         var c = Characters[index];
@@ -50,6 +57,13 @@ public static class PlayerRoster
             sword.transform.SetParent(back, false);
             sword.SetActive(i == c.weaponIndex);
         }
+        figure.AddComponent<ThirdPersonController>();
+        var melee = figure.AddComponent<MeleeManager>();
+        figure.AddComponent<ThirdPersonInput>();
+        figure.AddComponent<DamageReceiver>();
+        var collect = figure.AddComponent<CollectControl>();
+        collect.meleeManager = melee;
+        collect.rightHandHolder = figure.GetComponentInChildren<RightHandWeapons>()!.transform;
         return figure;
     }
 }

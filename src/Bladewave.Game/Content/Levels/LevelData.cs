@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bladewave.Engine.Rendering;
 
 namespace Bladewave.Game.Content.Levels;
 
@@ -16,7 +17,6 @@ public enum EnemyKind
 
 public enum EnemyTargetKind { Automatic = 0, Player = 1, Horse = 2 }
 
-public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Cone, Plane }
 
 public enum PointKind { Waypoint, Checkpoint }
 

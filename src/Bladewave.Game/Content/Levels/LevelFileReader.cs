@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Bladewave.Engine.Rendering;
 
 namespace Bladewave.Game.Content.Levels;
 

@@ -13,6 +13,7 @@ public sealed class PrimaryAdNetwork
     private readonly Random _random;
     private readonly AppLifecycle _app;
     private readonly List<BannerView> _banners = new();
+    private readonly List<Action> _waitingForInit = new();
 
     internal PrimaryAdNetwork(ServiceSettings settings, ServiceClock clock, AppLifecycle app, Random random, LogSink log)
     {
@@ -57,6 +58,9 @@ public sealed class PrimaryAdNetwork
             var failures = Settings.Primary.Failures;
             if (failures.Contains(ServiceFailure.InitFailure)) { onComplete(null); return; }
             IsInitialized = true;
+            // Loads asked for before initialisation go ahead now.
+            foreach (var load in _waitingForInit) Clock.After(Settings.ResponseDelaySeconds, load);
+            _waitingForInit.Clear();
             Dictionary<string, AdapterStatus>? map = null;
             if (!failures.Contains(ServiceFailure.NoAdapterMap))
             {
@@ -103,22 +107,30 @@ public sealed class PrimaryAdNetwork
         });
     }
 
-    /// <summary>Decides a load after the response delay: filled, an error, or (no-ad failure) neither.</summary>
+    /// <summary>
+    /// Decides a load after the response delay: filled, an error, or (no-ad failure) neither.
+    /// A load asked for before initialisation waits until the network is initialised.
+    /// </summary>
     internal void AnswerLoad(string adUnitId, Action<bool, LoadAdError?> answer)
     {
         LoadRequests[adUnitId] = LoadRequests.GetValueOrDefault(adUnitId) + 1;
-        Clock.After(Settings.ResponseDelaySeconds, () =>
+        Action decide = null!;
+        decide = () =>
         {
             var failures = Settings.Primary.Failures;
-            if (Settings.Mode == AdsMode.Off) answer(false, new LoadAdError(LoadAdError.NoFill, "Ads are switched off."));
-            else if (!IsInitialized) answer(false, new LoadAdError(LoadAdError.InternalError, "The ad network is not initialised."));
+            if (!IsInitialized) _waitingForInit.Add(decide);
+            else if (Settings.Mode == AdsMode.Off) answer(false, new LoadAdError(LoadAdError.NoFill, "Ads are switched off."));
             else if (adUnitId.Length == 0) answer(false, new LoadAdError(LoadAdError.InvalidRequest, "The ad unit id is empty."));
             else if (failures.Contains(ServiceFailure.LoadError)) answer(false, new LoadAdError(LoadAdError.NetworkError, "The local ad service is unreachable."));
             else if (failures.Contains(ServiceFailure.NoAd)) answer(false, null);
             else if (_random.NextDouble() >= Settings.FillRate) answer(false, new LoadAdError(LoadAdError.NoFill, "No fill."));
             else answer(true, null);
-        });
+        };
+        Clock.After(Settings.ResponseDelaySeconds, decide);
     }
+
+    /// <summary>Loads waiting for initialisation.</summary>
+    public int LoadsWaitingForInitialisation => _waitingForInit.Count;
 
     internal bool IsTestUnit(string adUnitId) => TestAdUnits.Contains(adUnitId);
 

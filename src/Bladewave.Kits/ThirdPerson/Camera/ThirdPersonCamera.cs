@@ -1,7 +1,7 @@
 using System.Numerics;
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
-using Bladewave.Kits.ThirdPerson.Platform;
 
 namespace Bladewave.Kits.ThirdPerson.Camera;
 
@@ -30,8 +30,23 @@ public class ThirdPersonCamera : Behaviour
     /// <summary>No orbiting and no following while set (cut-scenes hold the view).</summary>
     public bool lockCamera;
 
-    public float farClipPlane = 200f;
-    public bool listenerEnabled = true;
+    /// <summary>The lens this drives; added when the object has none.</summary>
+    public Bladewave.Engine.Rendering.Camera? lens { get; private set; }
+    /// <summary>The listener that hears from this camera; added when the object has none.</summary>
+    public AudioListener? listener { get; private set; }
+
+    /// <summary>The view's far clip distance (the game drops it to 1 while another camera shows a moment).</summary>
+    public float farClipPlane
+    {
+        get => lens?.farClipPlane ?? 200f;
+        set { if (lens is not null && float.IsFinite(value) && value > 0f) lens.farClipPlane = value; }
+    }
+
+    public bool listenerEnabled
+    {
+        get => listener is { } l && l && l.enabled;
+        set { if (listener is { } l && l) l.enabled = value; }
+    }
 
     public float yaw;
     public float pitch = 10f;
@@ -51,6 +66,8 @@ public class ThirdPersonCamera : Behaviour
 
     public override void Awake()
     {
+        lens = GetComponent<Bladewave.Engine.Rendering.Camera>() ?? gameObject.AddComponent<Bladewave.Engine.Rendering.Camera>();
+        listener = GetComponent<AudioListener>() ?? gameObject.AddComponent<AudioListener>();
         _framing = CameraFraming.Of(currentState);
         _shownDistance = _framing.distance;
     }
@@ -111,6 +128,8 @@ public class ThirdPersonCamera : Behaviour
     public override void LateUpdate()
     {
         if (lockCamera || mainTarget is null || !mainTarget) return;
+        // Paused (time scale 0): hold the view rather than snapping to the goal.
+        if (_placed && !(Time.deltaTime > 0f)) return;
         Follow(_placed ? Time.deltaTime : 0f);
         _placed = true;
     }
@@ -139,7 +158,7 @@ public class ThirdPersonCamera : Behaviour
         float wanted = MathF.Max(_framing.distance, 0f);
         float allowed = wanted;
         isPulledIn = false;
-        if (wanted > 0f && KitPhysics.Current.SphereCast(shoulder, clipRadius, back, wanted, mainTarget.root, out var hit))
+        if (wanted > 0f && SceneryQuery.SphereCast(shoulder, clipRadius, back, wanted, mainTarget.root, out var hit))
         {
             allowed = Math.Clamp(hit.distance, MathF.Min(minDistance, wanted), wanted);
             isPulledIn = true;
@@ -151,6 +170,7 @@ public class ThirdPersonCamera : Behaviour
 
         transform.position = shoulder + back * _shownDistance;
         transform.rotation = rot;
+        if (lens is not null) lens.fieldOfView = _framing.fieldOfView;
     }
 
     private ThirdPersonCameraState FirstOrNew()

@@ -1,8 +1,10 @@
 namespace Bladewave.Kits.ThirdPerson.Input;
 
 /// <summary>
-/// Axis and button names the kit reads, and the default bindings an input backend gives them.
-/// Key names follow the backend's key naming ("W", "LeftShift", "Mouse0", "Alpha2", ...).
+/// Axis and button names the kit reads from the engine's input layer. Their default bindings are
+/// the engine's: WASD or the left stick move, the mouse or the right stick look, Space jumps,
+/// Shift sprints, the left mouse button is the weak attack and the right one the strong attack,
+/// Q held blocks, E picks up, Esc pauses.
 /// </summary>
 public static class ThirdPersonControls
 {
@@ -13,32 +15,9 @@ public static class ThirdPersonControls
 
     public const string Jump = "Jump";
     public const string Sprint = "Sprint";
-    public const string WeakAttack = "WeakAttack";
-    public const string StrongAttack = "StrongAttack";
+    public const string WeakAttack = "Fire1";
+    public const string StrongAttack = "Fire2";
     public const string Block = "Block";
     public const string PickUp = "PickUp";
     public const string Pause = "Pause";
-
-    /// <summary>One default binding: the button's name, its keyboard / mouse keys and its gamepad button.</summary>
-    public readonly record struct Binding(string name, string[] keys, string? gamepad);
-
-    /// <summary>Axes: WASD and the left stick move; the mouse and the right stick look.</summary>
-    public static readonly IReadOnlyList<(string axis, string negative, string positive, string stick)> DefaultAxes =
-    [
-        (Horizontal, "A", "D", "LeftStickX"),
-        (Vertical, "S", "W", "LeftStickY"),
-        (LookX, "MouseLeft", "MouseRight", "RightStickX"),
-        (LookY, "MouseDown", "MouseUp", "RightStickY"),
-    ];
-
-    public static readonly IReadOnlyList<Binding> DefaultButtons =
-    [
-        new(Jump, ["Space"], "South"),
-        new(Sprint, ["LeftShift", "RightShift"], "LeftStickPress"),
-        new(WeakAttack, ["Mouse0"], "West"),
-        new(StrongAttack, ["Mouse1"], "North"),
-        new(Block, ["Q"], "LeftShoulder"),
-        new(PickUp, ["E"], "East"),
-        new(Pause, ["Escape"], "Start"),
-    ];
 }

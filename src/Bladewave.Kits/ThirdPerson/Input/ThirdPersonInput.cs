@@ -1,11 +1,11 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Input;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Kits.ThirdPerson.Camera;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Kits.ThirdPerson.Movement;
-using Bladewave.Kits.ThirdPerson.Platform;
 
 namespace Bladewave.Kits.ThirdPerson.Input;
 
@@ -119,16 +119,14 @@ public class ThirdPersonInput : Behaviour
 
     protected virtual void MoveInput()
     {
-        var k = KitInput.Current;
-        cc!.input = new Vector2(k.GetAxis(horizontalInput), k.GetAxis(verticalInput));
+        cc!.input = new Vector2(InputLayer.GetAxis(horizontalInput), InputLayer.GetAxis(verticalInput));
     }
 
     protected virtual void CameraInput()
     {
-        if (tpCamera is null || !tpCamera || lockCameraInput) return;
-        var k = KitInput.Current;
+        if (tpCamera is null || !tpCamera || lockCameraInput || !(Time.deltaTime > 0f)) return;
         float s = float.IsFinite(lookSensitivity) ? lookSensitivity : 0f;
-        tpCamera.RotateCamera(k.GetAxis(rotateCameraXInput) * s, k.GetAxis(rotateCameraYInput) * s);
+        tpCamera.RotateCamera(InputLayer.GetAxis(rotateCameraXInput) * s, InputLayer.GetAxis(rotateCameraYInput) * s);
     }
 
     protected virtual void SprintInput() => cc!.sprintInput = sprintInput.GetButton();

@@ -17,6 +17,7 @@ public class HitBox : Behaviour
     public override void Awake()
     {
         weapon ??= GetComponentInParent<MeleeWeapon>();
+        weapon?.Register(this);
         ApplyLive();
     }
 

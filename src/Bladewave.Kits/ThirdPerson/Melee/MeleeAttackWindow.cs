@@ -22,7 +22,7 @@ public sealed class MeleeAttackWindow : StateHook
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        _manager = animator.GetComponent<MeleeManager>();
+        _manager = animator.GetComponentInParent<MeleeManager>() ?? animator.GetComponentInChildren<MeleeManager>();
         _pass = -1;
         Close();
     }

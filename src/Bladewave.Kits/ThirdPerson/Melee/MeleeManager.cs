@@ -56,11 +56,20 @@ public class MeleeManager : Behaviour
             if (m is not null && m) m.SetActiveDamage(active && !armed, damageMultiplier, attackName);
     }
 
+    private IMeleeHitGate[]? _gates;
+
+    /// <summary>Looks for the gates again (after adding a second one to a character that has one).</summary>
+    public void RefreshGates() => _gates = gameObject.GetComponents<IMeleeHitGate>();
+
     internal bool PassesGates(MeleeWeapon weapon, Collider other, DamageReceiver receiver)
     {
-        var gates = gameObject.GetComponents<IMeleeHitGate>();
+        // Contacts come every physics step of a swing; look the gates up only when they change.
+        var first = GetComponent<IMeleeHitGate>();
+        if (first is null) return true;
+        if (_gates is null || _gates.Length == 0 || !ReferenceEquals(_gates[0], first)) RefreshGates();
+        var gates = _gates!;
         for (int i = 0; i < gates.Length; i++)
-            if (!gates[i].AllowHit(weapon, other, receiver)) return false;
+            if (gates[i] is { } g && !(g is Behaviour b && b.IsDestroyed) && !g.AllowHit(weapon, other, receiver)) return false;
         return true;
     }
 

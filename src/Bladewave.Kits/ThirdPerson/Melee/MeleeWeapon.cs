@@ -37,6 +37,15 @@ public class MeleeWeapon : Behaviour
         foreach (var b in hitBoxes) b.weapon ??= this;
     }
 
+    /// <summary>Adds a hit box made after this weapon woke (hit boxes call it themselves).</summary>
+    public void Register(HitBox box)
+    {
+        if (box is null || hitBoxes.Contains(box)) return;
+        hitBoxes.Add(box);
+        box.weapon ??= this;
+        if (isActive) box.SetLive(true);
+    }
+
     /// <summary>Opens (a new swing: nobody has been hit yet) or closes the attack window.</summary>
     public void SetActiveDamage(bool value, float multiplier = 1f, string attack = "")
     {

@@ -11,6 +11,8 @@ public static class LocomotionParameters
     public const string IsSprinting = "IsSprinting";
     public const string GroundDistance = "GroundDistance";
     public const string VerticalVelocity = "VerticalVelocity";
+    /// <summary>Trigger fired on take-off.</summary>
+    public const string Jump = "Jump";
 
     public const string WeakAttack = "WeakAttack";
     public const string StrongAttack = "StrongAttack";

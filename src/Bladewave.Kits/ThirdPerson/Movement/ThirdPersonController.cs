@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
-using Bladewave.Kits.ThirdPerson.Platform;
+using Bladewave.Engine.Physics;
 
 namespace Bladewave.Kits.ThirdPerson.Movement;
 
@@ -29,7 +29,11 @@ public class ThirdPersonController : Behaviour
     public float groundAcceleration = 30f;
     public float airAcceleration = 2f;
     public float jumpHeight = 1.2f;
-    public float gravity = 9.81f;
+    /// <summary>
+    /// Friction of the ground contact that the steering makes up for while moving on the ground,
+    /// so the set speeds are the speeds the body keeps; 0 to let friction shave them.
+    /// </summary>
+    public float groundFriction = PhysicsSystem.DefaultFriction;
 
     /// <summary>Distance to the ground up to which the character counts as standing on it.</summary>
     public float groundMinDistance = 0.08f;
@@ -48,6 +52,7 @@ public class ThirdPersonController : Behaviour
     /// <summary>No steering from input (scripted moves, riding); pushes and gravity still act.</summary>
     public bool lockMovement;
     public bool lockRotation;
+
     public float groundDistance;
     /// <summary>Stick input, set by the input component each frame.</summary>
     public Vector2 input;
@@ -59,7 +64,9 @@ public class ThirdPersonController : Behaviour
     public Vector3 moveDirection { get; private set; }
     public float targetSpeed { get; private set; }
 
-    public ICharacterBody? body { get; private set; }
+    /// <summary>The body: a capsule whose rotation physics never changes.</summary>
+    public Rigidbody? rb { get; private set; }
+    public CapsuleCollider? capsule { get; private set; }
     public Animator? animator { get; private set; }
 
     public event Action<ThirdPersonController>? onJump;
@@ -67,16 +74,48 @@ public class ThirdPersonController : Behaviour
 
     private bool _jumpRequested;
 
+    private long _movementHeldAt = long.MinValue, _rotationHeldAt = long.MinValue;
+
+    /// <summary>Whether steering or turning is held by the flags above or by a playing state (<see cref="LocomotionLock"/>).</summary>
+    public bool movementLocked => lockMovement || Held(_movementHeldAt);
+    public bool rotationLocked => lockRotation || Held(_rotationHeldAt);
+
+    /// <summary>
+    /// Holds steering and turning through the next frame. Playing states renew it each animation
+    /// step, so the hold ends by itself a frame after they stop, however they stop.
+    /// </summary>
+    public void HoldLocomotion(bool movement, bool rotation)
+    {
+        long now = Time.frameCount;
+        if (movement) _movementHeldAt = now;
+        if (rotation) _rotationHeldAt = now;
+    }
+
+    private static bool Held(long at) => at != long.MinValue && at >= Time.frameCount - 1;
+
     public override void Awake()
     {
-        body = GetComponent<ICharacterBody>();
-        if (body is null)
+        capsule = GetComponent<CapsuleCollider>();
+        if (capsule is null)
         {
-            var fallback = gameObject.AddComponent<SimpleCharacterBody>();
-            fallback.radius = capsuleRadius;
-            fallback.height = capsuleHeight;
-            body = fallback;
+            capsule = gameObject.AddComponent<CapsuleCollider>();
+            capsule.radius = capsuleRadius;
+            capsule.height = capsuleHeight;
+            capsule.center = new Vector3(0f, capsuleHeight * 0.5f, 0f);
         }
+        else
+        {
+            capsuleRadius = capsule.radius;
+            capsuleHeight = capsule.height;
+        }
+        rb = GetComponent<Rigidbody>();
+        if (rb is null)
+        {
+            rb = gameObject.AddComponent<Rigidbody>();
+            // The steering below brakes and accelerates; drag would only shave the set speeds.
+            rb.drag = 0f;
+        }
+        rb.freezeRotation = true;
         animator = GetComponent<Animator>();
     }
 
@@ -90,9 +129,9 @@ public class ThirdPersonController : Behaviour
     public LocomotionSpeeds currentSpeeds => isStrafing ? strafeSpeeds : freeSpeeds;
 
     /// <summary>Speed of the body along the ground.</summary>
-    public float horizontalSpeed => body is null ? 0f : MathUtil.Flat(body.velocity).Length();
+    public float horizontalSpeed => rb is null ? 0f : MathUtil.Flat(rb.velocity).Length();
 
-    public float verticalVelocity => body?.velocity.Y ?? 0f;
+    public float verticalVelocity => rb?.velocity.Y ?? 0f;
 
     public virtual void SetStrafing(bool value) => isStrafing = value;
 
@@ -101,7 +140,7 @@ public class ThirdPersonController : Behaviour
     /// <summary>Asks for a jump at the next physics step; only a grounded, unlocked character jumps.</summary>
     public virtual void Jump()
     {
-        if (isGrounded && !isJumping && !lockMovement) _jumpRequested = true;
+        if (isGrounded && !isJumping && !movementLocked) _jumpRequested = true;
     }
 
     /// <summary>Set while an input component runs <see cref="PhysicsStep"/>; otherwise this behaviour runs it itself.</summary>
@@ -115,7 +154,7 @@ public class ThirdPersonController : Behaviour
     /// <summary>One physics step of movement: ground test, steering, jump, facing.</summary>
     public void PhysicsStep()
     {
-        if (body is null) return;
+        if (rb is null || !rb) return;
         float dt = Time.fixedDeltaTime;
         CheckGround();
         ControlLocomotion(dt);
@@ -130,19 +169,19 @@ public class ThirdPersonController : Behaviour
         var pos = transform.position;
         const float lift = 0.5f;
         var from = pos + new Vector3(0f, lift, 0f);
-        var physics = KitPhysics.Current;
         float dist = float.PositiveInfinity;
-        if (physics.Raycast(from, -Vector3.UnitY, lift + groundMaxDistance, transform.root, out var hit))
+        if (SceneryQuery.Raycast(from, -Vector3.UnitY, lift + groundMaxDistance, transform.root, out var hit))
             dist = hit.distance - lift;
         // A ledge under the capsule's rim still holds the character up.
-        var sphereFrom = pos + new Vector3(0f, capsuleRadius + lift, 0f);
-        if (physics.SphereCast(sphereFrom, capsuleRadius * 0.9f, -Vector3.UnitY, lift + groundMaxDistance, transform.root, out var rim))
-            dist = MathF.Min(dist, rim.distance - lift - capsuleRadius * 0.1f);
+        float r = capsuleRadius * 0.9f;
+        var sphereFrom = pos + new Vector3(0f, r + lift, 0f);
+        if (SceneryQuery.SphereCast(sphereFrom, r, -Vector3.UnitY, lift + groundMaxDistance, transform.root, out var rim))
+            dist = MathF.Min(dist, rim.distance - lift);
         groundDistance = float.IsFinite(dist) ? MathF.Max(dist, 0f) : groundMaxDistance;
 
         bool wasGrounded = isGrounded;
         // Rising from a jump is never standing, even right above the floor.
-        isGrounded = groundDistance <= groundMinDistance && (body!.velocity.Y <= 0.5f);
+        isGrounded = groundDistance <= groundMinDistance && (rb!.velocity.Y <= 0.5f);
         if (isGrounded && !wasGrounded)
         {
             isJumping = false;
@@ -155,38 +194,44 @@ public class ThirdPersonController : Behaviour
         var stick = input;
         if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
         var reference = rotationReference is not null && rotationReference ? rotationReference.forward : transform.forward;
-        var dir = lockMovement ? Vector3.Zero : LocomotionMath.CameraRelative(stick, reference);
+        var dir = movementLocked ? Vector3.Zero : LocomotionMath.CameraRelative(stick, reference);
         float deflection = dir.Length();
-        isSprinting = sprintInput && deflection >= LocomotionMath.DeadZone && !lockMovement;
+        isSprinting = sprintInput && deflection >= LocomotionMath.DeadZone && !movementLocked;
         targetSpeed = LocomotionMath.TargetSpeed(deflection, isSprinting, currentSpeeds);
         moveDirection = dir;
 
-        var v = body!.velocity;
+        var v = rb!.velocity;
         var flat = new Vector3(v.X, 0f, v.Z);
         var wanted = deflection > 1e-4f ? dir / deflection * targetSpeed : Vector3.Zero;
         float accel = isGrounded ? groundAcceleration : airAcceleration;
         // Locked on the ground, let pushes slide out instead of braking them.
-        if (lockMovement && !isGrounded) accel = 0f;
+        if (movementLocked && !isGrounded) accel = 0f;
         var steered = MathUtil.MoveTowards(flat, wanted, accel * dt);
-        body.velocity = new Vector3(steered.X, v.Y, steered.Z);
+        if (isGrounded && targetSpeed > 0f && Vector3.DistanceSquared(steered, wanted) < 1e-6f)
+            steered += wanted / targetSpeed * (MathF.Max(groundFriction, 0f) * MathF.Abs(Physics.gravity.Y) * dt);
+        if (steered == flat) return; // leave a resting body asleep
+        if (rb.IsSleeping()) rb.WakeUp();
+        rb.velocity = new Vector3(steered.X, v.Y, steered.Z);
     }
 
     protected virtual void ControlJump()
     {
         if (!_jumpRequested) return;
         _jumpRequested = false;
-        if (!isGrounded || lockMovement) return;
-        var v = body!.velocity;
-        body.velocity = new Vector3(v.X, LocomotionMath.JumpSpeed(jumpHeight, gravity), v.Z);
+        if (!isGrounded || movementLocked) return;
+        var v = rb!.velocity;
+        if (rb.IsSleeping()) rb.WakeUp();
+        rb.velocity = new Vector3(v.X, LocomotionMath.JumpSpeed(jumpHeight, MathF.Abs(Physics.gravity.Y)), v.Z);
         isJumping = true;
         isGrounded = false;
         jumpEffect = true;
+        if (animator is { } a && a && a.isInitialized && a.HasParameter(LocomotionParameters.Jump)) a.SetTrigger(LocomotionParameters.Jump);
         onJump?.Invoke(this);
     }
 
     protected virtual void ControlRotation(float dt)
     {
-        if (lockRotation) return;
+        if (rotationLocked) return;
         Quaternion? goal;
         float rate;
         if (isStrafing)

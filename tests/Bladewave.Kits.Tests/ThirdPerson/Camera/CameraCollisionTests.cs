@@ -15,13 +15,13 @@ public class CameraCollisionTests
         Assert.False(rig.cam.isPulledIn);
 
         // A wall 1.8 m behind the player (the camera looks along +Z from behind).
-        rig.world.AddBox(new Vector3(-5f, 0f, -2.2f), new Vector3(5f, 5f, -1.8f));
+        var wall = rig.AddBox(new Vector3(-5f, 0f, -2.2f), new Vector3(5f, 5f, -1.8f));
         rig.host.Step();
         Assert.True(rig.cam.isPulledIn);
         Assert.True(rig.cam.currentDistance < 1.8f, $"distance {rig.cam.currentDistance}");
         Assert.True(rig.cam.transform.position.Z > -1.8f + rig.cam.clipRadius - 0.01f, $"lens at {rig.cam.transform.position}");
 
-        rig.world.boxes.Clear();
+        rig.RemoveBox(wall);
         rig.host.Step();
         Assert.False(rig.cam.isPulledIn);
         Assert.True(rig.cam.currentDistance < free); // not a jump back
@@ -34,7 +34,7 @@ public class CameraCollisionTests
     {
         using var rig = new KitRig();
         // A box that belongs to the player (a shield on the back, say).
-        rig.world.AddBox(new Vector3(-1f, 0f, -3f), new Vector3(1f, 3f, -0.5f), rig.player);
+        rig.AddBox(new Vector3(-1f, 0.2f, -3f), new Vector3(1f, 3f, -0.5f), "Shield", rig.player.transform);
         rig.host.RunFor(0.5f);
         Assert.False(rig.cam.isPulledIn);
     }
@@ -43,7 +43,7 @@ public class CameraCollisionTests
     public void Scenery_right_at_the_pivot_keeps_the_lens_a_minimum_distance_away()
     {
         using var rig = new KitRig();
-        rig.world.AddBox(new Vector3(-5f, 0f, -0.6f), new Vector3(5f, 5f, -0.5f));
+        rig.AddBox(new Vector3(-5f, 0f, -0.6f), new Vector3(5f, 5f, -0.5f));
         rig.host.RunFor(0.5f);
         Assert.True(rig.cam.isPulledIn, $"{rig.cam.currentDistance} at yaw {rig.cam.yaw} pitch {rig.cam.pitch} player {rig.player.transform.position}");
         Assert.Equal(rig.cam.minDistance, rig.cam.currentDistance, 3);

@@ -1,5 +1,6 @@
 using Bladewave.Kits.Tests.ThirdPerson.Fixtures;
 using Bladewave.Kits.ThirdPerson.Camera;
+using Bladewave.Kits.ThirdPerson.Input;
 
 namespace Bladewave.Kits.Tests.ThirdPerson.Camera;
 
@@ -90,5 +91,25 @@ public class CameraStateBlendTests
         Assert.Equal(once.distance, twice.distance, 4);
         Assert.Equal(once.fieldOfView, twice.fieldOfView, 3);
         Assert.True(CameraFraming.Blend(a, b, 3f, 0f).Matches(a));
+    }
+
+    [Fact]
+    public void At_time_scale_zero_the_view_holds_still()
+    {
+        using var rig = new KitRig();
+        rig.host.RunFor(0.5f);
+        var pos = rig.cam.transform.position;
+        float yaw = rig.cam.yaw;
+        rig.host.Time.timeScale = 0f;
+        rig.cam.ChangeState("Ride");
+        rig.input.SetAxis(ThirdPersonControls.LookX, 3f);
+        rig.host.RunFor(0.5f);
+        Assert.Equal(pos, rig.cam.transform.position);
+        Assert.Equal(yaw, rig.cam.yaw);
+
+        rig.host.Time.timeScale = 1f;
+        rig.host.Step();
+        Assert.NotEqual(yaw, rig.cam.yaw);
+        Assert.False(rig.cam.framing.Matches(CameraFraming.Of(rig.cam.FindState("Ride")!)));
     }
 }

@@ -104,4 +104,22 @@ public class ActionTriggerTests
         f.trigger.OnTriggerExit(second);
         Assert.False(f.prompt.activeSelf);
     }
+
+    [Fact]
+    public void Walking_through_a_real_trigger_volume_shows_then_hides_the_prompt()
+    {
+        using var f = new Fixture();
+        f.trigger.gameObject.transform.root.position = new System.Numerics.Vector3(0f, 0f, 4f);
+        var volume = f.trigger.gameObject.AddComponent<Bladewave.Engine.Physics.BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new System.Numerics.Vector3(2f, 2f, 2f);
+        volume.center = new System.Numerics.Vector3(0f, 1f, 0f);
+        f.playerBody.enabled = false; // only the character's own capsule touches it
+
+        f.rig.input.SetAxis(ThirdPersonControls.Vertical, 1f);
+        Assert.True(f.rig.host.RunUntil(() => f.prompt.activeSelf, 2f));
+        Assert.Same(f.rig.player, f.trigger.actor);
+        Assert.True(f.rig.host.RunUntil(() => !f.prompt.activeSelf, 3f));
+        Assert.True(f.rig.player.transform.position.Z > 5f);
+    }
 }

@@ -62,4 +62,19 @@ public class MoveSetTests
         Assert.Same(second, told);
         Assert.Same(rig.melee, second.meleeManager);
     }
+
+    [Fact]
+    public void A_hit_box_made_after_its_weapon_woke_still_goes_live_with_it()
+    {
+        using var rig = new KitRig();
+        var obj = new SceneObject("Club", rig.player.transform);
+        var club = obj.AddComponent<MeleeWeapon>(); // wakes at once, with no hit boxes yet
+        var head = new SceneObject("Head", obj.transform);
+        head.AddComponent<TestCollider>().isTrigger = true;
+        var box = head.AddComponent<HitBox>();
+        rig.melee.SetRightWeapon(club);
+        rig.melee.SetActiveAttack(true);
+        Assert.True(box.isLive);
+        Assert.Contains(box, club.hitBoxes);
+    }
 }

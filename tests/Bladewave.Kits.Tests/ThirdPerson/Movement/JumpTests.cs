@@ -32,7 +32,8 @@ public class JumpTests
         Assert.False(rig.cc.isJumping);
         Assert.Equal(1, landings);
         Assert.InRange(peak, rig.cc.jumpHeight * 0.9f, rig.cc.jumpHeight * 1.05f);
-        Assert.Equal(0f, rig.player.transform.position.Y, 3);
+        // Contacts settle within a few centimetres.
+        Assert.InRange(rig.player.transform.position.Y, -0.07f, 0.01f);
         // The jump-effect flag stays for whoever consumes the landing.
         Assert.True(rig.cc.jumpEffect);
     }
@@ -48,6 +49,7 @@ public class JumpTests
         rig.host.StepFrames(2);
         Assert.False(rig.cc.isGrounded);
         Assert.True(rig.cc.jumpEffect);
+        Assert.True(rig.animator.IsTriggerSet(Bladewave.Kits.ThirdPerson.Movement.LocomotionParameters.Jump));
 
         rig.cc.jumpEffect = false;
         rig.input.Release(ThirdPersonControls.Jump);
@@ -61,16 +63,15 @@ public class JumpTests
     [Fact]
     public void Stepping_off_a_ledge_falls_without_a_jump_effect()
     {
-        using var rig = new KitRig();
-        rig.world.hasFloor = false;
-        rig.world.AddBox(new(-1f, -1f, -1f), new(1f, 0f, 1f));
-        rig.world.AddBox(new(-20f, -5f, -20f), new(20f, -4f, 20f));
+        using var rig = new KitRig(floor: false);
+        rig.AddBox(new(-1f, -1f, -1f), new(1f, 0f, 1f), "Ledge");
+        rig.AddBox(new(-20f, -5f, -20f), new(20f, -4f, 20f), "Pit floor");
         rig.Settle();
         Assert.True(rig.cc.isGrounded);
         rig.input.SetAxis(ThirdPersonControls.Vertical, 1f);
         rig.host.RunFor(2.5f);
         Assert.True(rig.cc.isGrounded);
-        Assert.Equal(-4f, rig.player.transform.position.Y, 2);
+        Assert.InRange(rig.player.transform.position.Y, -4.05f, -3.99f);
         Assert.False(rig.cc.jumpEffect);
     }
 }

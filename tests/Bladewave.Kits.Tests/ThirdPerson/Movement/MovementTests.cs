@@ -3,7 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Kits.Tests.ThirdPerson.Fixtures;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Movement;
-using Bladewave.Kits.ThirdPerson.Platform;
+using Bladewave.Engine.Physics;
 
 namespace Bladewave.Kits.Tests.ThirdPerson.Movement;
 
@@ -60,9 +60,10 @@ public class MovementTests
         using var rig = new KitRig();
         rig.Settle();
         var start = rig.player.transform.position;
-        // The knock-back enemies give: an impulse back and one up.
-        rig.cc.body!.AddForce(new Vector3(0f, 0f, 100f), BodyForceMode.Impulse);
-        rig.cc.body.AddForce(new Vector3(0f, 100f, 0f), BodyForceMode.Impulse);
+        // A knock-back: an impulse away and one up, 1.5 m/s each.
+        float m = rig.cc.rb!.mass;
+        rig.cc.rb.AddForce(new Vector3(0f, 0f, 1.5f * m), ForceMode.Impulse);
+        rig.cc.rb.AddForce(new Vector3(0f, 1.5f * m, 0f), ForceMode.Impulse);
         rig.host.RunFor(1.5f);
         float moved = (rig.player.transform.position - start).Z;
         Assert.True(moved > 0.25f && moved < 3f, $"pushed {moved} m");
@@ -71,9 +72,9 @@ public class MovementTests
         // A downward velocity written every frame keeps acting (the dismount push).
         rig.player.transform.position += new Vector3(0f, 2f, 0f);
         rig.host.Step();
-        rig.cc.body.velocity = new Vector3(0f, -3.14f, 0f);
+        rig.cc.rb.velocity = new Vector3(0f, -3.14f, 0f);
         rig.host.Step();
-        Assert.True(rig.cc.body.velocity.Y < -3f);
+        Assert.True(rig.cc.rb.velocity.Y < -3f, $"falls at {rig.cc.rb.velocity.Y}");
     }
 
     [Fact]

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Rendering;
+using Bladewave.Game.Launch;
+using Raylib_cs;
+
+namespace Bladewave.Desktop;
+
+/// <summary>The window and its backends around one game session; draws after each frame and never changes game state.</summary>
+internal sealed class DesktopShell : IDisposable
+{
+    public const string Title = "Bladewave";
+
+    private readonly LaunchOptions _options;
+    private readonly DebugOverlay _overlay = new();
+    private SceneRenderer? _renderer;
+    private UiPainter? _painter;
+    private RaylibAudio? _audio;
+    private int _appliedFps = int.MinValue;
+    private bool? _appliedVsync;
+
+    private DesktopShell(LaunchOptions options) => _options = options;
+
+    public static void OpenWindow(LaunchOptions o, bool vsync)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width ?? 1280, o.Height ?? 720, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display and OpenGL 3.3?)");
+        // Escape belongs to the game (pause / back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        using var shell = new DesktopShell(options);
+        return shell.RunLoop(stdout, stderr);
+    }
+
+    private int RunLoop(TextWriter stdout, TextWriter stderr)
+    {
+        var session = GameSession.Start(_options, out var error);
+        if (session is null)
+        {
+            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine(LaunchParser.Usage);
+            return LaunchParser.ExitUsage;
+        }
+        using (session)
+        {
+            var host = session.Host;
+            var display = RenderRegistry.For(host).Display;
+            OpenWindow(_options, display.vSync);
+            _renderer = new SceneRenderer();
+            _painter = new UiPainter(host.Log);
+            host.Input.backend = new RaylibInput();
+            var audio = RaylibAudio.Open(host.Log);
+            _audio = audio as RaylibAudio;
+            host.Audio.backend = audio;
+            if (_options.Fullscreen) display.fullScreen = true;
+            bool isFull = false;
+
+            var sw = new Stopwatch();
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { host.Log.Info("window closed"); break; }
+                sw.Restart();
+                ApplyDisplay(display, ref isFull);
+                HandleShellKeys(display);
+                int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+                host.Ui.screenSize = new Vector2(w, h);
+                float dt = Raylib.GetFrameTime();
+                if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
+                session.Frame(dt, dt);
+                bool last = session.Finished;
+
+                Raylib.BeginDrawing();
+                _renderer.Draw(host, w, h);
+                _painter.Draw(host.Ui);
+                _overlay.Draw(_painter.Regular, _renderer.Objects, _renderer.DrawCalls, _renderer.Instances, RenderRegistry.For(host).ParticleCount);
+                if (last && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot, host.Log))
+                {
+                    Raylib.EndDrawing();
+                    return LaunchParser.ExitFailure;
+                }
+                Raylib.EndDrawing();
+                _overlay.Record((float)sw.Elapsed.TotalMilliseconds);
+                if (last) break;
+            }
+            if (_options.Report)
+            {
+                session.Report["drawCalls"] = _renderer.DrawCalls;
+                stdout.WriteLine(session.ReportLine());
+            }
+        }
+        return LaunchParser.ExitOk;
+    }
+
+    private void ApplyDisplay(DisplaySettings d, ref bool isFull)
+    {
+        int fps = d.vSync ? 0 : Math.Max(0, d.targetFrameRate);
+        if (!d.vSync && fps != _appliedFps) { Raylib.SetTargetFPS(fps); _appliedFps = fps; }
+        if (d.vSync != _appliedVsync)
+        {
+            if (d.vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            if (d.vSync) { Raylib.SetTargetFPS(Math.Max(0, d.targetFrameRate)); _appliedFps = d.targetFrameRate; }
+            _appliedVsync = d.vSync;
+        }
+        if (d.fullScreen != isFull)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            isFull = d.fullScreen;
+        }
+    }
+
+    private void HandleShellKeys(DisplaySettings d)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) d.fullScreen = !d.fullScreen;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+    }
+
+    /// <summary>Writes what is drawn so far in this frame as a PNG.</summary>
+    public static bool SaveScreenshot(string path, Bladewave.Engine.Diagnostics.LogSink log)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir is not null && !Directory.Exists(dir))
+        {
+            log.Error($"screenshot: folder {dir} does not exist");
+            return false;
+        }
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (ok) log.Info($"screenshot: saved {full}");
+        else log.Error($"screenshot: could not write {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        _painter?.Dispose();
+        _renderer?.Dispose();
+        _audio?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

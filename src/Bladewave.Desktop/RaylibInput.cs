@@ -1,0 +1,106 @@
+using Bladewave.Engine.Input;
+using Raylib_cs;
+using EngineGamepadButton = Bladewave.Engine.Input.GamepadButton;
+using EngineGamepadAxis = Bladewave.Engine.Input.GamepadAxis;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+using RlGamepadAxis = Raylib_cs.GamepadAxis;
+
+namespace Bladewave.Desktop;
+
+/// <summary>Keyboard, mouse and the first gamepad from the window. Losing focus releases everything.</summary>
+internal sealed class RaylibInput : IInputBackend
+{
+    private static readonly (KeyCode key, KeyboardKey rl)[] Keys = BuildKeys();
+    private static readonly (EngineGamepadButton b, RlGamepadButton rl)[] Pad =
+    {
+        (EngineGamepadButton.South, RlGamepadButton.RightFaceDown), (EngineGamepadButton.East, RlGamepadButton.RightFaceRight),
+        (EngineGamepadButton.West, RlGamepadButton.RightFaceLeft), (EngineGamepadButton.North, RlGamepadButton.RightFaceUp),
+        (EngineGamepadButton.LeftBumper, RlGamepadButton.LeftTrigger1), (EngineGamepadButton.RightBumper, RlGamepadButton.RightTrigger1),
+        (EngineGamepadButton.Back, RlGamepadButton.MiddleLeft), (EngineGamepadButton.Start, RlGamepadButton.MiddleRight),
+        (EngineGamepadButton.LeftStick, RlGamepadButton.LeftThumb), (EngineGamepadButton.RightStick, RlGamepadButton.RightThumb),
+        (EngineGamepadButton.DpadUp, RlGamepadButton.LeftFaceUp), (EngineGamepadButton.DpadDown, RlGamepadButton.LeftFaceDown),
+        (EngineGamepadButton.DpadLeft, RlGamepadButton.LeftFaceLeft), (EngineGamepadButton.DpadRight, RlGamepadButton.LeftFaceRight),
+    };
+
+    private CursorLockMode _lock;
+    private bool _visible = true;
+    private bool _applied;
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(new (KeyCode, KeyboardKey)[]
+        {
+            (KeyCode.KeypadEnter, KeyboardKey.KpEnter), (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.Insert, KeyboardKey.Insert), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon),
+            (KeyCode.Quote, KeyboardKey.Apostrophe), (KeyCode.LeftBracket, KeyboardKey.LeftBracket), (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash), (KeyCode.BackQuote, KeyboardKey.Grave),
+        });
+        return list.ToArray();
+    }
+
+    public void Poll(InputSnapshot into)
+    {
+        if (!Raylib.IsWindowFocused())
+        {
+            // Keys released while another window had focus would otherwise stay held.
+            into.Clear();
+            into.mousePosition = Raylib.GetMousePosition();
+            return;
+        }
+        foreach (var (key, rl) in Keys) into.keys[(int)key] = Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl);
+        into.mouseButtons[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
+        into.mouseButtons[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right);
+        into.mouseButtons[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Middle);
+        into.mousePosition = Raylib.GetMousePosition();
+        into.mouseDelta = Raylib.GetMouseDelta();
+        into.scrollDelta = Raylib.GetMouseWheelMove();
+
+        into.gamepadConnected = Raylib.IsGamepadAvailable(0);
+        if (into.gamepadConnected)
+        {
+            foreach (var (b, rl) in Pad) into.gamepadButtons[(int)b] = Raylib.IsGamepadButtonDown(0, rl);
+            // Stick Y comes positive-down from the device; the engine wants positive-up.
+            into.gamepadAxes[(int)EngineGamepadAxis.LeftX] = Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftX);
+            into.gamepadAxes[(int)EngineGamepadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftY);
+            into.gamepadAxes[(int)EngineGamepadAxis.RightX] = Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightX);
+            into.gamepadAxes[(int)EngineGamepadAxis.RightY] = -Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightY);
+            // Triggers rest at -1.
+            into.gamepadAxes[(int)EngineGamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            into.gamepadAxes[(int)EngineGamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightTrigger) + 1f) * 0.5f;
+        }
+        else
+        {
+            Array.Clear(into.gamepadButtons);
+            Array.Clear(into.gamepadAxes);
+        }
+    }
+
+    public void ApplyCursor(CursorLockMode lockMode, bool visible)
+    {
+        if (_applied && lockMode == _lock && visible == _visible) return;
+        _applied = true;
+        _lock = lockMode;
+        _visible = visible;
+        if (!Raylib.IsWindowReady()) return;
+        if (lockMode == CursorLockMode.Locked) Raylib.DisableCursor();
+        else
+        {
+            Raylib.EnableCursor();
+            if (visible) Raylib.ShowCursor(); else Raylib.HideCursor();
+        }
+    }
+}

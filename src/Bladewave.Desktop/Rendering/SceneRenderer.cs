@@ -1,0 +1,209 @@
+using System.Numerics;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Rendering;
+using Raylib_cs;
+
+namespace Bladewave.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the render registry holds: every primitive of a kind in one instanced call (opaque),
+/// then shadows, see-through parts and particles in one more call per kind. Reads the scene only.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    public const int KindLit = 0, KindEmissive = 1, KindShadow = 2, KindUnlit = 3;
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly InstanceBatch[] _opaque = new InstanceBatch[PrimitiveMeshes.Count];
+    private readonly InstanceBatch[] _blended = new InstanceBatch[PrimitiveMeshes.Count];
+    private readonly Shader _shader;
+    private Material _material;
+    private readonly int _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
+
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+    public int Objects { get; private set; }
+
+    public SceneRenderer()
+    {
+        for (int i = 0; i < PrimitiveMeshes.Count; i++) { _opaque[i] = new InstanceBatch(); _blended[i] = new InstanceBatch(); }
+        _shader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.Fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Locs == null)
+            throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _locSun = Raylib.GetShaderLocation(_shader, "sunDir");
+        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locFog = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+        _locView = Raylib.GetShaderLocation(_shader, "viewPos");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public bool ShaderReady => Raylib.IsShaderValid(_shader);
+
+    /// <summary>Clears to the sky and draws the scene from the main camera (sky only when there is none).</summary>
+    public void Draw(GameHost host, int width, int height)
+    {
+        var reg = RenderRegistry.For(host);
+        var rs = reg.Settings;
+        var cam = reg.MainCamera;
+        DrawCalls = 0;
+        Instances = 0;
+        Objects = host.World.ObjectCount;
+        Raylib.ClearBackground(ToColor(cam?.clearColor ?? rs.skyColor));
+        if (cam is null || cam.IsDestroyed) return;
+
+        Collect(reg, (float)host.Time.timeAsDouble);
+
+        var eye = cam.transform.position;
+        var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
+        float aspect = height > 0 ? width / (float)height : 1f;
+        float near = MathF.Max(cam.nearClipPlane, 0.001f);
+        float far = MathF.Max(cam.farClipPlane, near + 0.001f);
+        var proj = Raymath.MatrixPerspective(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The view mirrors Z (left-handed engine, right-handed GL), which turns winding around.
+        Rlgl.SetCullFace(0);
+
+        SetVec3(_locSun, Vector3.Normalize(rs.sunDirection));
+        SetVec3(_locSunColor, new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b));
+        SetVec3(_locAmbient, new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b));
+        SetVec3(_locFog, new Vector3(rs.fogColor.r, rs.fogColor.g, rs.fogColor.b));
+        var range = new Vector2(rs.fogStart, rs.fogEnd);
+        Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
+        SetVec3(_locView, eye);
+
+        for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _opaque[k]);
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _blended[k]);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        // Back to raylib's own 2D matrices for the interface.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// <summary>Engine space to GL eye space: mirror Z so +X stays screen right, then a right-handed look-at.</summary>
+    public static Matrix4x4 ViewMatrix(Vector3 eye, Vector3 forward, Vector3 up)
+    {
+        var e = new Vector3(eye.X, eye.Y, -eye.Z);
+        var f = new Vector3(forward.X, forward.Y, -forward.Z);
+        var u = new Vector3(up.X, up.Y, -up.Z);
+        var look = Raymath.MatrixLookAt(e, e + f, u);
+        return Raymath.MatrixMultiply(Raymath.MatrixScale(1, 1, -1), look);
+    }
+
+    private void Submit(int slot, InstanceBatch b)
+    {
+        if (b.Count == 0) return;
+        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[slot], _material, p, b.Count);
+        DrawCalls++;
+        Instances += b.Count;
+    }
+
+    private void Collect(RenderRegistry reg, float now)
+    {
+        for (int k = 0; k < PrimitiveMeshes.Count; k++) { _opaque[k].Clear(); _blended[k].Clear(); }
+        var meshes = reg.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (!m.enabled) continue;
+            var c = m.color;
+            if (m.flashUntil > now) c = Color4.Lerp(c, Color4.White, 0.75f);
+            int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
+            var batches = c.a < 0.999f ? _blended : _opaque;
+            var basis = Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
+            if (m.shape == PrimitiveShape.Capsule) AddCapsule(batches, m.size, basis, c, kind);
+            else
+            {
+                int slot = PrimitiveMeshes.SlotOf(m.shape);
+                var w = _meshes.Base[slot] * Matrix4x4.CreateScale(m.size) * basis;
+                batches[slot].Add(w, c.r, c.g, c.b, c.a, kind);
+            }
+        }
+
+        var shadows = reg.Shadows;
+        var plane = _blended[PrimitiveMeshes.Plane];
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            var p = s.transform.position;
+            float d = s.radius * 2f * 1.15f;
+            var w = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.025f, p.Z);
+            plane.Add(w, 0, 0, 0, s.opacity, KindShadow);
+        }
+
+        var systems = reg.Particles;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (!ps.enabled || ps.particleCount == 0) continue;
+            int slot = ps.shape == PrimitiveShape.Capsule ? PrimitiveMeshes.Sphere : PrimitiveMeshes.SlotOf(ps.shape);
+            int kind = ps.emissive ? KindEmissive : KindLit;
+            foreach (ref readonly var p in ps.particles)
+            {
+                float t = p.life01;
+                float size = ps.SizeAt(t);
+                var col = ps.ColorAt(t);
+                var w = _meshes.Base[slot] * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
+                (col.a < 0.999f ? _blended : _opaque)[slot].Add(w, col.r, col.g, col.b, col.a, kind);
+            }
+        }
+    }
+
+    private void AddCapsule(InstanceBatch[] batches, Vector3 size, in Matrix4x4 basis, Color4 c, int kind)
+    {
+        float cap = MathF.Min(MathF.Min(size.X, size.Z), size.Y);
+        float body = MathF.Max(size.Y - cap, 0f);
+        if (body > 1e-4f)
+        {
+            var w = _meshes.Base[PrimitiveMeshes.Cylinder] * Matrix4x4.CreateScale(size.X, body, size.Z) * basis;
+            batches[PrimitiveMeshes.Cylinder].Add(w, c.r, c.g, c.b, c.a, kind);
+        }
+        var ends = Matrix4x4.CreateScale(size.X, cap, size.Z);
+        batches[PrimitiveMeshes.Sphere].Add(ends * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * basis, c.r, c.g, c.b, c.a, kind);
+        batches[PrimitiveMeshes.Sphere].Add(ends * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * basis, c.r, c.g, c.b, c.a, kind);
+    }
+
+    /// <summary>The last frame's instances per mesh slot as plain transforms (GPU layout), for the bare comparison loop.</summary>
+    public Matrix4x4[][] CopyInstances()
+    {
+        var result = new Matrix4x4[PrimitiveMeshes.Count][];
+        for (int k = 0; k < PrimitiveMeshes.Count; k++)
+        {
+            var a = _opaque[k];
+            var b = _blended[k];
+            var all = new Matrix4x4[a.Count + b.Count];
+            Array.Copy(a.Items, all, a.Count);
+            Array.Copy(b.Items, 0, all, a.Count, b.Count);
+            for (int i = 0; i < all.Length; i++) { all[i].M41 = 0; all[i].M42 = 0; all[i].M43 = 0; all[i].M44 = 1; }
+            result[k] = all;
+        }
+        return result;
+    }
+
+    public Mesh MeshOf(int slot) => _meshes.Meshes[slot];
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public static Color ToColor(Color4 c) => new(
+        (byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.b * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.a * 255f + 0.5f, 0f, 255f));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadShader(_shader);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Bladewave.Engine.Scenes;
+using Bladewave.Game.Content.Showcase;
+
+namespace Bladewave.Game.Launch;
+
+/// <summary>The game's scenes in build order, and the one a run starts in.</summary>
+public static class GameScenes
+{
+    public const string MainMenu = "MainMenu";
+
+    /// <summary>Registers every scene. The showcase comes last, after the menu (0) and the first level (1).</summary>
+    public static void Register(SceneLoader scenes)
+    {
+        scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+
+    /// <summary>
+    /// The start scene: the one asked for by name or build index, else the main menu, else the
+    /// showcase while the game's own scenes do not exist. Null with a message when the asked one is unknown.
+    /// </summary>
+    public static SceneDefinition? ChooseStart(SceneLoader scenes, string? requested, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(requested))
+            return scenes.Find(0) ?? scenes.Find(ShowcaseScene.Name) ?? scenes.Definitions.FirstOrDefault();
+
+        var found = int.TryParse(requested, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            ? scenes.Find(index)
+            : scenes.Find(requested) ?? scenes.Definitions.FirstOrDefault(d => string.Equals(d.Name, requested, StringComparison.OrdinalIgnoreCase));
+        if (found is null)
+        {
+            var known = string.Join(", ", scenes.Definitions.OrderBy(d => d.BuildIndex).Select(d => $"{d.BuildIndex} \"{d.Name}\""));
+            error = $"option --scene: no scene '{requested}' (scenes: {known})";
+        }
+        return found;
+    }
+}

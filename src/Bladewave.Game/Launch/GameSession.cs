@@ -1,0 +1,87 @@
+using System.Globalization;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Persistence;
+using Bladewave.Engine.Scenes;
+
+namespace Bladewave.Game.Launch;
+
+/// <summary>
+/// One run of the game whatever drives it (the window loop or the headless runner): the host, its
+/// scenes, the start scene, the frame and time limits and the exit report.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    private GameSession(LaunchOptions options, GameHost host, SceneDefinition start)
+    {
+        Options = options;
+        Host = host;
+        StartScene = start;
+    }
+
+    public LaunchOptions Options { get; }
+    public GameHost Host { get; }
+    public SceneDefinition StartScene { get; }
+    public int Frames { get; private set; }
+    public double GameSeconds { get; private set; }
+
+    /// <summary>Fields later code adds to the exit report.</summary>
+    public LaunchReport Report { get; } = new();
+
+    /// <summary>Creates the host and loads the start scene; null with a message when the scene option names none.</summary>
+    public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true)
+    {
+        int seed = options.Seed ?? Environment.TickCount;
+        var host = new GameHost(new GameHostOptions
+        {
+            Seed = seed,
+            FixedFrameTime = HeadlessFrameTime,
+            DataDirectory = DataFolder.Resolve(options.DataDir),
+            LogToConsole = logToConsole,
+        });
+        host.Services.Set(options);
+        GameScenes.Register(host.Scenes);
+        var start = GameScenes.ChooseStart(host.Scenes, options.Scene, out error);
+        if (start is null)
+        {
+            host.Dispose();
+            error ??= "no scene to start in";
+            return null;
+        }
+        var session = new GameSession(options, host, start);
+        session.Report["seed"] = seed;
+        host.Scenes.LoadImmediately(start.BuildIndex);
+        return session;
+    }
+
+    /// <summary>Whether the run is over: the game quit, or a frame or game-time limit was reached.</summary>
+    public bool Finished =>
+        Host.QuitRequested
+        || (Options.Frames is int f && Frames >= f)
+        || (Options.Seconds is float s && GameSeconds >= s - 1e-6);
+
+    /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
+    public void Frame(float frameDelta, float realDelta)
+    {
+        Host.Frame(frameDelta, realDelta);
+        Frames++;
+        GameSeconds = Host.Time.timeAsDouble;
+    }
+
+    public string ReportLine()
+    {
+        // The base fields first, in a fixed order, then whatever others added.
+        var r = new LaunchReport
+        {
+            ["scene"] = Host.Scenes.ActiveSceneName,
+            ["frames"] = Frames,
+            ["gameSeconds"] = Math.Round(GameSeconds, 3),
+        };
+        foreach (var (k, v) in Report.Fields) r[k] = v;
+        return r.ToLine();
+    }
+
+    public void Dispose() => Host.Dispose();
+
+}

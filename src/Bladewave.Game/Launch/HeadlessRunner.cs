@@ -1,0 +1,23 @@
+namespace Bladewave.Game.Launch;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames as fast as possible, until a limit or quit.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Returns the process exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, bool logToConsole = true)
+    {
+        var session = GameSession.Start(options, out var error, logToConsole);
+        if (session is null)
+        {
+            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine(LaunchParser.Usage);
+            return LaunchParser.ExitUsage;
+        }
+        using (session)
+        {
+            while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, 0f);
+            if (options.Report) stdout.WriteLine(session.ReportLine());
+        }
+        return LaunchParser.ExitOk;
+    }
+}

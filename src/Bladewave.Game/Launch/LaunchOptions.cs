@@ -1,0 +1,43 @@
+namespace Bladewave.Game.Launch;
+
+/// <summary>How the stand-in ad services behave for this run.</summary>
+public enum AdsMode
+{
+    /// <summary>Not given: the services read their own config file.</summary>
+    Default,
+    Off,
+    Test,
+    /// <summary>Ads fill with the rate in <see cref="LaunchOptions.AdsFillRate"/>.</summary>
+    Fill,
+}
+
+/// <summary>Everything the command line can ask for; absent options keep their defaults.</summary>
+public sealed class LaunchOptions
+{
+    public bool Help { get; set; }
+    public string? DataDir { get; set; }
+    public bool Windowed { get; set; }
+    public bool Fullscreen { get; set; }
+    public int? Width { get; set; }
+    public int? Height { get; set; }
+    public int? Seed { get; set; }
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    /// <summary>Game time to run, seconds.</summary>
+    public float? Seconds { get; set; }
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Scene name or build index as written.</summary>
+    public string? Scene { get; set; }
+    public bool Report { get; set; }
+    public int? Level { get; set; }
+    public bool Story { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Campaign { get; set; }
+    public AdsMode Ads { get; set; }
+    public float? AdsFillRate { get; set; }
+    /// <summary>Hidden: times our renderer against a bare instanced loop and exits.</summary>
+    public bool BenchRender { get; set; }
+
+    /// <summary>The run ends by itself (a frame or time limit, or a screenshot of the last frame).</summary>
+    public bool HasLimit => Frames is not null || Seconds is not null;
+}

@@ -1,0 +1,199 @@
+using System.Globalization;
+
+namespace Bladewave.Game.Launch;
+
+/// <summary>Outcome of parsing: options, or one line saying what was wrong.</summary>
+public sealed record LaunchParseResult(LaunchOptions? Options, string? Error)
+{
+    public bool Ok => Error is null;
+}
+
+/// <summary>Parses the command line. Values follow their option as the next argument or after '='.</summary>
+public static class LaunchParser
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public const string Usage = """
+        usage: bladewave [options]
+          --help                 show this help and exit
+          --data-dir DIR         keep settings, progress and the log in DIR
+          --windowed             start in a window
+          --fullscreen           start full screen
+          --size WxH             window size in pixels (default 1280x720)
+          --seed N               seed of the random generator
+          --headless             no window; fixed 1/60 s frames as fast as possible
+          --frames N             stop after N frames
+          --seconds S            stop after S seconds of game time
+          --screenshot PATH      save a PNG of the last frame, then exit
+          --scene NAME|INDEX     start in this scene
+          --report               print one line 'report: {json}' at exit
+          --level N              start at level N
+          --story                play the story levels
+          --autoplay             let the bot play
+          --campaign K           campaign number K
+          --ads off|test|fill=R  ad stand-ins off, in test mode, or filling with rate R (0..1)
+        """;
+
+    public static LaunchParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Count && !IsOption(args[i + 1])) return args[++i];
+                error = $"option {name} needs a value";
+                return "";
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--windowed": o.Windowed = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--report": o.Report = true; break;
+                case "--story": o.Story = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--bench-render": o.BenchRender = true; break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --data-dir needs a folder";
+                    o.DataDir = v;
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (TryParseSize(v, out int w, out int h)) { o.Width = w; o.Height = h; }
+                        else error = $"option --size: '{v}' is not WxH with each side 64..16384 (like 1280x720)";
+                    }
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) o.Seed = s;
+                        else error = $"option --seed: '{v}' is not a whole number";
+                    }
+                    break;
+                }
+                case "--frames":
+                    o.Frames = PositiveInt(name, Value(), ref error);
+                    break;
+                case "--level":
+                    o.Level = PositiveInt(name, Value(), ref error);
+                    break;
+                case "--campaign":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int k)) o.Campaign = k;
+                        else error = $"option --campaign: '{v}' is not a number 0 or more";
+                    }
+                    break;
+                }
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) o.Seconds = s;
+                        else error = $"option --seconds: '{v}' is not a number of seconds above 0";
+                    }
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --screenshot needs a file path";
+                    else if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --screenshot: '{v}' must be a .png file";
+                    o.ScreenshotPath = v;
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --scene needs a scene name or index";
+                    o.Scene = v;
+                    break;
+                }
+                case "--ads":
+                {
+                    var v = Value();
+                    if (error is null) ParseAds(v, o, ref error);
+                    break;
+                }
+                default:
+                    error = IsOption(arg) ? $"unknown option {name}" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error is not null) return new LaunchParseResult(null, error);
+        }
+
+        if (o.Help) return new LaunchParseResult(o, null);
+        if (o.Windowed && o.Fullscreen) return new LaunchParseResult(null, "options --windowed and --fullscreen cannot be used together");
+        if (o.Headless && o.ScreenshotPath is not null) return new LaunchParseResult(null, "option --screenshot needs a window and cannot be used with --headless");
+        if (o.Headless && !o.HasLimit && !o.Autoplay)
+            return new LaunchParseResult(null, "option --headless needs --frames N or --seconds S (it would never end)");
+        return new LaunchParseResult(o, null);
+    }
+
+    private static bool IsOption(string s) => s.StartsWith("--", StringComparison.Ordinal) || s == "-h";
+
+    private static int? PositiveInt(string name, string v, ref string? error)
+    {
+        if (error is not null) return null;
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        error = $"option {name}: '{v}' is not a whole number above 0";
+        return null;
+    }
+
+    private static bool TryParseSize(string v, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = v.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384;
+    }
+
+    private static void ParseAds(string v, LaunchOptions o, ref string? error)
+    {
+        switch (v)
+        {
+            case "off": o.Ads = AdsMode.Off; return;
+            case "test": o.Ads = AdsMode.Test; return;
+        }
+        if (v.StartsWith("fill=", StringComparison.Ordinal)
+            && float.TryParse(v.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out float r)
+            && r is >= 0f and <= 1f)
+        {
+            o.Ads = AdsMode.Fill;
+            o.AdsFillRate = r;
+            return;
+        }
+        error = $"option --ads: '{v}' is not off, test or fill=R with R from 0 to 1";
+    }
+}
