@@ -35,8 +35,8 @@ public static class OutcomePanels
         gm.pausePanel = PausePanel.Build(t, gm);
         gm.loadingPanel = LoadingScreen.Build(t);
 
-        gm.levelCompleteSound = OutcomeAudio.Clip(PanelSounds.LevelComplete);
-        gm.levelFailedSound = OutcomeAudio.Clip(PanelSounds.LevelFailed);
+        gm.levelCompleteSound = PanelSounds.LevelComplete;
+        gm.levelFailedSound = PanelSounds.LevelFailed;
 
         foreach (var panel in new[] { gm.resultPanel, gm.levelCompletePanel, gm.rateUsPanel, gm.levelFailedPanel, gm.rewardedVideoPanel, gm.pausePanel, gm.loadingPanel })
             panel.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Persistence;
@@ -22,7 +23,7 @@ public partial class GameManager
     /// <summary>The three stars of the result panel, switched on by the count earned.</summary>
     public List<SceneObject> stars = new();
     public Button? twoXBtn;
-    public OutcomeClip? levelCompleteSound, levelFailedSound;
+    public AudioClip? levelCompleteSound, levelFailedSound;
 
     /// <summary>The pending scene load whose activation the loading screen releases.</summary>
     public SceneLoadHandle? operation;

@@ -1,3 +1,4 @@
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.Scheduling;
@@ -20,7 +21,7 @@ public partial class GameManager
                 audioSource?.Play();
                 Time.timeScale = 1f;
                 // The "sound" setting is not read again: resuming always restores full volume.
-                OutcomeListener.volume = 1f;
+                AudioListener.volume = 1f;
                 pausePanel?.SetActive(false);
                 gamePlayPanel?.SetActive(true);
                 break;
