@@ -1,5 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Levels;
 
 namespace Bladewave.Game.Content.Panels;
@@ -35,8 +36,8 @@ public static class OutcomePanels
         gm.pausePanel = PausePanel.Build(t, gm);
         gm.loadingPanel = LoadingScreen.Build(t);
 
-        gm.levelCompleteSound = PanelSounds.LevelComplete;
-        gm.levelFailedSound = PanelSounds.LevelFailed;
+        gm.levelCompleteSound = SoundLibrary.Shared[SoundCue.Victory];
+        gm.levelFailedSound = SoundLibrary.Shared[SoundCue.Defeat];
 
         foreach (var panel in new[] { gm.resultPanel, gm.levelCompletePanel, gm.rateUsPanel, gm.levelFailedPanel, gm.rewardedVideoPanel, gm.pausePanel, gm.loadingPanel })
             panel.SetActive(false);

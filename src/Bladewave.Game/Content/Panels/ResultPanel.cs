@@ -4,6 +4,7 @@ using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Levels;
 using Bladewave.Kits.Tweening;
 using static Bladewave.Game.Content.Panels.PanelKit;
@@ -39,7 +40,7 @@ public static class ResultPanel
         gm.gemEffect = Counter("Gems", c, ShapeKind.Rhombus, Gem, new(120, 270));
 
         Button("ClaimButton", c, "CLAIM", new(0.5f, 1f), new(240, 76), new(-135, -52), gm.ClamBtn, KeyCode.Return);
-        gm.twoXBtn = Button("TwoXButton", c, "2× REWARD", new(0.5f, 1f), new(240, 76), new(135, -52), gm.TwoXBtn, KeyCode.None, GoldLight);
+        gm.twoXBtn = Button("TwoXButton", c, "2X REWARD", new(0.5f, 1f), new(240, 76), new(135, -52), gm.TwoXBtn, KeyCode.None, GoldLight);
         var pulse = gm.twoXBtn.gameObject.AddComponent<TweenAnimation>();
         pulse.Add(Tween.ScaleTo("pulse", Vector3.One, new Vector3(1.07f, 1.07f, 1f), 0.55f, Ease.EaseInOut).PingPong());
         pulse.playOnEnable = "pulse";
@@ -56,7 +57,7 @@ public static class ResultPanel
         var label = Text("Amount", row.transform, "0", 36f, new(0f, 0.5f), new(150, 56), new(140, 0), UiColor.White, bold: true, TextAlignment.MiddleLeft);
         var counting = label.gameObject.AddComponent<Counting>();
         var audio = label.gameObject.AddComponent<AudioSource>();
-        audio.clip = PanelSounds.CoinsCounting;
+        audio.clip = SoundLibrary.Shared[SoundCue.Counting];
         audio.loop = true;
         audio.volume = 0.6f;
         return counting;
