@@ -35,6 +35,10 @@ public partial class GameManager
     /// <summary>Stars earned by the victory (0 before one).</summary>
     public int starCount { get; private set; }
 
+    /// <summary>The numbers on the result counters now (what a claim would credit).</summary>
+    public int coinsShown => coinEffect != null ? coinEffect!.shown : 0;
+    public int gemsShown => gemEffect != null ? gemEffect!.shown : 0;
+
     /// <summary>Where level sounds play: the third-person camera.</summary>
     public Vector3 SoundPosition => CameraPosition();
 
