@@ -14,6 +14,8 @@ namespace Bladewave.Game.Content.Panels;
 public static class PanelKit
 {
     public static readonly UiColor Dim = new(0.02f, 0.02f, 0.04f, 0.62f);
+    /// <summary>The dim of a panel that opens over another one.</summary>
+    public static readonly UiColor OverResult = new(0.02f, 0.02f, 0.04f, 0.9f);
     public static readonly UiColor Card = new(0.06f, 0.07f, 0.10f, 0.88f);
     public static readonly UiColor Gold = UiColor.FromHex("#d4a63a");
     public static readonly UiColor GoldLight = UiColor.FromHex("#f0c85a");

@@ -12,16 +12,16 @@ public static class RateUsPanel
 {
     public static SceneObject Build(Transform parent, GameManager gm)
     {
-        var screen = Screen("RateUsPanel", parent);
-        var card = CardBox("Card", screen.transform, new(580, 380));
+        var screen = Screen("RateUsPanel", parent, OverResult);
+        var card = CardBox("Card", screen.transform, new(640, 500));
         ShowHide(card, realTime: false);
         var c = card.transform;
-        Text("Title", c, "ENJOYING THE FIGHT?", 40f, new(0.5f, 0f), new(540, 60), new(0, 58), Gold, bold: true);
+        Text("Title", c, "ENJOYING THE FIGHT?", 40f, new(0.5f, 0f), new(540, 60), new(0, 80), Gold, bold: true);
         for (int i = 0; i < 5; i++)
-            Icon($"Star{i + 1}", c, ShapeKind.Star, GoldLight, new(0.5f, 0f), 54f, new Vector2((i - 2) * 64f, 136f));
-        Text("Message", c, "A rating helps other fighters find the game.", 24f, new(0.5f, 0f), new(520, 60), new(0, 200), Muted);
-        Button("RateButton", c, "RATE", new(0.5f, 1f), new(230, 72), new(-125, -44), () => gm.RateUsPanel(1), KeyCode.Return);
-        Button("LaterButton", c, "LATER", new(0.5f, 1f), new(230, 72), new(125, -44), () => gm.RateUsPanel(2), KeyCode.Escape, GoldLight);
+            Icon($"Star{i + 1}", c, ShapeKind.Star, GoldLight, new(0.5f, 0f), 60f, new Vector2((i - 2) * 70f, 180f));
+        Text("Message", c, "A rating helps other fighters find the game.", 24f, new(0.5f, 0f), new(540, 60), new(0, 262), Muted);
+        Button("RateButton", c, "RATE", new(0.5f, 1f), new(240, 76), new(-135, -60), () => gm.RateUsPanel(1), KeyCode.Return);
+        Button("LaterButton", c, "LATER", new(0.5f, 1f), new(240, 76), new(135, -60), () => gm.RateUsPanel(2), KeyCode.Escape, GoldLight);
         return screen;
     }
 }
