@@ -13,6 +13,7 @@ public static class GameScenes
     public static void Register(SceneLoader scenes)
     {
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);
     }
 
     /// <summary>

@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Ads.AdsLaunch.Install(host, options);
         GameScenes.Register(host.Scenes);
         var start = GameScenes.ChooseStart(host.Scenes, options.Scene, out error);
         if (start is null)

@@ -61,10 +61,16 @@ public sealed class ServiceClock : IEngineSystem
         _lastTick = now;
         if (_pending.Count > 0)
         {
-            for (int i = 0; i < _pending.Count; i++) if (_pending[i].Due <= now) _due.Add(_pending[i]);
+            // No lambda here: a captured local would allocate on every call, due or not.
+            int kept = 0;
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                if (_pending[i].Due <= now) _due.Add(_pending[i]);
+                else _pending[kept++] = _pending[i];
+            }
             if (_due.Count > 0)
             {
-                _pending.RemoveAll(p => p.Due <= now);
+                _pending.RemoveRange(kept, _pending.Count - kept);
                 _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
                 foreach (var p in _due) Deliver(p.Answer);
                 _due.Clear();
