@@ -17,7 +17,7 @@ public static class DefeatPanel
         Text("Title", c, "DEFEATED", 52f, new(0.5f, 0f), new(540, 70), new(0, 62), Danger, bold: true);
         Text("Subtitle", c, "Get up and try again.", 26f, new(0.5f, 0f), new(520, 40), new(0, 120), Muted);
         Button("RetryButton", c, "RETRY", new(0.5f, 1f), new(230, 76), new(-125, -52), () => gm.LevelFailedPanel(2), KeyCode.Return);
-        Button("HomeButton", c, "HOME", new(0.5f, 1f), new(230, 76), new(125, -52), () => gm.LevelFailedPanel(1), KeyCode.H, GoldLight);
+        Button("HomeButton", c, "HOME", new(0.5f, 1f), new(230, 76), new(125, -52), () => gm.LevelFailedPanel(1), KeyCode.H, Secondary);
         return screen;
     }
 }

@@ -1,5 +1,5 @@
 using Bladewave.Engine.Core;
-using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Levels;
 
@@ -18,9 +18,7 @@ public static class OutcomePanels
     public static SceneObject Build(GameManager gm)
     {
         ArgumentNullException.ThrowIfNull(gm);
-        var root = new SceneObject("OutcomeCanvas");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.sortOrder = SortOrder;
+        var root = UiKit.Canvas("OutcomeCanvas", SortOrder);
         var t = root.transform;
 
         // Later siblings draw on top: the victory and rate-us panels cover the result panel.

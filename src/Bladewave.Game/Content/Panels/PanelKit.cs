@@ -3,6 +3,7 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Ui;
 using Bladewave.Kits.Tweening;
 
 namespace Bladewave.Game.Content.Panels;
@@ -16,12 +17,14 @@ public static class PanelKit
     public static readonly UiColor Dim = new(0.02f, 0.02f, 0.04f, 0.62f);
     /// <summary>The dim of a panel that opens over another one.</summary>
     public static readonly UiColor OverResult = new(0.02f, 0.02f, 0.04f, 0.9f);
-    public static readonly UiColor Card = new(0.06f, 0.07f, 0.10f, 0.88f);
-    public static readonly UiColor Gold = UiColor.FromHex("#d4a63a");
+    public static readonly UiColor Card = UiKit.PanelColor with { a = 0.9f };
+    public static readonly UiColor Gold = UiKit.Gold;
     public static readonly UiColor GoldLight = UiColor.FromHex("#f0c85a");
+    /// <summary>Secondary buttons, as on the HUD.</summary>
+    public static readonly UiColor Secondary = UiKit.ButtonColor;
     public static readonly UiColor Ink = new(0.08f, 0.08f, 0.10f);
     public static readonly UiColor Gem = UiColor.FromHex("#3fd6e8");
-    public static readonly UiColor Danger = UiColor.FromHex("#c8443a");
+    public static readonly UiColor Danger = UiKit.DangerColor;
     public static readonly UiColor Muted = new(1f, 1f, 1f, 0.72f);
 
     /// <summary>A full-screen layer that dims the game and catches every click under it.</summary>
@@ -71,7 +74,7 @@ public static class PanelKit
         return label;
     }
 
-    /// <summary>A large button: a gold rounded box with dark bold text, lit on hover and press.</summary>
+    /// <summary>A large button: a rounded box (gold with dark text, or a secondary colour with white text), lit on hover and press.</summary>
     public static Button Button(string name, Transform parent, string text, Vector2 anchor, Vector2 size, Vector2 offset,
         Action onClick, KeyCode hotkey = KeyCode.None, UiColor? color = null)
     {
@@ -83,7 +86,8 @@ public static class PanelKit
         var b = o.AddComponent<Button>();
         b.hotkey = hotkey;
         b.onClick.AddListener(onClick);
-        var label = Text("Text", o.transform, text, MathF.Min(30f, size.Y * 0.42f), new(0.5f, 0.5f), size - new Vector2(12, 8), default, Ink, bold: true);
+        var ink = img.color.r + img.color.g > 1.1f ? Ink : UiColor.White; // dark text on gold, white on blue
+        var label = Text("Text", o.transform, text, MathF.Min(30f, size.Y * 0.42f), new(0.5f, 0.5f), size - new Vector2(12, 8), default, ink, bold: true);
         label.wrap = false;
         return b;
     }

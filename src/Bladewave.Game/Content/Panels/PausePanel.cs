@@ -18,7 +18,7 @@ public static class PausePanel
         Button("ResumeButton", c, "RESUME", new(0.5f, 0f), new(360, 72), new(0, 150), () => gm.PausePanel(1), KeyCode.Escape);
         Button("RestartButton", c, "RESTART", new(0.5f, 0f), new(360, 64), new(0, 234), () => gm.PausePanel(2), KeyCode.R);
         Button("HomeButton", c, "HOME", new(0.5f, 0f), new(360, 64), new(0, 310), () => gm.PausePanel(3), KeyCode.H);
-        Button("MoreGamesButton", c, "MORE GAMES", new(0.5f, 1f), new(360, 52), new(0, -40), () => gm.PausePanel(4), KeyCode.None, GoldLight);
+        Button("MoreGamesButton", c, "MORE GAMES", new(0.5f, 1f), new(360, 52), new(0, -40), () => gm.PausePanel(4), KeyCode.None, Secondary);
         return screen;
     }
 }

@@ -21,7 +21,7 @@ public static class RateUsPanel
             Icon($"Star{i + 1}", c, ShapeKind.Star, GoldLight, new(0.5f, 0f), 60f, new Vector2((i - 2) * 70f, 180f));
         Text("Message", c, "A rating helps other fighters find the game.", 24f, new(0.5f, 0f), new(540, 60), new(0, 262), Muted);
         Button("RateButton", c, "RATE", new(0.5f, 1f), new(240, 76), new(-135, -60), () => gm.RateUsPanel(1), KeyCode.Return);
-        Button("LaterButton", c, "LATER", new(0.5f, 1f), new(240, 76), new(135, -60), () => gm.RateUsPanel(2), KeyCode.Escape, GoldLight);
+        Button("LaterButton", c, "LATER", new(0.5f, 1f), new(240, 76), new(135, -60), () => gm.RateUsPanel(2), KeyCode.Escape, Secondary);
         return screen;
     }
 }

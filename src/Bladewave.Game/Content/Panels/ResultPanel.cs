@@ -40,7 +40,7 @@ public static class ResultPanel
         gm.gemEffect = Counter("Gems", c, ShapeKind.Rhombus, Gem, new(120, 270));
 
         Button("ClaimButton", c, "CLAIM", new(0.5f, 1f), new(240, 76), new(-135, -52), gm.ClamBtn, KeyCode.Return);
-        gm.twoXBtn = Button("TwoXButton", c, "2X REWARD", new(0.5f, 1f), new(240, 76), new(135, -52), gm.TwoXBtn, KeyCode.None, GoldLight);
+        gm.twoXBtn = Button("TwoXButton", c, "2X REWARD", new(0.5f, 1f), new(240, 76), new(135, -52), gm.TwoXBtn, KeyCode.None, Secondary);
         var pulse = gm.twoXBtn.gameObject.AddComponent<TweenAnimation>();
         pulse.Add(Tween.ScaleTo("pulse", Vector3.One, new Vector3(1.07f, 1.07f, 1f), 0.55f, Ease.EaseInOut).PingPong());
         pulse.playOnEnable = "pulse";

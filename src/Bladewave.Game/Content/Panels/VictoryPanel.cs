@@ -20,7 +20,7 @@ public static class VictoryPanel
         Button("NextButton", c, "NEXT", new(0.5f, 0f), new(420, 78), new(0, 212), () => gm.LevelCompletePanel(3), KeyCode.Return);
         Button("ReplayButton", c, "REPLAY", new(0.5f, 0f), new(202, 66), new(-109, 310), () => gm.LevelCompletePanel(2), KeyCode.R);
         Button("HomeButton", c, "HOME", new(0.5f, 0f), new(202, 66), new(109, 310), () => gm.LevelCompletePanel(1), KeyCode.H);
-        Button("MoreGamesButton", c, "MORE GAMES", new(0.5f, 1f), new(420, 54), new(0, -44), () => gm.LevelCompletePanel(4), KeyCode.None, GoldLight);
+        Button("MoreGamesButton", c, "MORE GAMES", new(0.5f, 1f), new(420, 54), new(0, -44), () => gm.LevelCompletePanel(4), KeyCode.None, Secondary);
         return screen;
     }
 }
