@@ -54,7 +54,12 @@ public sealed class OutcomeFixture : IDisposable
         var catalogue = LevelCatalogue.Default;
         Host.Scenes.Register(0, Helper.Scenes.MAINMENU, () =>
         {
-            if (SoundManager.Instance == null) SoundManager.Create(null, Content.Sounds.SoundLibrary.Shared[Content.Sounds.SoundCue.ButtonClick]);
+            if (SoundManager.Instance == null)
+            {
+                var library = Content.Sounds.SoundLibrary.Shared;
+                var sound = SoundManager.Create(library[Content.Sounds.SoundCue.MusicLevel], library[Content.Sounds.SoundCue.ButtonClick]);
+                sound.backgroundMusic_audioSoruce!.Play();
+            }
             if (ads && AdManager.Instance == null) AdObjects.Create(Services!.Settings);
             new SceneObject("Menu");
         });
@@ -62,6 +67,8 @@ public sealed class OutcomeFixture : IDisposable
         {
             GameplayScene.Build(catalogue);
             OutcomePanels.Build(SceneObject.Find("GameManager")!.GetComponent<GameManager>()!);
+            var lm = SceneObject.Find("LevelManager")!.GetComponent<LevelManager>()!;
+            foreach (var level in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(level);
         });
         Host.Scenes.LoadImmediately(0);
         Host.StepFrames(3);
