@@ -86,4 +86,23 @@ public class TweenTimingTests
         Assert.Equal(Vector3.One, s.Scale);
         Assert.Equal(1, s.Tweens.tweens[0].completions);
     }
+
+    [Fact]
+    public void A_ping_pong_tween_swings_back_and_forth_and_never_completes()
+    {
+        using var s = new TweenStage();
+        int done = 0, starts = 0;
+        s.Tweens.Add(Tween.ScaleTo("pulse", Vector3.One, new Vector3(2f), 0.5f, Ease.Linear).PingPong()
+            .OnStart(() => starts++).OnComplete(() => done++));
+        s.Tweens.RestartById("pulse");
+        s.Frames(5);   // 0.5 s: at the far end
+        Assert.Equal(2f, s.Scale.X, 3);
+        s.Frames(3);   // 0.8 s: on the way back
+        Assert.Equal(1.4f, s.Scale.X, 3);
+        s.Frames(2);   // 1.0 s: back at the start
+        Assert.Equal(1f, s.Scale.X, 3);
+        s.Frames(20);
+        Assert.True(s.Tweens.IsPlaying("pulse"));
+        Assert.Equal((1, 0), (starts, done));
+    }
 }
