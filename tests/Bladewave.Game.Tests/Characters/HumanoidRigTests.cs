@@ -14,6 +14,7 @@ public class HumanoidRigTests
     {
         public readonly List<string> calls = new();
         public void StartupBegaing() => calls.Add("StartupBegaing");
+        public void EquipDummy() { }
         public void effect() => calls.Add("effect");
         public void BodyHitSound() => calls.Add("BodyHitSound");
         public void Sound1() => calls.Add("Sound1");
@@ -54,7 +55,10 @@ public class HumanoidRigTests
     public void The_level_start_fires_its_events_in_order()
     {
         var (host, _, anim, log) = Spawn(PlayerAnimatorControllers.Sword);
-        anim.CrossFade("Start", 0f, 0);
+        anim.CrossFade("HighBack", 0f, 0);
+        host.RunFor(0.85f);
+        Assert.Equal(new[] { "StartupBegaing" }, log.calls);
+        anim.CrossFade("Start", 0.25f, 0); // what StartupBegaing does
         host.RunFor(2.5f);
         Assert.Equal(new[] { "StartupBegaing", "effect", "BodyHitSound", "Sound1", "StartUpEnding", "EnableEnemies" }, log.calls);
         Assert.True(anim.GetCurrentState(0).IsName("Idle") || anim.IsInTransition(0));

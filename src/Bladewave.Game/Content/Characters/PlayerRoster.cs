@@ -3,7 +3,6 @@ using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Player;
 using Bladewave.Kits.ThirdPerson.Collect;
-using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Kits.ThirdPerson.Movement;
 
@@ -59,7 +58,8 @@ public static class PlayerRoster
         }
         figure.AddComponent<ThirdPersonController>();
         var melee = figure.AddComponent<MeleeManager>();
-        figure.AddComponent<ThirdPersonInput>();
+        figure.AddComponent<PlayerCombatInput>();
+        figure.AddComponent<KitPlayerRig>();
         figure.AddComponent<DamageReceiver>();
         var collect = figure.AddComponent<CollectControl>();
         collect.meleeManager = melee;

@@ -7,6 +7,7 @@ using Bladewave.Engine.Rendering;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Foundation;
@@ -50,6 +51,7 @@ public static class GameplayScene
         // Enemies stand until their fighting sets arrive with the enemy brains.
         data.SwordAnimator = data.UnarmedAnimator = data.BuntAnimator = data.MutantAnimator = EnemyFigures.StandingController;
         FillSounds(data, SoundLibrary.Shared);
+        FillEffects(data);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
@@ -67,12 +69,25 @@ public static class GameplayScene
         gm.playerCamera = new SceneObject("PlayerCamera");
         gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
         gm.playerCamera.AddComponent<AudioListener>();
-        gm.playerCamera.AddComponent<FollowBehindCamera>();
+        gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
 
         gm.arrow = new SceneObject("GuideArrow");
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+    }
+
+    private static void FillEffects(DataScript d)
+    {
+        d.GroundHitParticals_levelStart = EffectPrefabs.GroundHit;
+        d.jumpParticle = EffectPrefabs.Dust;
+        d.SwordHitParticals = EffectPrefabs.SwordHit;
+        d.playerHitParticals_Unarmed = EffectPrefabs.HitSparks;
+        d.SwordBlockParticals = EffectPrefabs.BlockSparks;
+        d.blockParticle = EffectPrefabs.BlockSparks;
+        d.enemyHitParticals = EffectPrefabs.HitSparks;
+        d.bloodEffect = EffectPrefabs.Blood;
+        d.dustEffect = EffectPrefabs.FallDust;
     }
 
     private static void FillSounds(DataScript d, SoundLibrary s)
@@ -106,7 +121,6 @@ public static class GameplayScene
         return new Prefab(c.objectName, () =>
         {
             var o = PlayerRoster.Build(c);
-            o.AddComponent<StandInPlayerRig>();
             var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
             animated.AddComponent<PlayerEventStandIn>();
             return o;
