@@ -90,6 +90,8 @@ public sealed class OutcomeFixture : IDisposable
         GM.player!.AddComponent<FakePlayerHealth>();
         GM.IntroductionPanel(1);
         Host.Step();
+        // The HUD comes on at the end of the character's level-start moves; the level is under way then.
+        if (!GameManager.storyMode) Host.RunUntil(() => GM.gamePlayPanel != null && GM.gamePlayPanel!.activeSelf, 8f);
     }
 
     /// <summary>Ends the level in victory with this much health left and lets the counters finish.</summary>

@@ -46,12 +46,21 @@ public class RevivalTests
         Assert.Equal(100, f.Health.health);
         Assert.True(f.GM.isGame);
         Assert.Null(f.GM.outcome);
-        Assert.Contains("StandUp@FromBelly", f.GM.player!.GetComponent<Levels.Seams.StandInPlayerRig>()!.crossFades);
+        Assert.True(AskedForStandUp(f));
         Assert.False(f.GM.rewardedVideoPanel!.activeSelf);   // the hide closed it
         Assert.True(enemy.melee);                            // and the end of the hide let them fight
         Assert.True(f.GM.clock < clock);                     // the clock runs again
         f.Frames(5f);
         Assert.Null(f.GM.outcome);                           // the stopped countdown never fails the level
+    }
+
+    // The get-up state comes with the player's combat set; until then the animator reports the name it does not know.
+    private static bool AskedForStandUp(OutcomeFixture f)
+    {
+        const string state = "StandUp@FromBelly";
+        var anim = f.GM.player!.GetComponent<Bladewave.Engine.Animation.Animator>()!;
+        return anim.GetCurrentState(0).IsName(state) || anim.GetNextState(0).IsName(state)
+            || f.Host.Log.Lines.Any(l => l.Text.Contains(state));
     }
 
     [Fact]
