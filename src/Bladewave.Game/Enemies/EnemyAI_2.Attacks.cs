@@ -6,7 +6,7 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Enemies;
 

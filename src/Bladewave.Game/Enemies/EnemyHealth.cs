@@ -4,7 +4,7 @@ using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Enemies;
 

@@ -4,7 +4,7 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Game.Enemies;

@@ -128,7 +128,8 @@ public partial class GameManager : Behaviour
         get
         {
             if (player == null) { _rig = null; _rigOwner = null; return null; }
-            if (!ReferenceEquals(_rigOwner, player)) { _rigOwner = player; _rig = player!.GetComponent<IPlayerRig>(); }
+            bool stale = _rig is Component c && c.IsDestroyed;
+            if (stale || !ReferenceEquals(_rigOwner, player)) { _rigOwner = player; _rig = player!.GetComponent<IPlayerRig>(); }
             return _rig;
         }
     }

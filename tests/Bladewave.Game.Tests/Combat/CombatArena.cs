@@ -13,7 +13,7 @@ using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Tests.Combat;
 

@@ -4,7 +4,7 @@ using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Combat;
 using Bladewave.Kits.ThirdPerson.Melee;
 

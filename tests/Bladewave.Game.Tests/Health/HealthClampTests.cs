@@ -1,4 +1,4 @@
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Health;

@@ -3,7 +3,7 @@ using Bladewave.Engine.Persistence;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Health;

@@ -88,6 +88,7 @@ public class ButtonTests
     {
         using var f = new LevelFixture(2, story: true);
         f.GM.StartStoryModeLevel();
+        _ = f.Rig; // record from here on
         Assert.Equal(PlayerRoster.Characters[0].objectName, f.GM.player!.name);
         Assert.Equal(f.GM.levelObject!.transform.GetChild(0).position, f.GM.player.transform.position);
         Assert.True(f.Level.enemiesParent!.GetChild(0).gameObject.activeSelf);

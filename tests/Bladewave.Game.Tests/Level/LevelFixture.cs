@@ -23,12 +23,26 @@ public sealed class LevelFixture : IDisposable
         GameplayScene.Register(Host, catalogue);
         Host.Scenes.LoadImmediately(GameplayScene.BuildIndex);
         Host.Step();
+        if (GameManager.instance?.player != null) _ = Rig;
     }
 
     public GameManager GM => GameManager.instance!;
     public LevelManager LM => LevelManager.instance!;
     public Levels.Level Level => Levels.Level.Instance!;
-    public StandInPlayerRig Rig => GM.player!.GetComponent<StandInPlayerRig>()!;
+    /// <summary>
+    /// The player's controller as a recording stand-in: the kit's rig is swapped out on first use so
+    /// tests can set strafe, riding and speed directly and read what the level asked for.
+    /// </summary>
+    public StandInPlayerRig Rig
+    {
+        get
+        {
+            var player = GM.player!;
+            if (player.GetComponent<StandInPlayerRig>() is { } stand) return stand;
+            if (player.GetComponent<Bladewave.Game.Players.KitPlayerRig>() is { } kit) EngineObject.DestroyImmediate(kit);
+            return player.AddComponent<StandInPlayerRig>();
+        }
+    }
 
     /// <summary>Starts play as the introduction button does.</summary>
     public void PressStart()

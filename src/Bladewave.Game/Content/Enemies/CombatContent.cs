@@ -1,5 +1,5 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Levels;

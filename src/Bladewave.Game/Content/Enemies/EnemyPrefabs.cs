@@ -10,7 +10,7 @@ using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Game.Content.Enemies;

@@ -7,6 +7,7 @@ using Bladewave.Engine.Rendering;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
@@ -49,6 +50,7 @@ public static class GameplayScene
         data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
         data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
         FillSounds(data, SoundLibrary.Shared);
+        FillEffects(data);
         CombatContent.Install(data);
 
         var gmObject = new SceneObject("GameManager");
@@ -67,12 +69,30 @@ public static class GameplayScene
         gm.playerCamera = new SceneObject("PlayerCamera");
         gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
         gm.playerCamera.AddComponent<AudioListener>();
-        gm.playerCamera.AddComponent<FollowBehindCamera>();
+        var cam = gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        // Pulled back and up a little from the kit's framing so a surrounding group stays in view.
+        cam.states[0].distance = 4.3f;
+        cam.states[0].height = 2.0f;
+        cam.states[1].distance = 3.7f;
+        cam.states[1].height = 1.9f;
 
         gm.arrow = new SceneObject("GuideArrow");
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+    }
+
+    private static void FillEffects(DataScript d)
+    {
+        d.GroundHitParticals_levelStart = EffectPrefabs.GroundHit;
+        d.jumpParticle = EffectPrefabs.Dust;
+        d.SwordHitParticals = EffectPrefabs.SwordHit;
+        d.playerHitParticals_Unarmed = EffectPrefabs.HitSparks;
+        d.SwordBlockParticals = EffectPrefabs.BlockSparks;
+        d.blockParticle = EffectPrefabs.BlockSparks;
+        d.enemyHitParticals = EffectPrefabs.HitSparks;
+        d.bloodEffect = EffectPrefabs.Blood;
+        d.dustEffect = EffectPrefabs.FallDust;
     }
 
     private static void FillSounds(DataScript d, SoundLibrary s)
@@ -106,7 +126,6 @@ public static class GameplayScene
         return new Prefab(c.objectName, () =>
         {
             var o = PlayerRoster.Build(c);
-            o.AddComponent<StandInPlayerRig>();
             CombatContent.EquipPlayer(o);
             var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
             animated.AddComponent<PlayerEventStandIn>();

@@ -21,7 +21,7 @@ public class StandInPlayerRig : Behaviour, IPlayerRig
     /// <summary>Also reaches the controller kit's input when the figure carries one.</summary>
     public float lookSensitivity
     {
-        get => _lookSensitivity;
+        get => GetComponent<ThirdPersonInput>()?.lookSensitivity ?? _lookSensitivity;
         set
         {
             _lookSensitivity = value;

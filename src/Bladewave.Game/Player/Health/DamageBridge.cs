@@ -2,7 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Enemies;
 using Bladewave.Kits.ThirdPerson.Melee;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 /// <summary>
 /// Runs inside the controller's damage receiver on every weapon hit: an enemy takes the damage and,

@@ -2,7 +2,7 @@ using System.Globalization;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 /// <summary>
 /// Health of one fighter, 0..100 once damage has been taken, with the HUD bar and "N%" label it

@@ -7,7 +7,7 @@ using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 /// <summary>
 /// The player's health: binds the player HUD, ignores damage while the level says so, and turns
