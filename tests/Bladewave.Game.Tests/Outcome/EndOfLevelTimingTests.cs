@@ -24,7 +24,7 @@ public class EndOfLevelTimingTests
     public void The_end_of_a_level_asks_for_one_interstitial_and_defeat_freezes_enemies_and_music()
     {
         using var f = new OutcomeFixture(level: 1, ads: true);
-        var enemy = Bladewave.Engine.Core.SceneObject.FindWithTag(Helper.Tags.ENEMY)!.AddComponent<FakeBrains>();
+        var enemy = FakeBrains.On(Bladewave.Engine.Core.SceneObject.FindWithTag(Helper.Tags.ENEMY)!);
         enemy.melee = true;
         var placement = f.Services!.Settings.Video.VideoPlacement;
         Assert.True(Game.Ads.OrvaneAds.Instance!.IsLoadedVideoAd());

@@ -26,6 +26,14 @@ public sealed class FakeBrains : Behaviour, IEnemyBrains
     public void SetMeleeBrainEnabled(bool enabled) => melee = enabled;
     public void SetArcherBrainEnabled(bool enabled) { }
     public void StopWalking() { }
+
+    /// <summary>Puts a fake in place of whatever brain the enemy figure came with, so the test reads what the level asked.</summary>
+    public static FakeBrains On(SceneObject enemy)
+    {
+        foreach (var real in enemy.GetComponents<IEnemyBrains>())
+            if (real is Component c && real is not FakeBrains) EngineObject.DestroyImmediate(c);
+        return enemy.GetComponent<FakeBrains>() ?? enemy.AddComponent<FakeBrains>();
+    }
 }
 
 /// <summary>

@@ -11,7 +11,7 @@ public class RevivalTests
     private static (OutcomeFixture f, TimeScript countdown, FakeBrains enemy) DeadWithOffer(bool ads = true)
     {
         var f = new OutcomeFixture(level: 1, ads: ads);
-        var enemy = SceneObject.FindWithTag(Helper.Tags.ENEMY)!.AddComponent<FakeBrains>();
+        var enemy = FakeBrains.On(SceneObject.FindWithTag(Helper.Tags.ENEMY)!);
         f.Health.health = 0;
         f.GM.isGame = false;
         f.GM.DisableEnemies();

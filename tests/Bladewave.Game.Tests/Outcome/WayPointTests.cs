@@ -38,7 +38,7 @@ public class WayPointTests
         using var _f = f;
         var group = Levels.Level.Instance!.enemiesParent!.GetChild(1).gameObject;
         var brains = new List<FakeBrains>();
-        foreach (var t in group.transform.children) brains.Add(t.gameObject.AddComponent<FakeBrains>());
+        foreach (var t in group.transform.children) brains.Add(FakeBrains.On(t.gameObject));
         int sounds = f.Host.World.AllObjects().Count(o => o.name == "OneShotAudio");
 
         point.OnTriggerEnter(Body(tag));
