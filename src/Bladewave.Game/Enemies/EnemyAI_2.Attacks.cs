@@ -132,6 +132,16 @@ public partial class EnemyAI_2
         }
     }
 
+    /// <summary>
+    /// The blunt swings' impact event. The blunt fighter's own hit test takes it when the enemy has
+    /// one; until then the blow is resolved like a limb blow, so blunt and torch fighters still hurt.
+    /// </summary>
+    private void Check4BuntHit(EnemyHit enemyHit)
+    {
+        if (buntAI is not null) return;
+        Check4Hit(enemyHit);
+    }
+
     /// <summary>World position of the limb marker the hit comes from.</summary>
     private Vector3 GetPosition(HitPosition hitPosition)
     {

@@ -92,6 +92,12 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
 
     public override void Update()
     {
+        // The tag is the death signal: whatever re-tags a fighter "died" has ended its fight.
+        if (!gameObject.CompareTag(Helper.Tags.ENEMY))
+        {
+            SetSpeed(0f);
+            return;
+        }
         if (anim is not null) stateInfo = anim.GetCurrentState(0);
         if (!IsBossKind) ThisEnemyState();
         else bossScript?.ThisEnemyState();

@@ -56,6 +56,8 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
         if (GetComponent<EnemyAI_2>() is { } brain)
         {
             brain.enabled = false;
+            // The body falls where it stands instead of sliding on to the last destination.
+            if (brain.agent is { } agent && agent) agent.speed = 0f;
             if (IsFinishingState(brain.stateInfo))
             {
                 Destroy(gameObject, 5f);
