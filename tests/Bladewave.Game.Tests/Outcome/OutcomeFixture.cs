@@ -92,6 +92,7 @@ public sealed class OutcomeFixture : IDisposable
     public void LoadLevel()
     {
         Host.Scenes.LoadImmediately(GameplayScene.BuildIndex);
+        if (CutSceneManager.Instance is { } opening) opening.enabled = false;
         Host.Step();
         // A story level spawns its character after the opening cut-scene; a stand-in does here.
         GM.player ??= new SceneObject("StoryPlayer") { tag = Helper.Tags.PLAYER };
