@@ -35,6 +35,17 @@ public partial class GameManager : Behaviour
     public Image? lowSensitivity, mediumSensitivity, highSensitivity;
     public string OnSprite = "SensitivityOn";
     public string OffSprite = "SensitivityOff";
+    /// <summary>Tints that go with the two sprites, so the marked button reads at a glance.</summary>
+    public UiColor? OnColor, OffColor;
+
+    // Player and enemy HUD (bound by the health code) and the weapon buttons (bound by the weapon code).
+    public Label? playerNameTxt, playerHealthPercentageTxt;
+    public Image? playerHealthBar;
+    public Image? enemyfillImg;
+    public Label? enemyNameTxt, enemyPercentageTxt;
+    public SceneObject? pickupBtn, weaponDropBtn;
+    /// <summary>One combo-button set per fighting style.</summary>
+    public List<SceneObject> playerCombos = new();
 
     // Scene references.
     public SceneObject? player;
@@ -117,7 +128,8 @@ public partial class GameManager : Behaviour
         get
         {
             if (player == null) { _rig = null; _rigOwner = null; return null; }
-            if (!ReferenceEquals(_rigOwner, player)) { _rigOwner = player; _rig = player!.GetComponent<IPlayerRig>(); }
+            bool stale = _rig is Component c && c.IsDestroyed;
+            if (stale || !ReferenceEquals(_rigOwner, player)) { _rigOwner = player; _rig = player!.GetComponent<IPlayerRig>(); }
             return _rig;
         }
     }
@@ -338,11 +350,18 @@ public partial class GameManager : Behaviour
             default: return;
         }
         SettingsStore.SetFloat("Sensitivity", value);
-        if (lowSensitivity is not null) lowSensitivity.sprite = btn == 1 ? OnSprite : OffSprite;
-        if (mediumSensitivity is not null) mediumSensitivity.sprite = btn == 2 ? OnSprite : OffSprite;
-        if (highSensitivity is not null) highSensitivity.sprite = btn == 3 ? OnSprite : OffSprite;
+        Mark(lowSensitivity, btn == 1);
+        Mark(mediumSensitivity, btn == 2);
+        Mark(highSensitivity, btn == 3);
         var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = SettingsStore.GetFloat("Sensitivity");
+    }
+
+    private void Mark(Image? image, bool on)
+    {
+        if (image is null) return;
+        image.sprite = on ? OnSprite : OffSprite;
+        if ((on ? OnColor : OffColor) is { } tint) image.color = tint;
     }
 
     public void PlayButton_Click()

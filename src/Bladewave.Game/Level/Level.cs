@@ -26,7 +26,22 @@ public class Level : Behaviour
     /// <summary>The file this level was built from.</summary>
     public LevelData? data;
 
-    public override void Awake() => Instance = this;
+    /// <summary>Makes the level's figures the first time it is switched on (set by the builder).</summary>
+    internal Action? buildFigures;
+
+    public override void Awake()
+    {
+        Instance = this;
+        if (buildFigures is { } build)
+        {
+            buildFigures = null;
+            // Built as one unit: the figures wake once they are all in place.
+            var world = GameHost.RequireCurrent().World;
+            world.BeginConstruction();
+            try { build(); }
+            finally { world.EndConstruction(); }
+        }
+    }
 
     public override void Start()
     {

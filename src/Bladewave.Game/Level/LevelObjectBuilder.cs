@@ -28,10 +28,11 @@ public sealed class LevelObjectBuilder
         var enemies = new SceneObject("Enemies", root.transform);
         // Story levels show their enemies when the story start switches the group holder on.
         if (data.Mode == LevelMode.Story) enemies.SetActive(false);
+        var groups = new Transform[data.Groups.Count];
         for (int g = 0; g < data.Groups.Count; g++)
         {
             var group = new SceneObject(data.Groups[g].Name.Length > 0 ? data.Groups[g].Name : $"Wave {g + 1}", enemies.transform);
-            foreach (var e in data.Groups[g].Enemies) enemyFactory(e, group.transform);
+            groups[g] = group.transform;
             if (g > 0) group.SetActive(false);
         }
         foreach (var m in data.Markers)
@@ -62,6 +63,14 @@ public sealed class LevelObjectBuilder
         root.AddComponent<LevelLighting>().data = data.Lighting;
         var level = root.AddComponent<Level>();
         level.data = data;
+        // Only one level is ever played per scene, so its figures are made when it is switched
+        // on; that keeps the scene build to the cheap parts of the other twenty.
+        var factory = enemyFactory;
+        level.buildFigures = () =>
+        {
+            for (int g = 0; g < data.Groups.Count; g++)
+                foreach (var e in data.Groups[g].Enemies) factory(e, groups[g]);
+        };
         level.isMountingAnimal = data.IsMountingAnimal;
         level.hasLastCutScene = data.HasLastCutScene;
         level.lastCutScene = root.transform.Find("LastCutScene")?.gameObject;

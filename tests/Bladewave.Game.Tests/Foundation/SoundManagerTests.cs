@@ -3,13 +3,14 @@ using Bladewave.Engine.Hosting;
 using Bladewave.Game.Foundation;
 using Bladewave.Engine.Audio;
 using Bladewave.Game.Content.Levels;
+using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Foundation;
 
 public class SoundManagerTests
 {
-    private static readonly AudioClip Music = LevelSounds.Placeholder("music", 10f);
-    private static readonly AudioClip Click = LevelSounds.Placeholder("click", 0.1f);
+    private static readonly AudioClip Music = TestClips.Silent("music", 10f);
+    private static readonly AudioClip Click = TestClips.Silent("click", 0.1f);
 
     private static GameHost HostWithMenuAndLevel()
     {

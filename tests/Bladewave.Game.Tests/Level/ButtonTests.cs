@@ -1,5 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Ui;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Audio;
 using Bladewave.Game.Content.Levels;
@@ -10,16 +11,23 @@ namespace Bladewave.Game.Tests.Level;
 public class ButtonTests
 {
     [Theory]
-    [InlineData(1, 0.3f, "SensitivityOn", "SensitivityOff", "SensitivityOff")]
-    [InlineData(2, 0.5f, "SensitivityOff", "SensitivityOn", "SensitivityOff")]
-    [InlineData(3, 1.0f, "SensitivityOff", "SensitivityOff", "SensitivityOn")]
-    public void Sensitivity_stores_the_value_marks_one_button_and_sets_the_players_input(int btn, float value, string low, string medium, string high)
+    [InlineData(1, 0.3f, true, false, false)]
+    [InlineData(2, 0.5f, false, true, false)]
+    [InlineData(3, 1.0f, false, false, true)]
+    public void Sensitivity_stores_the_value_marks_one_button_and_sets_the_players_input(int btn, float value, bool low, bool medium, bool high)
     {
         using var f = new LevelFixture(1);
         f.GM.Sensitivity(btn);
         Assert.Equal(value, SettingsStore.GetFloat("Sensitivity"));
         Assert.Equal(value, f.Rig.lookSensitivity);
-        Assert.Equal((low, medium, high), (f.GM.lowSensitivity!.sprite, f.GM.mediumSensitivity!.sprite, f.GM.highSensitivity!.sprite));
+        Assert.Equal(value, f.GM.player!.GetComponent<Bladewave.Kits.ThirdPerson.Input.ThirdPersonInput>()!.lookSensitivity);
+        var images = new[] { f.GM.lowSensitivity!, f.GM.mediumSensitivity!, f.GM.highSensitivity! };
+        var marked = new[] { low, medium, high };
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(marked[i] ? LevelHud.OnSprite : LevelHud.OffSprite, images[i].sprite);
+            Assert.Equal(marked[i] ? LevelHud.OnColor : LevelHud.OffColor, images[i].color);
+        }
     }
 
     [Fact]
@@ -30,7 +38,8 @@ public class ButtonTests
         f.GM.Sensitivity(4);
         Assert.Equal(0.5f, SettingsStore.GetFloat("Sensitivity"));
         Assert.Equal(0.5f, f.Rig.lookSensitivity);
-        Assert.Equal("SensitivityOn", f.GM.mediumSensitivity!.sprite);
+        Assert.Equal(LevelHud.OnSprite, f.GM.mediumSensitivity!.sprite);
+        Assert.Equal(LevelHud.OffSprite, f.GM.highSensitivity!.sprite);
     }
 
     [Fact]
@@ -79,6 +88,7 @@ public class ButtonTests
     {
         using var f = new LevelFixture(2, story: true);
         f.GM.StartStoryModeLevel();
+        _ = f.Rig; // record from here on
         Assert.Equal(PlayerRoster.Characters[0].objectName, f.GM.player!.name);
         Assert.Equal(f.GM.levelObject!.transform.GetChild(0).position, f.GM.player.transform.position);
         Assert.True(f.Level.enemiesParent!.GetChild(0).gameObject.activeSelf);

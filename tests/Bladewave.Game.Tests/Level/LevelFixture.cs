@@ -14,7 +14,7 @@ public sealed class LevelFixture : IDisposable
     public GameHost Host { get; }
 
     public LevelFixture(int storedLevel, bool story = false, LevelCatalogue? catalogue = null, float frameTime = 0.01f,
-        Action<KeyValueStore>? settings = null)
+        Action<KeyValueStore>? settings = null, bool storyStart = false)
     {
         Host = new GameHost(new GameHostOptions { FixedFrameTime = frameTime, Seed = 7 });
         if (settings is null) Host.Settings.SetInt(Helper.PlayerPerfs.LEVEL, storedLevel);
@@ -22,13 +22,29 @@ public sealed class LevelFixture : IDisposable
         GameManager.storyMode = story;
         GameplayScene.Register(Host, catalogue);
         Host.Scenes.LoadImmediately(GameplayScene.BuildIndex);
+        // A story level with no opening starts at once; most tests look at the level before that.
+        if (!storyStart && CutSceneManager.Instance is { } opening) opening.enabled = false;
         Host.Step();
+        if (GameManager.instance?.player != null) _ = Rig;
     }
 
     public GameManager GM => GameManager.instance!;
     public LevelManager LM => LevelManager.instance!;
     public Levels.Level Level => Levels.Level.Instance!;
-    public StandInPlayerRig Rig => GM.player!.GetComponent<StandInPlayerRig>()!;
+    /// <summary>
+    /// The player's controller as a recording stand-in: the kit's rig is swapped out on first use so
+    /// tests can set strafe, riding and speed directly and read what the level asked for.
+    /// </summary>
+    public StandInPlayerRig Rig
+    {
+        get
+        {
+            var player = GM.player!;
+            if (player.GetComponent<StandInPlayerRig>() is { } stand) return stand;
+            if (player.GetComponent<Bladewave.Game.Players.KitPlayerRig>() is { } kit) EngineObject.DestroyImmediate(kit);
+            return player.AddComponent<StandInPlayerRig>();
+        }
+    }
 
     /// <summary>Starts play as the introduction button does.</summary>
     public void PressStart()

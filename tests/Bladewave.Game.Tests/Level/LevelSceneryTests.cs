@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Rendering;
+using Bladewave.Game.Levels;
 
 namespace Bladewave.Game.Tests.Level;
 
@@ -41,6 +42,23 @@ public class LevelSceneryTests
         Assert.Equal(Color4.FromBytes(l.Fog.R, l.Fog.G, l.Fog.B), s.fogColor);
         Assert.Equal((l.FogStart, l.FogEnd), (s.fogStart, s.fogEnd));
         Assert.True(s.skyColor.r < 0.2f);
+    }
+
+    [Fact]
+    public void Only_the_played_level_gets_its_figures_and_every_group_holds_its_files_enemies()
+    {
+        using var f = new LevelFixture(12);
+        var played = f.GM.levelObject!;
+        var enemies = played.transform.Find("Enemies")!;
+        var data = f.Level.data!;
+        for (int g = 0; g < data.Groups.Count; g++)
+        {
+            var figures = enemies.GetChild(g).children.Where(c => c.gameObject.GetComponent<LevelEnemy>() is not null).ToList();
+            Assert.Equal(data.Groups[g].Enemies.Select(e => e.Kind), figures.Select(c => c.gameObject.GetComponent<LevelEnemy>()!.data.Kind));
+            Assert.All(figures, c => Assert.Equal("Enemy", c.gameObject.tag));
+        }
+        foreach (var other in f.LM.levels.Concat(f.LM.storyLevels).Where(l => l != played))
+            Assert.Empty(other.GetComponentsInChildren<LevelEnemy>(includeInactive: true));
     }
 
     [Fact]

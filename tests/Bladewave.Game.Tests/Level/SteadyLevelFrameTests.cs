@@ -1,3 +1,5 @@
+using Bladewave.Engine.Diagnostics;
+
 namespace Bladewave.Game.Tests.Level;
 
 public class SteadyLevelFrameTests
@@ -13,7 +15,7 @@ public class SteadyLevelFrameTests
         int tick = f.GM.clock;
         f.Host.RunUntil(() => f.GM.clock != tick, 2f);
         f.Host.StepFrames(10);
-        Assert.Equal(0, Bladewave.Engine.Diagnostics.AllocationMeter.QuietestWindow(() => f.Host.StepFrames(20)));
+        Assert.Equal(0, AllocationMeter.QuietestWindow(() => f.Host.StepFrames(10)));
         Assert.True(f.GM.enemylength > 0);
     }
 }

@@ -11,7 +11,7 @@ public class UtilityTests
     public void A_one_shot_sound_plays_at_its_position_and_is_removed_after_the_clip()
     {
         using var f = new LevelFixture(1);
-        f.GM.AddAudio(new Vector3(1, 2, 3), LevelSounds.Placeholder("hit", 0.5f));
+        f.GM.AddAudio(new Vector3(1, 2, 3), TestClips.Silent("hit", 0.5f));
         var o = Assert.Single(f.Host.World.AllObjects(), x => x.name == "OneShotAudio");
         Assert.Equal(new Vector3(1, 2, 3), o.transform.position);
         Assert.True(o.GetComponent<AudioSource>()!.isPlaying);
@@ -68,7 +68,7 @@ public class UtilityTests
     public void After_the_level_ends_the_music_closes_in_on_a_fifth_of_its_volume()
     {
         using var f = new LevelFixture(1);
-        var music = Bladewave.Game.Foundation.SoundManager.Create(LevelSounds.Placeholder("music", 10f), null);
+        var music = Bladewave.Game.Foundation.SoundManager.Create(TestClips.Silent("music", 10f), null);
         Assert.Same(music, Bladewave.Game.Foundation.SoundManager.Instance);
         music.backgroundMusic_audioSoruce!.volume = 1f;
         f.GM.LevelFailed();

@@ -63,7 +63,8 @@ public static class PlayerAnimatorControllers
          .AddState("Jump", Jump())
          .AddState("Land", Land())
          .AddState("Victory", Victory())
-         .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy"))
+         // Reaching to the back draws the weapon; at the level's first draw it leads into the start landing.
+         .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy").Event(0.9f, "StartupBegaing"))
          .AddState("Start", LevelStart())
          .AddState("Pick_Down", PickDown().Event(0.55f, "PickUpItem"))
          .AddState("Equip", HighBack("Equip").Event(0.5f, "WeaponSelection"))
@@ -163,10 +164,9 @@ public static class PlayerAnimatorControllers
         l.AddAnyStateTransition("Empty", t => t.Equal("MountState", 0).Duration(0.3f));
     }
 
-    /// <summary>Starts with the landing; the events drive the level start.</summary>
+    /// <summary>The level-start landing; its events make the impact, the cry, and switch the HUD and enemies on.</summary>
     private static AnimationClip LevelStart() =>
         LevelStartLanding()
-            .Event(0.02f, "StartupBegaing")
             .Event(0.14f, "effect")
             .Event(0.15f, "BodyHitSound")
             .Event(0.8f, "Sound1")

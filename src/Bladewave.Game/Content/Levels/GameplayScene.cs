@@ -4,8 +4,13 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Effects;
+using Bladewave.Game.Content.Enemies;
+using Bladewave.Game.Content.Sounds;
+using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
@@ -25,10 +30,12 @@ public static class GameplayScene
     /// Registers the scene. The level files are read here, at start-up, so a bad one stops the
     /// run with its one-line <see cref="LevelDataException"/> instead of an empty scene later.
     /// </summary>
-    public static void Register(GameHost host, LevelCatalogue? catalogue = null)
+    public static void Register(GameHost host, LevelCatalogue? catalogue = null) => Register(host.Scenes, catalogue);
+
+    public static void Register(SceneLoader scenes, LevelCatalogue? catalogue = null)
     {
         var levels = catalogue ?? LevelCatalogue.Default;
-        host.Scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
+        scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
     }
 
     public static void Build(LevelCatalogue catalogue)
@@ -42,20 +49,21 @@ public static class GameplayScene
         data.enemynames.AddRange(["Thug", "Swordsman", "Brawler", "Torchbearer", "Mutant", "Zorandar Highmore", "Hammerer", "Axeman", "City Guard", "Archer"]);
         data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
         data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
-        // Enemies stand until their fighting sets arrive with the enemy brains.
-        data.SwordAnimator = data.UnarmedAnimator = data.BuntAnimator = data.MutantAnimator = EnemyFigures.StandingController;
-        data.waveEndSound = LevelSounds.Placeholder("waveEnd", 1.2f);
-        data.waveStartSound = LevelSounds.Placeholder("waveStart", 1.0f);
+        FillSounds(data, SoundLibrary.Shared);
+        FillEffects(data);
+        CombatContent.Install(data);
 
         var gmObject = new SceneObject("GameManager");
-        gmObject.AddComponent<AudioSource>().clip = LevelSounds.Placeholder("click", 0.1f);
+        gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
         var gm = gmObject.AddComponent<GameManager>();
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
         var levelsRoot = new SceneObject("Levels");
-        var builder = new LevelObjectBuilder();
+        var builder = new LevelObjectBuilder { enemyFactory = EnemyPrefabs.Build };
         foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
         foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
+
+        new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
 
         gm.horse = StandInFigures.Horse(null);
         gm.horse.SetActive(false);
@@ -63,12 +71,54 @@ public static class GameplayScene
         gm.playerCamera = new SceneObject("PlayerCamera");
         gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
         gm.playerCamera.AddComponent<AudioListener>();
-        gm.playerCamera.AddComponent<FollowBehindCamera>();
+        var cam = gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        // Pulled back and up a little from the kit's framing so a surrounding group stays in view.
+        cam.states[0].distance = 4.3f;
+        cam.states[0].height = 2.0f;
+        cam.states[1].distance = 3.7f;
+        cam.states[1].height = 1.9f;
 
         gm.arrow = new SceneObject("GuideArrow");
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+    }
+
+    private static void FillEffects(DataScript d)
+    {
+        d.GroundHitParticals_levelStart = EffectPrefabs.GroundHit;
+        d.jumpParticle = EffectPrefabs.Dust;
+        d.SwordHitParticals = EffectPrefabs.SwordHit;
+        d.playerHitParticals_Unarmed = EffectPrefabs.HitSparks;
+        d.SwordBlockParticals = EffectPrefabs.BlockSparks;
+        d.blockParticle = EffectPrefabs.BlockSparks;
+        d.enemyHitParticals = EffectPrefabs.HitSparks;
+        d.bloodEffect = EffectPrefabs.Blood;
+        d.dustEffect = EffectPrefabs.FallDust;
+    }
+
+    private static void FillSounds(DataScript d, SoundLibrary s)
+    {
+        d.waveEndSound = s[SoundCue.WaveEnd];
+        d.waveStartSound = s[SoundCue.WaveStart];
+        d.EnemyDeathSound = s[SoundCue.EnemyDeath];
+        d.playerDeathSoundEffect = s[SoundCue.DeathMale];
+        d._femaleDeathSound = s[SoundCue.DeathFemale];
+        d.hurtSounds.AddRange(s.Variants(SoundCue.HurtMale));
+        d._femaleHurtSound.AddRange(s.Variants(SoundCue.HurtFemale));
+        d.heavyHit2 = s[SoundCue.HeavyHit];
+        d.bodyHitStarupSound = s[SoundCue.BodyHit];
+        d.levelStartVocalSound1_Male = s[SoundCue.BattleCryMale];
+        d._superHitStartSoundFemale = s[SoundCue.BattleCryFemale];
+        d.whooshAudio = s[SoundCue.Whoosh];
+        d.knifeHit = s[SoundCue.KnifeHit];
+        d.dropClip = s[SoundCue.BodyFall];
+        d.blockingSound = s[SoundCue.Block];
+        d.blockSounds.AddRange(s.Variants(SoundCue.Block));
+        d.swordHitSounds.AddRange(s.Variants(SoundCue.SwordHit));
+        d.bowPullsound = s[SoundCue.BowCreak];
+        d.bowFireSound = s[SoundCue.BowTwang];
+        d.arrowHitsound = s[SoundCue.ArrowHit];
     }
 
     /// <summary>A roster character with the controller seam the level code talks to.</summary>
@@ -78,91 +128,40 @@ public static class GameplayScene
         return new Prefab(c.objectName, () =>
         {
             var o = PlayerRoster.Build(c);
-            o.AddComponent<StandInPlayerRig>();
+            CombatContent.EquipPlayer(o);
             var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
             animated.AddComponent<PlayerEventStandIn>();
             return o;
         });
     }
 
-    private static readonly UiColor PanelColor = new(0.06f, 0.07f, 0.1f, 0.78f);
-    private static readonly UiColor Gold = UiColor.FromHex("#d4a63a");
-
-    // Interim panels: enough to read the introduction, start the level and see the clock.
     private static void BuildCanvas(GameManager gm)
     {
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-
-        gm.introductionPanel = Box("IntroductionPanel", canvas.transform, new(0.5f, 0.5f), new(760, 360), default, PanelColor);
-        gm.introductionPanel.SetActive(false);
-        var intro = Child("IntroductionText", gm.introductionPanel.transform, new(0.5f, 0f), new(680, 250), new(0, 30));
-        gm.introductionTxt = intro.AddComponent<Label>();
-        gm.introductionTxt.fontSize = 26f;
-        gm.introductionTxt.alignment = TextAlignment.UpperCenter;
-        var typing = intro.AddComponent<AudioSource>();
-        typing.clip = LevelSounds.Placeholder("typing", 0.5f);
-        typing.loop = true;
-        var play = Button("PlayButton", gm.introductionPanel.transform, new(0.5f, 1f), new(220, 64), new(0, -24), "PLAY", KeyCode.Return);
-        play.onClick.AddListener(() => gm.IntroductionPanel(1));
-
-        gm.gamePlayPanel = Child("GamePlayPanel", canvas.transform, new(0.5f, 0.5f), new(1280, 720));
+        var canvas = UiKit.Canvas("Canvas");
+        var w = LevelHud.Build(canvas.transform, new LevelHudActions(
+            gm.GamePlayPanel, gm.Sensitivity, gm.IntroductionPanel,
+            // The pick-up and drop buttons belong to the player's weapon code; it binds them there.
+            () => gm.gameObject.SendMessageNoArg("PickUpWeapon", requireReceiver: false),
+            () => gm.gameObject.SendMessageNoArg("DropWeapon", requireReceiver: false)));
+        gm.gamePlayPanel = w.gamePlayPanel;
         gm.gamePlayPanel.SetActive(false);
-        gm.timeTxt = TextIn(Box("Clock", gm.gamePlayPanel.transform, new(0.5f, 0f), new(170, 56), new(0, 16), PanelColor), 34f);
-        gm.cashTxt = TextIn(Box("Cash", gm.gamePlayPanel.transform, new(1f, 0f), new(190, 56), new(-16, 16), PanelColor), 28f);
-        var pause = Button("PauseButton", gm.gamePlayPanel.transform, new(1f, 0f), new(64, 56), new(-220, 16), "II", KeyCode.Escape);
-        pause.onClick.AddListener(() => gm.GamePlayPanel(1));
-        var images = new Image[3];
-        for (int i = 0; i < 3; i++)
-        {
-            int btn = i + 1;
-            var b = Button($"Sensitivity{btn}", gm.gamePlayPanel.transform, new(0f, 1f), new(60, 44), new(16 + i * 68, -16), new[] { "L", "M", "H" }[i], KeyCode.None);
-            b.onClick.AddListener(() => gm.Sensitivity(btn));
-            images[i] = b.gameObject.GetComponent<Image>()!;
-        }
-        (gm.lowSensitivity, gm.mediumSensitivity, gm.highSensitivity) = (images[0], images[1], images[2]);
+        gm.introductionPanel = w.introductionPanel;
+        gm.introductionTxt = w.introductionTxt;
+        var typing = w.introductionTxt.gameObject.AddComponent<AudioSource>();
+        typing.clip = SoundLibrary.Shared[SoundCue.Typing];
+        typing.loop = true;
+        gm.cashTxt = w.cashTxt;
+        gm.timeTxt = w.timeTxt;
+        (gm.lowSensitivity, gm.mediumSensitivity, gm.highSensitivity) = (w.lowSensitivity, w.mediumSensitivity, w.highSensitivity);
+        (gm.OnSprite, gm.OffSprite, gm.OnColor, gm.OffColor) = (LevelHud.OnSprite, LevelHud.OffSprite, LevelHud.OnColor, LevelHud.OffColor);
+        (gm.playerNameTxt, gm.playerHealthBar, gm.playerHealthPercentageTxt) = (w.playerNameTxt, w.playerHealthBar, w.playerHealthPercentageTxt);
+        (gm.enemyfillImg, gm.enemyNameTxt, gm.enemyPercentageTxt) = (w.enemyfillImg, w.enemyNameTxt, w.enemyPercentageTxt);
+        (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
+        gm.playerCombos.AddRange(w.playerCombos);
 
-        gm.pausePanel = Box("PausePanel", canvas.transform, new(0.5f, 0.5f), new(420, 200), default, PanelColor);
-        TextIn(Child("Paused", gm.pausePanel.transform, new(0.5f, 0.5f), new(400, 80)), 40f).text = "PAUSED";
+        var pause = UiKit.Panel("PausePanel", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 200));
+        UiKit.Text("Paused", pause.transform, "PAUSED", 40, new Vector2(0.5f, 0.5f), new Vector2(400, 80), bold: true);
+        gm.pausePanel = pause.gameObject;
         gm.pausePanel.SetActive(false);
-    }
-
-    private static SceneObject Child(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var o = new SceneObject(name, parent);
-        o.AddComponent<RectBox>().Place(anchor, size, offset);
-        return o;
-    }
-
-    private static SceneObject Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, UiColor color)
-    {
-        var o = Child(name, parent, anchor, size, offset);
-        var img = o.AddComponent<Image>();
-        img.color = color;
-        img.shape = ShapeKind.Rounded;
-        return o;
-    }
-
-    private static Label TextIn(SceneObject o, float size)
-    {
-        var textObject = new SceneObject("Text", o.transform);
-        textObject.AddComponent<RectBox>().Stretch(6f);
-        var label = textObject.AddComponent<Label>();
-        label.fontSize = size;
-        label.alignment = TextAlignment.MiddleCenter;
-        label.wrap = false;
-        return label;
-    }
-
-    private static Button Button(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, string text, KeyCode hotkey)
-    {
-        var o = Box(name, parent, anchor, size, offset, Gold);
-        var b = o.AddComponent<Button>();
-        b.hotkey = hotkey;
-        var label = TextIn(o, size.Y * 0.5f);
-        label.text = text;
-        label.bold = true;
-        label.color = new UiColor(0.08f, 0.08f, 0.1f);
-        return b;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
+using Bladewave.Kits.ThirdPerson.Input;
 
 namespace Bladewave.Game.Levels.Seams;
 
@@ -15,7 +16,18 @@ public class StandInPlayerRig : Behaviour, IPlayerRig
     public bool isStrafing { get; set; }
     public bool isRiding { get; set; }
     public Vector3 velocity { get; set; }
-    public float lookSensitivity { get; set; }
+    private float _lookSensitivity;
+
+    /// <summary>Also reaches the controller kit's input when the figure carries one.</summary>
+    public float lookSensitivity
+    {
+        get => GetComponent<ThirdPersonInput>()?.lookSensitivity ?? _lookSensitivity;
+        set
+        {
+            _lookSensitivity = value;
+            if (GetComponent<ThirdPersonInput>() is { } input) input.lookSensitivity = value;
+        }
+    }
     public bool lookAtCameraEnabled { get; private set; }
 
     /// <summary>State name per layer when no animator answers (tests set it).</summary>
