@@ -110,7 +110,9 @@ public partial class GameManager
         isadshow = false;
     }
 
+    /// <summary>The player's health component, the one place the outcome finds it.</summary>
+    private IPlayerHealthValue? PlayerHealthValue => player != null ? player!.GetComponent<IPlayerHealthValue>() : null;
+
     /// <summary>The player's health now; a player without a health component counts as unhurt.</summary>
-    private int PlayerHealthLeft() =>
-        player != null && player!.GetComponent<IPlayerHealthValue>() is { } h ? h.health : 100;
+    private int PlayerHealthLeft() => PlayerHealthValue?.health ?? 100;
 }
