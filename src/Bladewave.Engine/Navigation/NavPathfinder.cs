@@ -69,10 +69,10 @@ public sealed class NavPathfinder
         LastExpanded = 0;
         if (grid.IsEmpty) return false;
         if (!ResolveStart(grid, start, startSnap, out int sx, out int sz, out Vector3 startPoint)) return false;
-        if (!ResolveEnd(grid, end, endSnap, out int ex, out int ez, out Vector3 endPoint)) return false;
-
         int w = grid.Width;
-        int s = sx + sz * w, e = ex + ez * w;
+        int s = sx + sz * w;
+        if (!ResolveEnd(grid, end, endSnap, grid.region[s], out int ex, out int ez, out Vector3 endPoint)) return false;
+        int e = ex + ez * w;
         if (grid.region[s] != grid.region[e]) return false;
 
         if (s != e && !grid.LineOfSight(startPoint, endPoint))
@@ -105,7 +105,8 @@ public sealed class NavPathfinder
         return false;
     }
 
-    private static bool ResolveEnd(NavGrid grid, Vector3 p, float snap, out int x, out int z, out Vector3 point)
+    /// <summary>An end in a blocked cell moves to the nearest cell the start can reach; an open cell stays, reachable or not.</summary>
+    private static bool ResolveEnd(NavGrid grid, Vector3 p, float snap, int startRegion, out int x, out int z, out Vector3 point)
     {
         point = p;
         if (!grid.TryGetCell(p, out x, out z)) return false;
@@ -114,7 +115,7 @@ public sealed class NavPathfinder
             point = new Vector3(p.X, grid.height[x + z * grid.Width], p.Z);
             return true;
         }
-        if (!grid.FindNearestWalkable(p, snap, out x, out z)) return false;
+        if (!grid.FindNearestWalkable(p, snap, out x, out z, startRegion)) return false;
         point = grid.CellCenter(x, z);
         return true;
     }

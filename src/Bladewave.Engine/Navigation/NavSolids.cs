@@ -4,9 +4,10 @@ namespace Bladewave.Engine.Navigation;
 
 /// <summary>
 /// Turns static solids into floors and obstacles. An upright box at least
-/// <see cref="NavGridSettings.floorMinWidth"/> wide both ways is floor (its top is walked on),
-/// unless it lies more than a body height above the lowest such floor (a roof); everything else
-/// is an obstacle over the height it fills, so beams overhead and kerbs under foot let agents by.
+/// <see cref="NavGridSettings.floorMinWidth"/> wide both ways is floor (its top is walked on) when
+/// its top can be reached from the lowest such floor in steps no higher than the climb; everything
+/// else (high platforms, roofs, crates, walls) is an obstacle over the height it fills, so beams
+/// overhead and kerbs under foot let agents by.
 /// </summary>
 public static class NavSolids
 {
@@ -15,10 +16,15 @@ public static class NavSolids
 
     public static void AddTo(NavGeometry into, IReadOnlyList<NavSolid> solids, NavGridSettings settings)
     {
-        float ground = float.PositiveInfinity;
+        // Floors climb from the lowest one in steps an agent can take; a slab higher than that
+        // could never be reached on a single-layer grid, so it is an obstacle whose foot agents
+        // can still walk up to.
+        var tops = new List<float>();
         for (int i = 0; i < solids.Count; i++)
-            if (solids[i].Role == NavRole.Auto && IsFloorShaped(solids[i], settings, out _, out float top))
-                ground = MathF.Min(ground, top);
+            if (solids[i].Role == NavRole.Auto && IsFloorShaped(solids[i], settings, out _, out float top)) tops.Add(top);
+        tops.Sort();
+        float reach = tops.Count > 0 ? tops[0] : float.PositiveInfinity;
+        for (int i = 1; i < tops.Count && tops[i] <= reach + settings.maxClimb; i++) reach = tops[i];
 
         for (int i = 0; i < solids.Count; i++)
         {
@@ -35,7 +41,7 @@ public static class NavSolids
                     into.AddObstacle(ObstacleFootprint(s));
                     break;
                 default:
-                    if (IsFloorShaped(s, settings, out var floor, out float t) && t <= ground + settings.agentHeight) into.AddFloor(floor);
+                    if (IsFloorShaped(s, settings, out var floor, out float t) && t <= reach + 1e-4f) into.AddFloor(floor);
                     else into.AddObstacle(ObstacleFootprint(s));
                     break;
             }

@@ -38,7 +38,7 @@ public sealed class NavigationSystem : IEngineSystem
         _time = host.Time;
         host.Scenes.SceneLoaded += _ => MarkDirty();
         // Created after physics in the host, so the static colliders feed the grid from the start.
-        if (host.Physics is { } physics) AddSource(new ColliderNavSource(physics, this));
+        if (host.Physics is { } physics) AddSource(new ColliderNavSource(physics, this, host.Time));
     }
 
     /// <summary>Seconds of real time between polls of the sources' signatures.</summary>

@@ -6,7 +6,7 @@ using Bladewave.Kits.ThirdPerson.Camera;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Movement;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 /// <summary>What the level controller asks of the player, answered by the controller kit on the figure.</summary>
 public sealed class KitPlayerRig : Behaviour, IPlayerRig

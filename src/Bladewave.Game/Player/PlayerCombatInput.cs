@@ -5,7 +5,7 @@ using Bladewave.Game.Levels;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Movement;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 /// <summary>
 /// The player's combat input: the controller kit's input plus the game's own moves. This part holds

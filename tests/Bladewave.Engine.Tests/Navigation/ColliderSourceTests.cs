@@ -87,6 +87,35 @@ public class ColliderSourceTests
         Assert.True(grid.IsWalkableAt(new Vector3(0.1f, 0, 0.1f)));
     }
 
+    private sealed class Slider : Behaviour
+    {
+        public bool moving = true;
+        public override void Update()
+        {
+            if (moving) transform.position += new Vector3(0, 0, 0.02f);
+        }
+    }
+
+    [Fact]
+    public void A_prop_that_code_keeps_moving_leaves_the_grid_instead_of_rebuilding_it_over_and_over()
+    {
+        using var host = Host();
+        var cart = Wall(new Vector3(0, 0.5f, -6), new Vector3(2, 1, 2), "Cart");
+        Assert.False(host.Navigation.Grid.IsWalkableAt(new Vector3(0.1f, 0, -6)));
+        int version = host.Navigation.Grid.Version;
+        var slider = cart.AddComponent<Slider>();
+
+        host.RunFor(5f);
+        var grid = host.Navigation.Grid;
+        Assert.InRange(grid.Version - version, 1, 2);
+        Assert.True(grid.IsWalkableAt(cart.transform.position + new Vector3(0.1f, -0.5f, 0)), "a moving cart is not a wall");
+
+        slider.moving = false;
+        host.RunFor(2f);
+        grid = host.Navigation.Grid;
+        Assert.False(grid.IsWalkableAt(cart.transform.position + new Vector3(0.1f, -0.5f, 0)), "at rest it blocks again");
+    }
+
     [Fact]
     public void Colliders_under_a_scaled_and_turned_parent_keep_their_world_shape()
     {

@@ -50,14 +50,20 @@ public class SolidClassificationTests
     }
 
     [Fact]
-    public void A_wide_platform_is_floor_at_its_top_and_apart_from_the_ground_round_it()
+    public void A_low_platform_is_floor_stepped_onto_and_a_high_one_is_an_obstacle_walked_up_to()
     {
-        var platform = NavSolid.Box(new Vector3(0, 0.5f, 0), Quaternion.Identity, new Vector3(2, 0.5f, 2));
-        var grid = Build(platform);
-        Assert.Equal(1f, grid.HeightAt(new Vector3(0.1f, 0, 0.1f)));
-        Assert.True(grid.IsWalkableAt(new Vector3(0.1f, 0, 0.1f)));
-        Assert.NotEqual(grid.RegionAt(new Vector3(0.1f, 0, 0.1f)), grid.RegionAt(new Vector3(6, 0, 6)));
-        Assert.False(grid.IsWalkableAt(new Vector3(2.2f, 0, 0.1f)), "no hugging the platform's side");
+        var low = NavSolid.Box(new Vector3(-5, 0.15f, 0), Quaternion.Identity, new Vector3(2, 0.15f, 2));
+        var high = NavSolid.Box(new Vector3(0, 0.5f, 5), Quaternion.Identity, new Vector3(2, 0.5f, 2));
+        var grid = Build(low, high);
+
+        Assert.Equal(0.3f, grid.HeightAt(new Vector3(-5.1f, 0, 0.1f)), 3);
+        Assert.Equal(grid.RegionAt(new Vector3(-5.1f, 0, 0.1f)), grid.RegionAt(new Vector3(6, 0, 6)));
+        Assert.False(grid.IsWalkableAt(new Vector3(0.1f, 0, 5.1f)));
+
+        // A target up on the high one (a player jumped on it) draws agents to its foot.
+        var path = new NavPath();
+        Assert.True(new NavPathfinder().FindPath(grid, new Vector3(6, 0, 6), new Vector3(1.8f, 1f, 5f), path, 3f, 1f));
+        Assert.InRange(path.corners[^1].X, 2.4f, 2.8f);
     }
 
     [Fact]

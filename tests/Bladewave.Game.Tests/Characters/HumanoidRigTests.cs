@@ -43,9 +43,9 @@ public class HumanoidRigTests
         Assert.InRange(headTop, 1.72f, 1.9f);
         foreach (var name in new[] { "CameraPosition", "CameraPosition2", "SwordHitEnemyPosition" })
             Assert.NotNull(figure.transform.Find(name));
-        Assert.NotNull(figure.GetComponentInChildren<Player.rightHand>());
-        Assert.NotNull(figure.GetComponentInChildren<Player.leftFoot>());
-        var holder = figure.GetComponentInChildren<Player.RightHandWeapons>()!;
+        Assert.NotNull(figure.GetComponentInChildren<Players.rightHand>());
+        Assert.NotNull(figure.GetComponentInChildren<Players.leftFoot>());
+        var holder = figure.GetComponentInChildren<Players.RightHandWeapons>()!;
         foreach (var g in HumanoidRig.WeaponGroups) Assert.NotNull(holder.transform.Find(g));
         Assert.Equal(25, RenderRegistry.For(host).Meshes.Count); // torso 5, head and neck 2, arms 10, legs 8
         host.Dispose();

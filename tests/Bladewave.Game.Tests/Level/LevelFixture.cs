@@ -39,7 +39,7 @@ public sealed class LevelFixture : IDisposable
         {
             var player = GM.player!;
             if (player.GetComponent<StandInPlayerRig>() is { } stand) return stand;
-            if (player.GetComponent<Bladewave.Game.Player.KitPlayerRig>() is { } kit) EngineObject.DestroyImmediate(kit);
+            if (player.GetComponent<Bladewave.Game.Players.KitPlayerRig>() is { } kit) EngineObject.DestroyImmediate(kit);
             return player.AddComponent<StandInPlayerRig>();
         }
     }

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Weapons;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
 using Bladewave.Kits.ThirdPerson.Collect;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Kits.ThirdPerson.Movement;
@@ -49,13 +49,17 @@ public static class PlayerRoster
     {
         var figure = HumanoidRig.Build(c.objectName, c.look, PlayerAnimatorControllers.Sword);
         figure.tag = "Player";
-        var back = figure.GetComponentInChildren<Player.DummyWeapons>()!.transform.Find("SWORD")!;
+        var back = figure.GetComponentInChildren<Players.DummyWeapons>()!.transform.Find("SWORD")!;
         for (int i = 0; i < 3; i++)
         {
             var sword = WeaponModels.Sword("Sword" + i, 0.85f + 0.1f * i);
             sword.transform.SetParent(back, false);
             sword.SetActive(i == c.weaponIndex);
         }
+        var player = figure.AddComponent<Players.Player>();
+        player.PlayerCombo = c.style;
+        player.weaponIndex = c.weaponIndex;
+        player.swordAnimator = PlayerAnimatorControllers.Sword;
         figure.AddComponent<ThirdPersonController>();
         var melee = figure.AddComponent<MeleeManager>();
         figure.AddComponent<PlayerCombatInput>();

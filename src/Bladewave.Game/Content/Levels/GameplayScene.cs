@@ -8,6 +8,7 @@ using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Effects;
+using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Foundation;
@@ -48,10 +49,9 @@ public static class GameplayScene
         data.enemynames.AddRange(["Thug", "Swordsman", "Brawler", "Torchbearer", "Mutant", "Zorandar Highmore", "Hammerer", "Axeman", "City Guard", "Archer"]);
         data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
         data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
-        // Enemies stand until their fighting sets arrive with the enemy brains.
-        data.SwordAnimator = data.UnarmedAnimator = data.BuntAnimator = data.MutantAnimator = EnemyFigures.StandingController;
         FillSounds(data, SoundLibrary.Shared);
         FillEffects(data);
+        CombatContent.Install(data);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
@@ -59,7 +59,7 @@ public static class GameplayScene
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
         var levelsRoot = new SceneObject("Levels");
-        var builder = new LevelObjectBuilder();
+        var builder = new LevelObjectBuilder { enemyFactory = EnemyPrefabs.Build };
         foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
         foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
 
@@ -69,7 +69,12 @@ public static class GameplayScene
         gm.playerCamera = new SceneObject("PlayerCamera");
         gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
         gm.playerCamera.AddComponent<AudioListener>();
-        gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        var cam = gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        // Pulled back and up a little from the kit's framing so a surrounding group stays in view.
+        cam.states[0].distance = 4.3f;
+        cam.states[0].height = 2.0f;
+        cam.states[1].distance = 3.7f;
+        cam.states[1].height = 1.9f;
 
         gm.arrow = new SceneObject("GuideArrow");
         gm.arrow.SetActive(false);
@@ -121,6 +126,7 @@ public static class GameplayScene
         return new Prefab(c.objectName, () =>
         {
             var o = PlayerRoster.Build(c);
+            CombatContent.EquipPlayer(o);
             var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
             animated.AddComponent<PlayerEventStandIn>();
             return o;
