@@ -8,6 +8,7 @@ using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Foundation;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Levels;
 
@@ -111,7 +112,7 @@ public partial class GameManager
     }
 
     /// <summary>The player's health component, the one place the outcome finds it.</summary>
-    private IPlayerHealthValue? PlayerHealthValue => player != null ? player!.GetComponent<IPlayerHealthValue>() : null;
+    private PlayerHealth? PlayerHealthValue => player != null ? player!.GetComponent<PlayerHealth>() : null;
 
     /// <summary>The player's health now; a player without a health component counts as unhurt.</summary>
     private int PlayerHealthLeft() => PlayerHealthValue?.health ?? 100;
