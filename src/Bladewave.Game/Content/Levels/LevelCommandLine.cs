@@ -27,8 +27,8 @@ public static class LevelCommandLine
         report["isGame"] = gm.isGame;
         report["wave"] = gm.wave;
         report["enemies"] = gm.enemylength;
-        // The player's health arrives with the health model; until then the report says so.
-        report["health"] = null;
+        // Null until a character stands in the level (story levels spawn it after the cut-scene).
+        report["health"] = gm.player != null && gm.player!.GetComponent<Players.PlayerHealth>() is { } h ? h.health : null;
         report["clock"] = GameManager.FormatClock(gm.clock / 60, gm.clock % 60);
         report["cash"] = settings.GetInt(Helper.PlayerPerfs.CASH);
         report["gold"] = settings.GetInt(Helper.PlayerPerfs.GOLD);
