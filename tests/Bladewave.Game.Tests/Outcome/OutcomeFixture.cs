@@ -69,6 +69,7 @@ public sealed class OutcomeFixture : IDisposable
     public void LoadLevel()
     {
         Host.Scenes.LoadImmediately(GameplayScene.BuildIndex);
+        if (CutSceneManager.Instance is { } opening) opening.enabled = false;
         Host.Step();
         // A story level spawns its character after the opening cut-scene; a stand-in does here.
         if (GM.player == null)

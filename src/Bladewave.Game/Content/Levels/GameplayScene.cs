@@ -63,6 +63,8 @@ public static class GameplayScene
         foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
         foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
 
+        new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
+
         gm.horse = StandInFigures.Horse(null);
         gm.horse.SetActive(false);
 
