@@ -14,7 +14,7 @@ public sealed class LevelFixture : IDisposable
     public GameHost Host { get; }
 
     public LevelFixture(int storedLevel, bool story = false, LevelCatalogue? catalogue = null, float frameTime = 0.01f,
-        Action<KeyValueStore>? settings = null)
+        Action<KeyValueStore>? settings = null, bool storyStart = false)
     {
         Host = new GameHost(new GameHostOptions { FixedFrameTime = frameTime, Seed = 7 });
         if (settings is null) Host.Settings.SetInt(Helper.PlayerPerfs.LEVEL, storedLevel);
@@ -22,6 +22,8 @@ public sealed class LevelFixture : IDisposable
         GameManager.storyMode = story;
         GameplayScene.Register(Host, catalogue);
         Host.Scenes.LoadImmediately(GameplayScene.BuildIndex);
+        // A story level with no opening starts at once; most tests look at the level before that.
+        if (!storyStart && CutSceneManager.Instance is { } opening) opening.enabled = false;
         Host.Step();
         if (GameManager.instance?.player != null) _ = Rig;
     }
@@ -57,7 +59,12 @@ public sealed class LevelFixture : IDisposable
     public void Clear(int w)
     {
         foreach (var t in Group(w).transform.children)
-            if (t.gameObject.CompareTag(Helper.Tags.ENEMY)) t.gameObject.tag = "died";
+            if (t.gameObject.CompareTag(Helper.Tags.ENEMY))
+            {
+                t.gameObject.tag = "died";
+                // A dead enemy fights no more.
+                if (t.gameObject.GetComponent<IEnemyBrains>() is { } brains) { brains.SetMeleeBrainEnabled(false); brains.SetArcherBrainEnabled(false); }
+            }
     }
 
     /// <summary>What reaching a way point does: the next group on, the point gone, the advance done.</summary>

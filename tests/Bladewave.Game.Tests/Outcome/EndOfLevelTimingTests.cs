@@ -24,8 +24,8 @@ public class EndOfLevelTimingTests
     public void The_end_of_a_level_asks_for_one_interstitial_and_defeat_freezes_enemies_and_music()
     {
         using var f = new OutcomeFixture(level: 1, ads: true);
-        var enemy = FakeBrains.On(Bladewave.Engine.Core.SceneObject.FindWithTag(Helper.Tags.ENEMY)!);
-        enemy.melee = true;
+        var enemy = Bladewave.Engine.Core.SceneObject.FindWithTag(Helper.Tags.ENEMY)!;
+        Assert.True(OutcomeFixture.BrainOn(enemy));
         var placement = f.Services!.Settings.Video.VideoPlacement;
         Assert.True(Game.Ads.OrvaneAds.Instance!.IsLoadedVideoAd());
         Assert.True(SoundManager.Instance!.backgroundMusic_audioSoruce!.isPlaying);
@@ -35,7 +35,7 @@ public class EndOfLevelTimingTests
 
         Assert.Equal(1, f.Services.Video.ShowRequests.GetValueOrDefault(placement));
         Assert.False(f.GM.isadshow);
-        Assert.False(enemy.melee);
+        Assert.False(OutcomeFixture.BrainOn(enemy));
         Assert.False(f.GM.gamePlayPanel!.activeSelf);
         Assert.False(SoundManager.Instance!.backgroundMusic_audioSoruce!.isPlaying);
         Assert.Contains(f.Host.World.AllObjects(), o => o.name == "OneShotAudio");

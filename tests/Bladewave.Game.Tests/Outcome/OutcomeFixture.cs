@@ -8,33 +8,10 @@ using Bladewave.Game.Content.Panels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Players;
 using Bladewave.Kits.Services;
 
 namespace Bladewave.Game.Tests.Outcome;
-
-/// <summary>The player's health as the health code will keep it.</summary>
-public sealed class FakePlayerHealth : Behaviour, IPlayerHealthValue
-{
-    public int health { get; set; } = 100;
-}
-
-/// <summary>An enemy brain switch that records what the level asks of it.</summary>
-public sealed class FakeBrains : Behaviour, IEnemyBrains
-{
-    public bool melee;
-    public bool hasMeleeBrain => true;
-    public void SetMeleeBrainEnabled(bool enabled) => melee = enabled;
-    public void SetArcherBrainEnabled(bool enabled) { }
-    public void StopWalking() { }
-
-    /// <summary>Puts a fake in place of whatever brain the enemy figure came with, so the test reads what the level asked.</summary>
-    public static FakeBrains On(SceneObject enemy)
-    {
-        foreach (var real in enemy.GetComponents<IEnemyBrains>())
-            if (real is Component c && real is not FakeBrains) EngineObject.DestroyImmediate(c);
-        return enemy.GetComponent<FakeBrains>() ?? enemy.AddComponent<FakeBrains>();
-    }
-}
 
 /// <summary>
 /// A headless host with a menu scene (index 0, with the shared sound object) and the gameplay
@@ -71,13 +48,8 @@ public sealed class OutcomeFixture : IDisposable
             if (ads && AdManager.Instance == null) AdObjects.Create(Services!.Settings);
             new SceneObject("Menu");
         });
-        Host.Scenes.Register(GameplayScene.BuildIndex, Helper.Scenes.LEVEL, () =>
-        {
-            GameplayScene.Build(catalogue);
-            OutcomePanels.Build(SceneObject.Find("GameManager")!.GetComponent<GameManager>()!);
-            var lm = SceneObject.Find("LevelManager")!.GetComponent<LevelManager>()!;
-            foreach (var level in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(level);
-        });
+        // The scene builds its own outcome panels and level moments.
+        Host.Scenes.Register(GameplayScene.BuildIndex, Helper.Scenes.LEVEL, () => GameplayScene.Build(catalogue));
         Host.Scenes.LoadImmediately(0);
         Host.StepFrames(3);
         LoadLevel();
@@ -86,16 +58,20 @@ public sealed class OutcomeFixture : IDisposable
     public GameHost Host { get; }
     public LocalServices? Services { get; }
     public GameManager GM => GameManager.instance!;
-    public FakePlayerHealth Health => GM.player!.GetComponent<FakePlayerHealth>()!;
+    public PlayerHealth Health => GM.player!.GetComponent<PlayerHealth>()!;
 
-    /// <summary>Loads the gameplay scene again and starts play (the player gets a health component).</summary>
+    /// <summary>Loads the gameplay scene again and starts play.</summary>
     public void LoadLevel()
     {
         Host.Scenes.LoadImmediately(GameplayScene.BuildIndex);
+        if (CutSceneManager.Instance is { } opening) opening.enabled = false;
         Host.Step();
         // A story level spawns its character after the opening cut-scene; a stand-in does here.
-        GM.player ??= new SceneObject("StoryPlayer") { tag = Helper.Tags.PLAYER };
-        GM.player!.AddComponent<FakePlayerHealth>();
+        if (GM.player == null)
+        {
+            GM.player = new SceneObject("StoryPlayer") { tag = Helper.Tags.PLAYER };
+            GM.player!.AddComponent<PlayerHealth>();
+        }
         GM.IntroductionPanel(1);
         Host.Step();
         // The HUD comes on at the end of the character's level-start moves; the level is under way then.
@@ -111,6 +87,9 @@ public sealed class OutcomeFixture : IDisposable
     }
 
     public void Frames(float seconds) => Host.RunFor(seconds);
+
+    /// <summary>Whether the enemy's melee brain is running (switched on, on an active enemy).</summary>
+    public static bool BrainOn(SceneObject enemy) => enemy.GetComponent<IEnemyBrains>() is Behaviour { isActiveAndEnabled: true };
 
     public int Cash => Host.Settings.GetInt(Helper.PlayerPerfs.CASH);
     public int Gold => Host.Settings.GetInt(Helper.PlayerPerfs.GOLD);

@@ -8,10 +8,10 @@ namespace Bladewave.Game.Tests.Outcome;
 public class RevivalTests
 {
     /// <summary>The player has just died with a video ready: the offer is up.</summary>
-    private static (OutcomeFixture f, TimeScript countdown, FakeBrains enemy) DeadWithOffer(bool ads = true)
+    private static (OutcomeFixture f, TimeScript countdown, SceneObject enemy) DeadWithOffer(bool ads = true)
     {
         var f = new OutcomeFixture(level: 1, ads: ads);
-        var enemy = FakeBrains.On(SceneObject.FindWithTag(Helper.Tags.ENEMY)!);
+        var enemy = SceneObject.FindWithTag(Helper.Tags.ENEMY)!;
         f.Health.health = 0;
         // Lying dead as the player's health leaves it, where the combat set has the pose.
         if (f.GM.player!.GetComponent<Bladewave.Engine.Animation.Animator>() is { } pose && pose.HasState(5, "Death")) pose.Play("Death", 5);
@@ -39,7 +39,7 @@ public class RevivalTests
     {
         var (f, countdown, enemy) = DeadWithOffer();
         using var _f = f;
-        Assert.False(enemy.melee);
+        Assert.False(OutcomeFixture.BrainOn(enemy));
         int clock = f.GM.clock;
 
         countdown.OnButtonClick();
@@ -50,8 +50,9 @@ public class RevivalTests
         Assert.Null(f.GM.outcome);
         Assert.True(AskedForStandUp(f));
         Assert.False(f.GM.rewardedVideoPanel!.activeSelf);   // the hide closed it
-        Assert.True(enemy.melee);                            // and the end of the hide let them fight
+        Assert.True(OutcomeFixture.BrainOn(enemy));                           // and the end of the hide let them fight
         Assert.True(f.GM.clock < clock);                     // the clock runs again
+        f.GM.DontApplyDemage = true;                         // only the countdown could end the level now
         f.Frames(5f);
         Assert.Null(f.GM.outcome);                           // the stopped countdown never fails the level
     }
@@ -80,7 +81,7 @@ public class RevivalTests
         Assert.Equal("failed", f.GM.outcome);
         Assert.True(f.GM.levelFailedPanel!.activeSelf);
         Assert.False(f.GM.rewardedVideoPanel!.activeSelf);
-        Assert.False(enemy.melee);
+        Assert.False(OutcomeFixture.BrainOn(enemy));
         Assert.Equal(0, f.Health.health);
     }
 

@@ -37,15 +37,16 @@ public class WayPointTests
         var (f, point) = FirstGroupCleared();
         using var _f = f;
         var group = Levels.Level.Instance!.enemiesParent!.GetChild(1).gameObject;
-        var brains = new List<FakeBrains>();
-        foreach (var t in group.transform.children) brains.Add(FakeBrains.On(t.gameObject));
+        var enemies = group.transform.children.Where(t => t.gameObject.CompareTag(Helper.Tags.ENEMY)).Select(t => t.gameObject).ToList();
+        Assert.NotEmpty(enemies);
+        foreach (var e in enemies) e.GetComponent<Levels.Seams.IEnemyBrains>()!.SetMeleeBrainEnabled(false); // as authored: waiting
         int sounds = f.Host.World.AllObjects().Count(o => o.name == "OneShotAudio");
 
         point.OnTriggerEnter(Body(tag));
         f.Host.Step();
 
         Assert.Equal(starts, group.activeSelf);
-        Assert.Equal(starts, brains.All(b => b.melee));
+        Assert.Equal(starts, enemies.All(OutcomeFixture.BrainOn));
         Assert.Equal(!starts, f.GM.executeOnce);
         Assert.Equal(starts, point.IsDestroyed);
         Assert.Equal(starts ? sounds + 1 : sounds, f.Host.World.AllObjects().Count(o => o.name == "OneShotAudio"));

@@ -63,6 +63,8 @@ public static class GameplayScene
         foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
         foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
 
+        new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
+
         gm.horse = StandInFigures.Horse(null);
         gm.horse.SetActive(false);
 
@@ -80,6 +82,9 @@ public static class GameplayScene
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+        // The outcome panels replace the placeholder pause panel, so they come after the HUD.
+        Panels.OutcomePanels.Build(gm);
+        foreach (var l in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(l);
     }
 
     private static void FillEffects(DataScript d)

@@ -8,6 +8,7 @@ using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Foundation;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Levels;
 
@@ -110,7 +111,9 @@ public partial class GameManager
         isadshow = false;
     }
 
+    /// <summary>The player's health component, the one place the outcome finds it.</summary>
+    private PlayerHealth? PlayerHealthValue => player != null ? player!.GetComponent<PlayerHealth>() : null;
+
     /// <summary>The player's health now; a player without a health component counts as unhurt.</summary>
-    private int PlayerHealthLeft() =>
-        player != null && player!.GetComponent<IPlayerHealthValue>() is { } h ? h.health : 100;
+    private int PlayerHealthLeft() => PlayerHealthValue?.health ?? 100;
 }

@@ -69,7 +69,7 @@ public partial class GameManager : ILevelAdReceiver
         if (!CoinReward)
         {
             isGame = true;
-            if (player != null && player!.GetComponent<IPlayerHealthValue>() is { } h) h.health += 100;
+            if (PlayerHealthValue is { } h) h.health += 100;
             if (rewardedVideoPanel != null && rewardedVideoPanel!.transform.childCount > 0)
                 Tweens(rewardedVideoPanel.transform.GetChild(0).gameObject)?.RestartById("hide");
             Rig?.CrossFade("StandUp@FromBelly", 0f);
