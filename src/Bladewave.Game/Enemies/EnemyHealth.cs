@@ -75,7 +75,8 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
         else
         {
             // No melee brain (an archer): its own behaviour plays the fall.
-            GetComponentInChildren<Engine.Animation.Animator>(true)?.SetTrigger("dying");
+            if (GetComponentInChildren<Engine.Animation.Animator>(true) is { } anim && anim.HasParameter("dying")) anim.SetTrigger("dying");
+            GetComponent<IEnemyBrains>()?.SetArcherBrainEnabled(false);
             GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.EnemyDeathSound);
             Destroy(gameObject, 3f);
             gameObject.tag = DiedTag;
