@@ -52,9 +52,15 @@ public partial class EnemyAI_2
     private void AttackSelection()
     {
         var enemies = SceneObject.FindAllWithTag(Helper.Tags.ENEMY);
+        if (IsBossKind && bossScript is not null)
+        {
+            if (bossScript.checkForOtherEnemies(enemies)) bossScript.Attack();
+            return;
+        }
         if (IsBossKind)
         {
-            if (bossScript is not null && bossScript.checkForOtherEnemies(enemies)) bossScript.Attack();
+            // Until the boss add-on arrives a boss fights like an unarmed enemy, without the refused back-off.
+            if (checkForOtherEnemies(enemies)) Attack();
             return;
         }
         if (!checkForOtherEnemies(enemies))

@@ -54,4 +54,41 @@ public class InterimRulesTests
         Assert.InRange(top - start.Y, 0.02f, 0.4f);
         Assert.InRange(far, 0.02f, 1.5f);
     }
+
+    private sealed class FakeBoss : Behaviour, Bladewave.Game.Enemies.IBossFighter
+    {
+        public int tests, attacks, refreshes;
+        public bool checkForOtherEnemies(SceneObject[] enemies) { tests++; return true; }
+        public void Attack() => attacks++;
+        public void ThisEnemyState() => refreshes++;
+    }
+
+    [Fact]
+    public void With_its_add_on_a_boss_attacks_and_refreshes_its_flag_only_through_it()
+    {
+        using var a = new CombatArena();
+        var e = a.Enemy(EnemyKind.Boss, new Vector3(0, 0, 1.5f));
+        var boss = e.AddComponent<FakeBoss>();
+        a.Host.RunFor(0.5f);
+        Assert.True(boss.attacks > 0 && boss.tests == boss.attacks);
+        Assert.True(boss.refreshes > 0);
+        Assert.False(CombatArena.Brain(e).thisEnemyState); // left to the add-on
+        Assert.False(CombatArena.Brain(e).wait);           // the brain's own attack did not run
+    }
+
+    [Theory]
+    [InlineData(EnemyKind.Mutant)]
+    [InlineData(EnemyKind.Boss)]
+    public void Without_its_add_on_a_boss_fights_like_an_unarmed_enemy_and_frees_the_others_when_idle(EnemyKind kind)
+    {
+        using var a = new CombatArena();
+        var boss = a.Enemy(kind, new Vector3(0, 0, 1.6f));
+        var other = a.Enemy(EnemyKind.Unarmed, new Vector3(6, 0, 6));
+        a.GM.DontAttack = true;
+        a.Host.RunFor(0.3f);
+        Assert.True(CombatArena.Brain(boss).thisEnemyState);
+        Assert.True(CombatArena.Brain(other).checkForOtherEnemies(SceneObject.FindAllWithTag(Bladewave.Game.Foundation.Helper.Tags.ENEMY)));
+        a.GM.DontAttack = false;
+        Assert.True(a.Host.RunUntil(() => a.PlayerHealth.health < 100, 5f));
+    }
 }
