@@ -12,11 +12,12 @@ namespace Bladewave.Game.Tests.Duel;
 /// <summary>One weapon fighter facing the test player in reach, with the effects and sounds installed; it strikes only when told.</summary>
 public sealed class DuelArena : IDisposable
 {
-    public CombatArena A { get; } = new();
+    public CombatArena A { get; }
     public SceneObject E { get; }
 
-    public DuelArena(EnemyKind kind = EnemyKind.Sword, float distance = 1.4f, Action<EnemySettings>? configure = null)
+    public DuelArena(EnemyKind kind = EnemyKind.Sword, float distance = 1.4f, Action<EnemySettings>? configure = null, int seed = 7)
     {
+        A = new CombatArena(seed);
         A.GM.DontAttack = true;
         CombatContent.Install(A.Data);
         E = A.Enemy(kind, new Vector3(0, 0, distance));

@@ -55,7 +55,7 @@ public class EnemyBlockCountingTests
         var seen = new SortedSet<int>();
         for (int seed = 1; seed <= 6; seed++)
         {
-            using var d = new DuelArena(configure: s => { s.useBlock = true; s.minBlock = min; s.maxBlock = max; });
+            using var d = new DuelArena(configure: s => { s.useBlock = true; s.minBlock = min; s.maxBlock = max; }, seed: seed);
             Assert.InRange(d.Sword.randomBlockNumber, min, max - 1);
             foreach (var g in GapsBetweenBlocks(d, 60)) seen.Add(g);
         }

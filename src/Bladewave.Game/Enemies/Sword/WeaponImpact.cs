@@ -46,7 +46,8 @@ public static class WeaponImpact
     }
 
     /// <summary>The player is in the saddle: weapon fighters on foot never reach a rider.</summary>
-    public static bool PlayerIsRiding(GameManager? gm) => gm?.Rig is { isRiding: true };
+    public static bool PlayerIsRiding(GameManager? gm) =>
+        gm?.player is { } p && p && p.GetComponent<Levels.Seams.IPlayerRig>() is { isRiding: true };
 
     public static bool IsFemale(SceneObject? player) =>
         player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
