@@ -31,8 +31,8 @@ internal static unsafe class RenderBench
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         host.Ui.screenSize = new Vector2(w, h);
 
-        using var renderer = new SceneRenderer();
-        using var painter = new UiPainter(host.Log);
+        var renderer = new SceneRenderer();
+        var painter = new UiPainter(host.Log);
         var overlay = new DebugOverlay { Visible = true };
         var bareShader = Raylib.LoadShaderFromMemory(SceneShader.BareVertex, SceneShader.BareFragment);
         bareShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(bareShader, "mvp");
@@ -91,6 +91,8 @@ internal static unsafe class RenderBench
             Raylib.EndDrawing();
         }
         Raylib.UnloadShader(bareShader);
+        painter.Dispose();
+        renderer.Dispose();
         Raylib.CloseWindow();
         return LaunchParser.ExitOk;
     }

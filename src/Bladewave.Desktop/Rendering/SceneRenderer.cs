@@ -18,7 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceBatch[] _blended = new InstanceBatch[PrimitiveMeshes.Count];
     private readonly Shader _shader;
     private Material _material;
-    private readonly int _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
+    private readonly int _locCapsule, _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
         _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _locCapsule = Raylib.GetShaderLocation(_shader, "capsule");
         _locSun = Raylib.GetShaderLocation(_shader, "sunDir");
         _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
@@ -106,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Submit(int slot, InstanceBatch b)
     {
         if (b.Count == 0) return;
+        Raylib.SetShaderValue(_shader, _locCapsule, slot == PrimitiveMeshes.Capsule ? 1 : 0, ShaderUniformDataType.Int);
         fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[slot], _material, p, b.Count);
         DrawCalls++;
         Instances += b.Count;
@@ -124,13 +126,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
             var batches = c.a < 0.999f ? _blended : _opaque;
             var basis = Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
-            if (m.shape == PrimitiveShape.Capsule) AddCapsule(batches, m.size, basis, c, kind);
-            else
-            {
-                int slot = PrimitiveMeshes.SlotOf(m.shape);
-                var w = _meshes.Base[slot] * Matrix4x4.CreateScale(m.size) * basis;
-                batches[slot].Add(w, c.r, c.g, c.b, c.a, kind);
-            }
+            int slot = PrimitiveMeshes.SlotOf(m.shape);
+            batches[slot].Add(Matrix4x4.CreateScale(m.size) * basis, c.r, c.g, c.b, c.a, kind);
         }
 
         var shadows = reg.Shadows;
@@ -149,31 +146,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var ps = systems[i];
             if (!ps.enabled || ps.particleCount == 0) continue;
-            int slot = ps.shape == PrimitiveShape.Capsule ? PrimitiveMeshes.Sphere : PrimitiveMeshes.SlotOf(ps.shape);
+            int slot = PrimitiveMeshes.SlotOf(ps.shape);
             int kind = ps.emissive ? KindEmissive : KindLit;
             foreach (ref readonly var p in ps.particles)
             {
                 float t = p.life01;
                 float size = ps.SizeAt(t);
                 var col = ps.ColorAt(t);
-                var w = _meshes.Base[slot] * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
+                var w = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
                 (col.a < 0.999f ? _blended : _opaque)[slot].Add(w, col.r, col.g, col.b, col.a, kind);
             }
         }
-    }
-
-    private void AddCapsule(InstanceBatch[] batches, Vector3 size, in Matrix4x4 basis, Color4 c, int kind)
-    {
-        float cap = MathF.Min(MathF.Min(size.X, size.Z), size.Y);
-        float body = MathF.Max(size.Y - cap, 0f);
-        if (body > 1e-4f)
-        {
-            var w = _meshes.Base[PrimitiveMeshes.Cylinder] * Matrix4x4.CreateScale(size.X, body, size.Z) * basis;
-            batches[PrimitiveMeshes.Cylinder].Add(w, c.r, c.g, c.b, c.a, kind);
-        }
-        var ends = Matrix4x4.CreateScale(size.X, cap, size.Z);
-        batches[PrimitiveMeshes.Sphere].Add(ends * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * basis, c.r, c.g, c.b, c.a, kind);
-        batches[PrimitiveMeshes.Sphere].Add(ends * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * basis, c.r, c.g, c.b, c.a, kind);
     }
 
     /// <summary>The last frame's instances per mesh slot as plain transforms (GPU layout), for the bare comparison loop.</summary>
