@@ -10,8 +10,8 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    /// <summary>Mesh slots: box, sphere, cylinder, cone, plane, capsule.</summary>
-    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, Count = 6;
+    /// <summary>Mesh slots: box, sphere, cylinder, cone, plane, capsule, and a coarse sphere for particles.</summary>
+    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, Speck = 6, Count = 7;
 
     public readonly Mesh[] Meshes = new Mesh[Count];
     public readonly Matrix4x4[] Base = new Matrix4x4[Count];
@@ -24,6 +24,8 @@ internal sealed class PrimitiveMeshes : IDisposable
         Meshes[Cone] = MeshBuilder.Cylinder(16, topRadius: 0f);
         Meshes[Plane] = MeshBuilder.Plane();
         Meshes[Capsule] = MeshBuilder.Capsule(12, 8);
+        // Particles are a few pixels across: a handful of faces is enough.
+        Meshes[Speck] = MeshBuilder.Sphere(6, 4);
         for (int i = 0; i < Count; i++) Base[i] = Matrix4x4.Identity;
     }
 

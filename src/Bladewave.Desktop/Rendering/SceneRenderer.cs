@@ -16,13 +16,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly InstanceBatch[] _opaque = new InstanceBatch[PrimitiveMeshes.Count];
     private readonly InstanceBatch[] _blended = new InstanceBatch[PrimitiveMeshes.Count];
-    private readonly Shader _shader;
-    private Material _material;
+    private readonly Shader _shader, _shadowShader;
+    private Material _material, _shadowMaterial;
+    private readonly InstanceBatch _shadowBatch = new();
     private readonly int _locCapsule, _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
     public int Objects { get; private set; }
+    /// <summary>CPU time spent gathering instances in the last frame.</summary>
+    public double CollectMs { get; private set; }
 
     public SceneRenderer()
     {
@@ -41,6 +44,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locView = Raylib.GetShaderLocation(_shader, "viewPos");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
+        if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
+            throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
+        _shadowShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shadowShader, "mvp");
+        _shadowShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shadowShader, "instanceTransform");
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        _shadowMaterial.Shader = _shadowShader;
     }
 
     public bool ShaderReady => Raylib.IsShaderValid(_shader);
@@ -57,7 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToColor(cam?.clearColor ?? rs.skyColor));
         if (cam is null || cam.IsDestroyed) return;
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(reg, (float)host.Time.timeAsDouble);
+        CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
@@ -84,6 +96,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _opaque[k]);
         Rlgl.DisableDepthMask();
+        if (_shadowBatch.Count > 0)
+        {
+            var sh = _shadowShader;
+            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "capsule"), 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "fogRange"), range, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "viewPos"), eye, ShaderUniformDataType.Vec3);
+            fixed (Matrix4x4* p = _shadowBatch.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[PrimitiveMeshes.Plane], _shadowMaterial, p, _shadowBatch.Count);
+            DrawCalls++;
+            Instances += _shadowBatch.Count;
+        }
         for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _blended[k]);
         Rlgl.EnableDepthMask();
 
@@ -116,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Collect(RenderRegistry reg, float now)
     {
         for (int k = 0; k < PrimitiveMeshes.Count; k++) { _opaque[k].Clear(); _blended[k].Clear(); }
+        _shadowBatch.Clear();
         var meshes = reg.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -131,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var shadows = reg.Shadows;
-        var plane = _blended[PrimitiveMeshes.Plane];
+        var plane = _shadowBatch;
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -146,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var ps = systems[i];
             if (!ps.enabled || ps.particleCount == 0) continue;
-            int slot = PrimitiveMeshes.SlotOf(ps.shape);
+            int slot = ps.shape == PrimitiveShape.Sphere ? PrimitiveMeshes.Speck : PrimitiveMeshes.SlotOf(ps.shape);
             int kind = ps.emissive ? KindEmissive : KindLit;
             foreach (ref readonly var p in ps.particles)
             {
@@ -167,9 +190,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var a = _opaque[k];
             var b = _blended[k];
-            var all = new Matrix4x4[a.Count + b.Count];
+            var sh = k == PrimitiveMeshes.Plane ? _shadowBatch : null;
+            var all = new Matrix4x4[a.Count + b.Count + (sh?.Count ?? 0)];
             Array.Copy(a.Items, all, a.Count);
             Array.Copy(b.Items, 0, all, a.Count, b.Count);
+            if (sh is not null) Array.Copy(sh.Items, 0, all, a.Count + b.Count, sh.Count);
             for (int i = 0; i < all.Length; i++) { all[i].M41 = 0; all[i].M42 = 0; all[i].M43 = 0; all[i].M44 = 1; }
             result[k] = all;
         }
@@ -188,5 +213,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_shadowShader);
     }
 }
