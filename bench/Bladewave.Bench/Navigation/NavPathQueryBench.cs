@@ -17,11 +17,14 @@ public class NavPathQueryBench
     private static readonly Vector3 CornerA = new(-28f, 0f, -28f), CornerB = new(28f, 0f, 28f);
     private static readonly Vector3 NearA = new(0f, 0f, -13f), NearB = new(2f, 0f, -7f);
 
+    [Params("scatter", "maze")]
+    public string Layout { get; set; } = "scatter";
+
     [GlobalSetup]
     public void Setup()
     {
         _geometry = new NavGeometry();
-        NavArenaLayout.Fill(_geometry);
+        NavArenaLayout.Fill(_geometry, walls: Layout == "maze");
         _grid = NavGridBuilder.Build(_geometry, _settings);
         if (!Across()) throw new InvalidOperationException("The bench arena has no corner-to-corner path.");
         Console.WriteLine($"// grid {_grid.Width}x{_grid.Depth}, corners {_path.cornerCount}, length {_path.length:0.0} m, expanded {_finder.LastExpanded}");

@@ -221,8 +221,8 @@ def city(s, variant):
     for i, z in enumerate(range(-18, 75, 19)):
         s.car(-6.5 if i % 2 else 6.5, z + variant * 2, colors[(i + variant) % 5])
     if variant == 1:  # a plaza with a fountain
-        s.add("cylinder", (0, 0.4, 25), (6, 0.8, 6), "#b9b9b4", name="Fountain")
-        s.add("cylinder", (0, 1.2, 25), (1, 1.6, 1), "#b9b9b4", name="FountainColumn")
+        s.add("cylinder", (0, 0.4, 78), (6, 0.8, 6), "#b9b9b4", name="Fountain")
+        s.add("cylinder", (0, 1.2, 78), (1, 1.6, 1), "#b9b9b4", name="FountainColumn")
     if variant == 2:  # a market with stalls
         for z in (5, 20, 40):
             s.add("box", (-4.5, 1.1, z), (2.5, 0.9, 1.6), "#8a5a32", name="Stall")

@@ -25,6 +25,7 @@ public sealed class Animator : Component
     private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
     private StateHook[][][] _hooks = Array.Empty<StateHook[][]>();
     private PoseEvaluator? _pose;
+    private readonly Dictionary<Transform, RestPose> _restPoses = new();
     private int _generation;
     private HashSet<(char kind, string? name, int id)>? _reported;
     private bool _enabled = true;
@@ -56,11 +57,15 @@ public sealed class Animator : Component
         set
         {
             if (ReferenceEquals(value, _controller)) return;
+            // Checked before anything changes: a faulty set throws and leaves the animator as it was.
+            var c = value?.Compiled;
             var old = _params;
             _controller = value;
             _generation++;
+            // Bones the old set moved go back to rest, so none stays frozen in its last pose.
+            _pose?.RestoreRest();
             _pose = null;
-            if (value is null)
+            if (c is null)
             {
                 _compiled = null;
                 _params = null;
@@ -68,7 +73,6 @@ public sealed class Animator : Component
                 _hooks = Array.Empty<StateHook[][]>();
                 return;
             }
-            var c = value.Compiled;
             _compiled = c;
             _params = new ParameterValues(c);
             if (old is not null) _params.CopyMatching(old);
@@ -271,10 +275,15 @@ public sealed class Animator : Component
         return null;
     }
 
-    /// <summary>Finds the bones again and takes their current local values as the rest pose.</summary>
+    /// <summary>
+    /// Finds the bones again (after the rig changed) and takes their current local values as the
+    /// rest pose. Bones are otherwise found at the first step after a controller is assigned, and a
+    /// bone keeps the rest pose it had when this animator first saw it.
+    /// </summary>
     public void Rebind()
     {
-        if (_compiled is not null) _pose = new PoseEvaluator(_compiled, transform);
+        _restPoses.Clear();
+        if (_compiled is not null) _pose = new PoseEvaluator(_compiled, transform, _restPoses);
     }
 
     /// <summary>Advances this animator by <paramref name="deltaTime"/> seconds now, outside the frame's animation phase.</summary>
@@ -286,7 +295,7 @@ public sealed class Animator : Component
         float dt = deltaTime * speed;
         if (!float.IsFinite(dt)) return;
         int gen = _generation;
-        _pose ??= new PoseEvaluator(_compiled, transform);
+        _pose ??= new PoseEvaluator(_compiled, transform, _restPoses);
         var layers = _layers;
         for (int l = 0; l < layers.Length; l++)
             if (!layers[l].Step(dt, gen)) return;

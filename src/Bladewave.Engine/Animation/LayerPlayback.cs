@@ -8,6 +8,8 @@ internal struct PlayingState
     public double Previous;
     /// <summary>Not yet advanced since it started: events at its start time still fire.</summary>
     public bool Fresh;
+    /// <summary>The last advance was the first, so its window includes the start time.</summary>
+    public bool FirstWindow;
 
     public PlayingState(int state, double time)
     {
@@ -19,9 +21,10 @@ internal struct PlayingState
 }
 
 /// <summary>
-/// The state machine of one layer for one animator. A step: apply a pending Play/CrossFade; advance
-/// the current (and, while cross-fading, the next) state and fire the clip events passed; finish a
-/// cross-fade that has run its duration; take at most one transition; run the hooks' updates.
+/// The state machine of one layer for one animator. A step: advance the current (and, while
+/// cross-fading, the next) state and fire the clip events passed; finish a cross-fade that has run
+/// its duration; then apply a pending Play/CrossFade, or else take at most one transition; run the
+/// hooks' updates. A state entered in a step starts advancing in the next one.
 /// </summary>
 internal sealed class LayerPlayback
 {
@@ -163,7 +166,7 @@ internal sealed class LayerPlayback
         if (now < exit) return false;
         if (!loop) return true;
         double crossing = exit + Math.Floor(now - exit);
-        return s.Previous + Tolerance < crossing || (s.Fresh && s.Previous - Tolerance <= crossing);
+        return s.Previous + Tolerance < crossing || ((s.Fresh || s.FirstWindow) && s.Previous - Tolerance <= crossing);
     }
 
     private bool Begin(int to, float duration, float offset, CompiledTransition? t, int generation)
@@ -221,9 +224,11 @@ internal sealed class LayerPlayback
         double now = prev + dt * rate / state.Length;
         s.Previous = prev;
         s.Time = now;
+        s.FirstWindow = false;
         if (now <= prev) return true; // paused or playing backwards: no events
         bool fresh = s.Fresh;
         s.Fresh = false;
+        s.FirstWindow = fresh;
         var events = state.Events;
         if (events.Length == 0) return true;
         return FireEvents(events, prev, now, fresh, state.Loop, generation);

@@ -3,6 +3,8 @@ using Bladewave.Engine.Core;
 
 namespace Bladewave.Engine.Animation;
 
+internal readonly record struct RestPose(Quaternion Rotation, Vector3 Position, Vector3 Scale);
+
 /// <summary>
 /// One animator's bones (found by name under its object) and the pose written to them. Every bone
 /// the controller animates starts each step from its rest pose (its local values when bound); each
@@ -19,7 +21,9 @@ internal sealed class PoseEvaluator
     private readonly Vector3[] _restScale, _scale, _writtenScale;
     private readonly bool[]?[] _maskAllows; // per layer; null = every bone
 
-    public PoseEvaluator(CompiledController c, Transform root)
+    /// <param name="restPoses">Rest poses by bone, shared across the animator's controllers: a bone
+    /// seen for the first time records its current local values.</param>
+    public PoseEvaluator(CompiledController c, Transform root, Dictionary<Transform, RestPose> restPoses)
     {
         _c = c;
         int n = c.Bones.Length;
@@ -35,12 +39,20 @@ internal sealed class PoseEvaluator
         _writtenScale = new Vector3[n];
         for (int b = 0; b < n; b++)
         {
-            var t = root.FindDeep(c.Bones[b]) ?? (root.gameObject.name == c.Bones[b] ? root : null);
+            var t = FindBone(root, c.Bones[b]) ?? (root.gameObject.name == c.Bones[b] ? root : null);
             _bones[b] = t;
             if (t is null) continue;
-            _restRotation[b] = _writtenRotation[b] = t.localRotation;
-            _restPosition[b] = _writtenPosition[b] = t.localPosition;
-            _restScale[b] = _writtenScale[b] = t.localScale;
+            if (!restPoses.TryGetValue(t, out var rest))
+            {
+                rest = new RestPose(t.localRotation, t.localPosition, t.localScale);
+                restPoses.Add(t, rest);
+            }
+            _restRotation[b] = rest.Rotation;
+            _restPosition[b] = rest.Position;
+            _restScale[b] = rest.Scale;
+            _writtenRotation[b] = t.localRotation;
+            _writtenPosition[b] = t.localPosition;
+            _writtenScale[b] = t.localScale;
         }
 
         _maskAllows = new bool[]?[c.Layers.Length];
@@ -52,6 +64,23 @@ internal sealed class PoseEvaluator
             for (int b = 0; b < n; b++) allows[b] = _bones[b] is { } t && MaskCovers(mask, t, root);
             _maskAllows[l] = allows;
         }
+    }
+
+    /// <summary>
+    /// Depth-first by name, not entering a child that has an animator of its own: a rider sitting
+    /// under a horse keeps its bones to itself.
+    /// </summary>
+    private static Transform? FindBone(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.gameObject.GetComponent<Animator>() is not null) continue;
+            if (child.gameObject.name == name) return child;
+            var found = FindBone(child, name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     public int BoundCount
@@ -115,8 +144,8 @@ internal sealed class PoseEvaluator
                 {
                     var below = _rotation[bone];
                     var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop) : below;
-                    var v = b is null ? va : Quaternion.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop) : below, f);
-                    _rotation[bone] = w >= 1f ? v : Quaternion.Slerp(below, v, w);
+                    var v = b is null ? va : QuaternionBlend.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop) : below, f);
+                    _rotation[bone] = w >= 1f ? v : QuaternionBlend.Slerp(below, v, w);
                 }
 
                 // Position.
@@ -172,10 +201,23 @@ internal sealed class PoseEvaluator
         }
     }
 
+    /// <summary>Puts every bone this controller moves back in its rest pose (the set is being replaced).</summary>
+    public void RestoreRest()
+    {
+        for (int b = 0; b < _bones.Length; b++)
+        {
+            var t = _bones[b];
+            if (t is null || t.IsDestroyed) continue;
+            if (_c.BoneHasRotation[b]) t.localRotation = _restRotation[b];
+            if (_c.BoneHasPosition[b]) t.localPosition = _restPosition[b];
+            if (_c.BoneHasScale[b]) t.localScale = _restScale[b];
+        }
+    }
+
     private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop)
     {
         ch.Locate(p, loop, out var a, out var b, out float f);
-        return f == 0f ? a : Quaternion.Slerp(a, b, f);
+        return f == 0f ? a : QuaternionBlend.Slerp(a, b, f);
     }
 
     private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop)

@@ -4,6 +4,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
+using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
@@ -45,6 +46,7 @@ public sealed class GameHost : IDisposable
         World = new World(Log, Time);
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
+        Physics = AddSystem(new PhysicsSystem(World));
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
         Animation = AddSystem(new AnimationSystem(Time));
         Input = new InputState(Time, Log);
@@ -73,6 +75,7 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public NavigationSystem Navigation { get; }
+    public PhysicsSystem Physics { get; }
 
     /// <summary>Extra services by type (input, audio, UI, ads...) that layers above register.</summary>
     public ServiceRegistry Services { get; } = new();

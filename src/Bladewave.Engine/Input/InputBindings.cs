@@ -84,6 +84,9 @@ public static class DefaultBindings
         yield return new ButtonBinding("Sprint", new[] { KeyCode.LeftShift, KeyCode.RightShift }, gamepad: new[] { GamepadButton.LeftBumper });
         yield return new ButtonBinding("Fire1", mouse: new[] { MouseButton.Left }, gamepad: new[] { GamepadButton.West });
         yield return new ButtonBinding("Fire2", mouse: new[] { MouseButton.Right }, gamepad: new[] { GamepadButton.North });
+        // The attack buttons under descriptive names too (same bindings as Fire1 / Fire2).
+        yield return new ButtonBinding("WeakAttack", mouse: new[] { MouseButton.Left }, gamepad: new[] { GamepadButton.West });
+        yield return new ButtonBinding("StrongAttack", mouse: new[] { MouseButton.Right }, gamepad: new[] { GamepadButton.North });
         yield return new ButtonBinding("Block", new[] { KeyCode.Q }, gamepad: new[] { GamepadButton.RightBumper });
         yield return new ButtonBinding("SwordCombo1", new[] { KeyCode.Alpha2 }, gamepad: new[] { GamepadButton.DpadLeft });
         yield return new ButtonBinding("SwordCombo2", new[] { KeyCode.Alpha3 }, gamepad: new[] { GamepadButton.DpadUp });

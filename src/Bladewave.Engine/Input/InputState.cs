@@ -107,7 +107,8 @@ public sealed class InputState
     private bool IsHeld(ButtonBinding b)
     {
         foreach (var k in b.keys) if (_current.keys[(int)k]) return true;
-        foreach (var m in b.mouse) if (_current.mouseButtons[(int)m]) return true;
+        if (!mouseCapturedByUi)
+            foreach (var m in b.mouse) if (_current.mouseButtons[(int)m]) return true;
         if (_current.gamepadConnected)
             foreach (var g in b.gamepad) if (_current.gamepadButtons[(int)g]) return true;
         return _virtualHeld.TryGetValue(b.name, out bool v) && v;
@@ -164,11 +165,26 @@ public sealed class InputState
     private static float MoveTowards(float v, float target, float maxDelta) =>
         MathF.Abs(target - v) <= maxDelta ? target : v + MathF.Sign(target - v) * maxDelta;
 
+    /// <summary>
+    /// True while a mouse press that began on the interface lasts: named buttons bound to the
+    /// mouse ("Fire1") ignore it, so clicking a HUD button does not also swing the sword.
+    /// Raw GetMouseButton still reports the device.
+    /// </summary>
+    public bool mouseCapturedByUi { get; private set; }
+
+    /// <summary>Called by the UI system right after sampling; re-evaluates this frame's named buttons.</summary>
+    internal void SetMouseCapturedByUi(bool captured)
+    {
+        if (captured == mouseCapturedByUi) return;
+        mouseCapturedByUi = captured;
+        for (int i = 0; i < _buttons.Count; i++) _buttonHeld[i] = IsHeld(_buttons[i]);
+    }
+
     // ---------------- queries ----------------
 
-    public bool GetKey(KeyCode key) => _current.keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => _current.keys[(int)key] && !_previous.keys[(int)key];
-    public bool GetKeyUp(KeyCode key) => !_current.keys[(int)key] && _previous.keys[(int)key];
+    public bool GetKey(KeyCode key) => ValidKey(key) && _current.keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => ValidKey(key) && _current.keys[(int)key] && !_previous.keys[(int)key];
+    public bool GetKeyUp(KeyCode key) => ValidKey(key) && !_current.keys[(int)key] && _previous.keys[(int)key];
 
     /// <summary>True when a key is held; accepts a key name such as "Escape" or "Alpha2".</summary>
     public bool GetKey(string keyName) => TryKey(keyName, out var k) && GetKey(k);
@@ -179,9 +195,11 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => ValidMouse(button) && _current.mouseButtons[button] && !_previous.mouseButtons[button];
     public bool GetMouseButtonUp(int button) => ValidMouse(button) && !_current.mouseButtons[button] && _previous.mouseButtons[button];
 
-    public bool GetGamepadButton(GamepadButton b) => _current.gamepadConnected && _current.gamepadButtons[(int)b];
+    public bool GetGamepadButton(GamepadButton b) =>
+        (uint)b < (uint)InputSnapshot.GamepadButtonCount && _current.gamepadConnected && _current.gamepadButtons[(int)b];
     public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !_previous.gamepadButtons[(int)b];
-    public float GetGamepadAxis(GamepadAxis a) => _current.gamepadConnected ? _current.gamepadAxes[(int)a] : 0f;
+    public float GetGamepadAxis(GamepadAxis a) =>
+        (uint)a < (uint)InputSnapshot.GamepadAxisCount && _current.gamepadConnected ? _current.gamepadAxes[(int)a] : 0f;
     public bool gamepadConnected => _current.gamepadConnected;
 
     public bool GetButton(string name) => ButtonSlot(name) is int s && _buttonHeld[s];
@@ -234,6 +252,7 @@ public sealed class InputState
     // ---------------- helpers ----------------
 
     private static bool ValidMouse(int b) => (uint)b < InputSnapshot.MouseButtonCount;
+    private static bool ValidKey(KeyCode k) => (uint)k < (uint)InputSnapshot.KeyCount;
 
     private int? ButtonSlot(string name)
     {

@@ -230,20 +230,20 @@ public sealed class NavAgent : Behaviour
         _velocity = MathUtil.MoveTowards(_velocity, _desired, MathF.Max(_acceleration, 0f) * dt);
         var step = _velocity * dt;
 
-        // Land exactly on the end rather than pass it.
+        // Stop on the end rather than pass it (with or without braking).
+        bool landed = false;
         if (hasPath && _corner == _path.cornerCount - 1)
         {
-            float toEnd = NavPath.FlatDistance(pos, _path.points[_corner]);
-            if (step.Length() >= toEnd && _desired != Vector3.Zero)
+            var toEnd = MathUtil.Flat(_path.points[_corner] - pos);
+            if (step.LengthSquared() >= toEnd.LengthSquared() && Vector3.Dot(step, toEnd) > 0f)
             {
-                step = MathUtil.Flat(_path.points[_corner] - pos);
-                _velocity = dt > 0f ? step / dt : Vector3.Zero;
+                step = toEnd;
+                landed = true;
             }
         }
 
         candidate = Constrain(grid, pos, pos + step);
-        if (dt > 0f) _velocity = (candidate - pos) / dt;
-        _velocity = MathUtil.Flat(_velocity);
+        _velocity = landed || !(dt > 0f) ? Vector3.Zero : MathUtil.Flat((candidate - pos) / dt);
     }
 
     /// <summary>Writes the step's result to the transform and refreshes the remaining distance.</summary>

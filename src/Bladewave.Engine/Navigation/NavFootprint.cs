@@ -22,11 +22,20 @@ public readonly struct NavFootprint
     public float Radius { get; }
     /// <summary>World height of a floor's walkable top.</summary>
     public float Top { get; }
+    /// <summary>Height range an obstacle fills; it blocks only cells whose walking band (above the climb, below head height) it reaches.</summary>
+    public float SpanBottom { get; private init; } = float.NegativeInfinity;
+    public float SpanTop { get; private init; } = float.PositiveInfinity;
 
     private NavFootprint(NavShape shape, Vector2 center, Vector2 half, Vector2 ax, Vector2 az, float radius, float top)
     {
         Shape = shape; Center = center; HalfExtents = half; AxisX = ax; AxisZ = az; Radius = radius; Top = top;
     }
+
+    /// <summary>The same shape limited to a height range (an obstacle overhead or under foot then lets agents by).</summary>
+    public NavFootprint Spanning(float bottom, float top) => this with { SpanBottom = MathF.Min(bottom, top), SpanTop = MathF.Max(bottom, top) };
+
+    /// <summary>Whether this obstacle reaches into the band between a floor's climb height and head height.</summary>
+    public bool Blocks(float floor, float climb, float headroom) => SpanBottom < floor + headroom && SpanTop > floor + climb;
 
     /// <summary>A box turned by <paramref name="yawDegrees"/> about the vertical axis (same sense as a transform's Y angle).</summary>
     public static NavFootprint Box(Vector2 center, Vector2 halfExtents, float yawDegrees = 0f, float top = 0f)

@@ -26,4 +26,10 @@ public sealed class NavGeometry
 public interface INavGeometrySource
 {
     void Collect(NavGeometry into);
+
+    /// <summary>
+    /// A cheap fingerprint of what <see cref="Collect"/> would return; the navigation system
+    /// polls it and rebuilds when it changes. The default never changes.
+    /// </summary>
+    long Signature() => 0;
 }

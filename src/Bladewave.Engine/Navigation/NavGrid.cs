@@ -12,6 +12,10 @@ public sealed class NavGrid
     internal readonly byte[] walkable;
     internal readonly float[] height;
     internal readonly int[] region;
+    // Walkability as bits, by rows (bit x of row z) and by columns (bit z of column x), for fast straight scans.
+    internal ulong[] rowBits = Array.Empty<ulong>();
+    internal ulong[] colBits = Array.Empty<ulong>();
+    internal int rowWords, colWords;
 
     internal NavGrid(float originX, float originZ, float cellSize, int width, int depth, float maxClimb, int version)
     {
@@ -43,6 +47,21 @@ public sealed class NavGrid
     public bool HasSteps { get; internal set; }
 
     public bool IsEmpty => WalkableCellCount == 0;
+
+    internal void PackBits()
+    {
+        rowWords = (Width + 63) >> 6;
+        colWords = (Depth + 63) >> 6;
+        rowBits = new ulong[Math.Max(rowWords * Depth, 1)];
+        colBits = new ulong[Math.Max(colWords * Width, 1)];
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++)
+                if (walkable[x + z * Width] != 0)
+                {
+                    rowBits[z * rowWords + (x >> 6)] |= 1UL << (x & 63);
+                    colBits[x * colWords + (z >> 6)] |= 1UL << (z & 63);
+                }
+    }
 
     public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 

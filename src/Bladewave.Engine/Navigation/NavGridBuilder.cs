@@ -40,9 +40,11 @@ public static class NavGridBuilder
         var grid = new NavGrid(min.X - cell, min.Y - cell, cell, w, d, climb, version);
 
         RasteriseFloors(grid, geometry.Floors);
-        ErodeEdges(grid, radius);
-        foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius);
+        ErodeEdges(grid, radius, climb);
+        float headroom = float.IsFinite(settings.agentHeight) ? MathF.Max(settings.agentHeight, 0f) : 1.8f;
+        foreach (var o in geometry.Obstacles) BlockObstacle(grid, o, radius, climb, headroom);
         ClearBorder(grid);
+        grid.PackBits();
         grid.HasSteps = FindSteps(grid);
         LabelRegions(grid);
         return grid;
@@ -92,10 +94,12 @@ public static class NavGridBuilder
             f.Bounds(0f, out var a, out var b);
             if (!IsFinite(a) || !IsFinite(b) || !float.IsFinite(f.Top)) continue;
             CellRange(grid, f, 0f, out int x0, out int z0, out int x1, out int z1);
+            // A level rectangle covers every cell of its range whose centre it holds: no per-cell test.
+            bool level = f.Shape == NavShape.Box && f.AxisX.Y == 0f && f.AxisZ.X == 0f;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
-                    if (f.DistanceTo(Center(grid, x, z)) > 0f) continue;
+                    if (!(level && Inside(grid, f, x, z)) && f.DistanceTo(Center(grid, x, z)) > 0f) continue;
                     int c = x + z * grid.Width;
                     grid.walkable[c] = 1;
                     if (f.Top > h[c]) h[c] = f.Top;
@@ -105,50 +109,81 @@ public static class NavGridBuilder
             if (grid.walkable[i] == 0) h[i] = 0f;
     }
 
-    /// <summary>Blocks floor cells closer than the radius to the floor's edge (two-pass chamfer distance).</summary>
-    private static void ErodeEdges(NavGrid grid, float radius)
+    private static bool Inside(NavGrid grid, in NavFootprint f, int x, int z)
     {
+        var c = Center(grid, x, z) - f.Center;
+        return MathF.Abs(c.X) <= f.HalfExtents.X && MathF.Abs(c.Y) <= f.HalfExtents.Y;
+    }
+
+    /// <summary>
+    /// Blocks floor cells closer than the radius to the floor's edge or to a step too high to
+    /// climb (either side of it: a wall going up, a drop going down), by two-pass chamfer distance.
+    /// </summary>
+    private static void ErodeEdges(NavGrid grid, float radius, float climb)
+    {
+        // The outer ring is void (floors never reach the margin), so the loops below stay inside it.
         int w = grid.Width, d = grid.Depth;
         var dist = new float[w * d];
         const float diag = 1.41421356f;
-        for (int i = 0; i < dist.Length; i++) dist[i] = grid.walkable[i] != 0 ? float.MaxValue : 0f;
-        for (int z = 0; z < d; z++)
-            for (int x = 0; x < w; x++)
-            {
-                int c = x + z * w;
-                if (dist[c] == 0f) continue;
-                float v = dist[c];
-                if (x > 0) v = MathF.Min(v, dist[c - 1] + 1f);
-                if (z > 0)
+        var h = grid.height;
+        var walk = grid.walkable;
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (int i = 0; i < dist.Length; i++)
+        {
+            if (walk[i] == 0) continue;
+            dist[i] = float.MaxValue;
+            lo = MathF.Min(lo, h[i]);
+            hi = MathF.Max(hi, h[i]);
+        }
+        if (hi - lo > climb)
+        {
+            // Values are distances from the nearest edge plus half a cell (a void cell's centre
+            // is half a cell past the edge); a step runs half a cell from the seed's centre.
+            for (int z = 1; z < d - 1; z++)
+                for (int x = 1; x < w - 1; x++)
                 {
-                    v = MathF.Min(v, dist[c - w] + 1f);
-                    if (x > 0) v = MathF.Min(v, dist[c - w - 1] + diag);
-                    if (x < w - 1) v = MathF.Min(v, dist[c - w + 1] + diag);
+                    int i = x + z * w;
+                    if (walk[i] == 0) continue;
+                    float hc = h[i];
+                    if (Steep(i - 1) || Steep(i + 1) || Steep(i - w) || Steep(i + w)) dist[i] = 1f;
+
+                    bool Steep(int nb) => walk[nb] != 0 && MathF.Abs(h[nb] - hc) > climb;
                 }
+        }
+        for (int z = 1; z < d - 1; z++)
+        {
+            int row = z * w;
+            for (int c = row + 1; c < row + w - 1; c++)
+            {
+                float v = dist[c];
+                if (v == 0f) continue;
+                if (dist[c - 1] + 1f < v) v = dist[c - 1] + 1f;
+                if (dist[c - w] + 1f < v) v = dist[c - w] + 1f;
+                if (dist[c - w - 1] + diag < v) v = dist[c - w - 1] + diag;
+                if (dist[c - w + 1] + diag < v) v = dist[c - w + 1] + diag;
                 dist[c] = v;
             }
-        for (int z = d - 1; z >= 0; z--)
-            for (int x = w - 1; x >= 0; x--)
+        }
+        for (int z = d - 2; z >= 1; z--)
+        {
+            int row = z * w;
+            for (int c = row + w - 2; c > row; c--)
             {
-                int c = x + z * w;
-                if (dist[c] == 0f) continue;
                 float v = dist[c];
-                if (x < w - 1) v = MathF.Min(v, dist[c + 1] + 1f);
-                if (z < d - 1)
-                {
-                    v = MathF.Min(v, dist[c + w] + 1f);
-                    if (x < w - 1) v = MathF.Min(v, dist[c + w + 1] + diag);
-                    if (x > 0) v = MathF.Min(v, dist[c + w - 1] + diag);
-                }
+                if (v == 0f) continue;
+                if (dist[c + 1] + 1f < v) v = dist[c + 1] + 1f;
+                if (dist[c + w] + 1f < v) v = dist[c + w] + 1f;
+                if (dist[c + w + 1] + diag < v) v = dist[c + w + 1] + diag;
+                if (dist[c + w - 1] + diag < v) v = dist[c + w - 1] + diag;
                 dist[c] = v;
             }
-        // A void cell centre lies half a cell beyond the true edge.
+        }
         float limit = radius / grid.CellSize + 0.5f;
         for (int i = 0; i < dist.Length; i++)
-            if (grid.walkable[i] != 0 && dist[i] < limit) grid.walkable[i] = 0;
+            if (walk[i] != 0 && dist[i] < limit) walk[i] = 0;
     }
 
-    private static void BlockObstacle(NavGrid grid, in NavFootprint o, float radius)
+    private static void BlockObstacle(NavGrid grid, in NavFootprint o, float radius, float climb, float headroom)
     {
         o.Bounds(radius, out var a, out var b);
         if (!IsFinite(a) || !IsFinite(b)) return;
@@ -157,7 +192,8 @@ public static class NavGridBuilder
             for (int x = x0; x <= x1; x++)
             {
                 int c = x + z * grid.Width;
-                if (grid.walkable[c] != 0 && o.DistanceTo(Center(grid, x, z)) < radius + 1e-4f) grid.walkable[c] = 0;
+                if (grid.walkable[c] == 0 || !o.Blocks(grid.height[c], climb, headroom)) continue;
+                if (o.DistanceTo(Center(grid, x, z)) < radius + 1e-4f) grid.walkable[c] = 0;
             }
     }
 
@@ -187,6 +223,8 @@ public static class NavGridBuilder
     {
         int w = grid.Width, n = grid.CellCount;
         var region = grid.region;
+        var walk = grid.walkable;
+        bool steps = grid.HasSteps;
         Array.Clear(region);
         var stack = new int[Math.Max(n, 1)];
         int next = 0, walkableCount = 0;
@@ -200,15 +238,15 @@ public static class NavGridBuilder
             {
                 int c = stack[--top];
                 walkableCount++;
-                int x = c % w;
-                if (x > 0) Visit(c - 1);
-                if (x < w - 1) Visit(c + 1);
-                if (c >= w) Visit(c - w);
-                if (c + w < n) Visit(c + w);
+                // Walkable cells never touch the cleared outer ring, so every neighbour exists.
+                Visit(c - 1);
+                Visit(c + 1);
+                Visit(c - w);
+                Visit(c + w);
 
                 void Visit(int nb)
                 {
-                    if (grid.walkable[nb] == 0 || region[nb] != 0 || !grid.CanStep(c, nb)) return;
+                    if (walk[nb] == 0 || region[nb] != 0 || (steps && !grid.CanStep(c, nb))) return;
                     region[nb] = label;
                     stack[top++] = nb;
                 }

@@ -9,6 +9,10 @@ public sealed class NavGridSettings
     public float agentRadius = 0.4f;
     /// <summary>Largest height step between neighbouring cells an agent may walk over.</summary>
     public float maxClimb = 0.45f;
+    /// <summary>Agents' height: obstacles entirely above it (beams, arches) do not block.</summary>
+    public float agentHeight = 1.8f;
+    /// <summary>Upright boxes at least this wide both ways count as floor when collected from colliders.</summary>
+    public float floorMinWidth = 2f;
     /// <summary>A destination inside a blocked cell moves to the nearest walkable cell within this distance.</summary>
     public float destinationSnapDistance = 1.0f;
     /// <summary>A start inside a blocked cell (an agent pushed into a wall) looks this far for a walkable cell.</summary>

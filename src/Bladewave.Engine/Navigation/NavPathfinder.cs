@@ -69,10 +69,10 @@ public sealed class NavPathfinder
         LastExpanded = 0;
         if (grid.IsEmpty) return false;
         if (!ResolveStart(grid, start, startSnap, out int sx, out int sz, out Vector3 startPoint)) return false;
-        if (!ResolveEnd(grid, end, endSnap, out int ex, out int ez, out Vector3 endPoint)) return false;
-
         int w = grid.Width;
-        int s = sx + sz * w, e = ex + ez * w;
+        int s = sx + sz * w;
+        if (!ResolveEnd(grid, end, endSnap, grid.region[s], out int ex, out int ez, out Vector3 endPoint)) return false;
+        int e = ex + ez * w;
         if (grid.region[s] != grid.region[e]) return false;
 
         if (s != e && !grid.LineOfSight(startPoint, endPoint))
@@ -105,7 +105,8 @@ public sealed class NavPathfinder
         return false;
     }
 
-    private static bool ResolveEnd(NavGrid grid, Vector3 p, float snap, out int x, out int z, out Vector3 point)
+    /// <summary>An end in a blocked cell moves to the nearest cell the start can reach; an open cell stays, reachable or not.</summary>
+    private static bool ResolveEnd(NavGrid grid, Vector3 p, float snap, int startRegion, out int x, out int z, out Vector3 point)
     {
         point = p;
         if (!grid.TryGetCell(p, out x, out z)) return false;
@@ -114,7 +115,7 @@ public sealed class NavPathfinder
             point = new Vector3(p.X, grid.height[x + z * grid.Width], p.Z);
             return true;
         }
-        if (!grid.FindNearestWalkable(p, snap, out x, out z)) return false;
+        if (!grid.FindNearestWalkable(p, snap, out x, out z, startRegion)) return false;
         point = grid.CellCenter(x, z);
         return true;
     }
@@ -217,8 +218,11 @@ public sealed class NavPathfinder
 
     private bool W(int x, int z) => _walk[x + z * _width] != 0;
 
+    private NavGrid _gridRef = null!;
+
     private bool RunJumpPoint(NavGrid grid, int goal)
     {
+        _gridRef = grid;
         _walk = grid.walkable;
         _goal = goal;
         int id = _searchId, w = grid.Width;
@@ -316,30 +320,66 @@ public sealed class NavPathfinder
         return JumpStraight(x, z, dx, dz);
     }
 
+    /// <summary>
+    /// First cell from (x, z) onward along an axis that is blocked (then -1), the goal, or a
+    /// turning point: a side cell open where the one behind it was blocked. Scans 64 cells a word.
+    /// </summary>
     private int JumpStraight(int x, int z, int dx, int dz)
     {
-        var walk = _walk;
-        int w = _width;
-        int c = x + z * w;
+        var g = _gridRef;
         if (dx != 0)
         {
-            while (true)
-            {
-                if (walk[c] == 0) return -1;
-                if (c == _goal) return c;
-                // A side cell that opens up past a blocked one is a turning point.
-                if ((walk[c + w] != 0 && walk[c + w - dx] == 0) || (walk[c - w] != 0 && walk[c - w - dx] == 0)) return c;
-                c += dx;
-            }
+            int rw = g.rowWords;
+            int pos = dx > 0
+                ? ScanUp(g.rowBits, z * rw, (z + 1) * rw, (z - 1) * rw, x, rw)
+                : ScanDown(g.rowBits, z * rw, (z + 1) * rw, (z - 1) * rw, x, rw);
+            if (_goalZ == z && (dx > 0 ? _goalX >= x && _goalX <= pos : _goalX <= x && _goalX >= pos)) return _goal;
+            int c = pos + z * _width;
+            return _walk[c] != 0 ? c : -1;
         }
-        int step = dz * w;
-        while (true)
+        else
         {
-            if (walk[c] == 0) return -1;
-            if (c == _goal) return c;
-            if ((walk[c + 1] != 0 && walk[c + 1 - step] == 0) || (walk[c - 1] != 0 && walk[c - 1 - step] == 0)) return c;
-            c += step;
+            int cw = g.colWords;
+            int pos = dz > 0
+                ? ScanUp(g.colBits, x * cw, (x + 1) * cw, (x - 1) * cw, z, cw)
+                : ScanDown(g.colBits, x * cw, (x + 1) * cw, (x - 1) * cw, z, cw);
+            if (_goalX == x && (dz > 0 ? _goalZ >= z && _goalZ <= pos : _goalZ <= z && _goalZ >= pos)) return _goal;
+            int c = x + pos * _width;
+            return _walk[c] != 0 ? c : -1;
         }
+    }
+
+    /// <summary>Lowest index at or above <paramref name="from"/> that is blocked, or where side a or b opens up.</summary>
+    private static int ScanUp(ulong[] bits, int cur, int a, int b, int from, int words)
+    {
+        int word = from >> 6;
+        ulong mask = ~0UL << (from & 63);
+        for (; word < words; word++, mask = ~0UL)
+        {
+            ulong c = bits[cur + word], sa = bits[a + word], sb = bits[b + word];
+            ulong carryA = word > 0 ? bits[a + word - 1] >> 63 : 0UL;
+            ulong carryB = word > 0 ? bits[b + word - 1] >> 63 : 0UL;
+            ulong stop = (~c | (sa & ~((sa << 1) | carryA)) | (sb & ~((sb << 1) | carryB))) & mask;
+            if (stop != 0) return (word << 6) + BitOperations.TrailingZeroCount(stop);
+        }
+        return (words << 6) - 1; // unreachable: the grid's edge cells are blocked
+    }
+
+    /// <summary>Highest index at or below <paramref name="from"/> that is blocked, or where side a or b opens up.</summary>
+    private static int ScanDown(ulong[] bits, int cur, int a, int b, int from, int words)
+    {
+        int word = from >> 6;
+        int bit = from & 63;
+        ulong mask = bit == 63 ? ~0UL : (1UL << (bit + 1)) - 1;
+        for (; word >= 0; word--, mask = ~0UL)
+        {
+            ulong c = bits[cur + word], sa = bits[a + word], sb = bits[b + word];
+            ulong carryA = word + 1 < words ? bits[a + word + 1] << 63 : 0UL;
+            ulong carryB = word + 1 < words ? bits[b + word + 1] << 63 : 0UL;
+            ulong stop = (~c | (sa & ~((sa >> 1) | carryA)) | (sb & ~((sb >> 1) | carryB))) & mask;
+            if (stop != 0) return (word << 6) + 63 - BitOperations.LeadingZeroCount(stop);
+        }
+        return 0;
     }
 
     private static float Octile(int dx, int dz)

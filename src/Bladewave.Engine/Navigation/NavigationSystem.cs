@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 
@@ -16,9 +17,12 @@ public sealed class NavigationSystem : IEngineSystem
     private readonly List<INavGeometrySource> _sources = new();
     private readonly NavGeometry _collected = new();
     private readonly NavCrowd _crowd = new();
+    private readonly List<long> _signatures = new();
+    private readonly TimeState? _time;
     private NavGrid _grid;
     private bool _dirty = true;
     private int _version;
+    private float _sinceCheck;
 
     internal readonly List<NavAgent> agents = new();
 
@@ -28,11 +32,17 @@ public sealed class NavigationSystem : IEngineSystem
         _grid = new NavGrid(0, 0, Settings.cellSize, 0, 0, Settings.maxClimb, 0);
     }
 
-    /// <summary>Registers on a host: scene loads mark the grid dirty.</summary>
+    /// <summary>Registers on a host: the host's static colliders feed the grid; scene loads mark it dirty.</summary>
     public NavigationSystem(GameHost host) : this(host.Log)
     {
+        _time = host.Time;
         host.Scenes.SceneLoaded += _ => MarkDirty();
+        // Created after physics in the host, so the static colliders feed the grid from the start.
+        if (host.Physics is { } physics) AddSource(new ColliderNavSource(physics, this, host.Time));
     }
+
+    /// <summary>Seconds of real time between polls of the sources' signatures.</summary>
+    public float changeCheckInterval { get; set; } = 0.5f;
 
     public NavGridSettings Settings { get; } = new();
 
@@ -74,8 +84,10 @@ public sealed class NavigationSystem : IEngineSystem
         _dirty = false;
         _collected.Clear();
         _collected.AddFrom(StaticGeometry);
+        _signatures.Clear();
         foreach (var s in _sources)
         {
+            _signatures.Add(SafeSignature(s));
             try { s.Collect(_collected); }
             catch (Exception ex) { _log?.Error($"{ex.GetType().Name} in navigation source {s.GetType().Name}: {ex.Message}", ex); }
         }
@@ -95,6 +107,25 @@ public sealed class NavigationSystem : IEngineSystem
     /// <summary>Whether an agent could walk straight from one point to the other.</summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to) => Grid.LineOfSight(from, to);
 
+    /// <summary>Marks the grid dirty when a source reports different geometry; true when it did.</summary>
+    public bool CheckSources()
+    {
+        if (_dirty) return true;
+        for (int i = 0; i < _sources.Count; i++)
+            if (i >= _signatures.Count || SafeSignature(_sources[i]) != _signatures[i]) { _dirty = true; return true; }
+        return false;
+    }
+
+    private long SafeSignature(INavGeometrySource s)
+    {
+        try { return s.Signature(); }
+        catch (Exception ex)
+        {
+            _log?.Error($"{ex.GetType().Name} in navigation source {s.GetType().Name}: {ex.Message}", ex);
+            return 0;
+        }
+    }
+
     internal void Register(NavAgent agent)
     {
         if (!agents.Contains(agent)) agents.Add(agent);
@@ -106,6 +137,15 @@ public sealed class NavigationSystem : IEngineSystem
     {
         if (!(dt > 0f) || agents.Count == 0) return;
         _crowd.Step(this, Grid, dt);
+    }
+
+    void IEngineSystem.LateStep(float dt)
+    {
+        if (_sources.Count == 0) return;
+        _sinceCheck += _time?.unscaledDeltaTime ?? dt;
+        if (_sinceCheck < changeCheckInterval) return;
+        _sinceCheck = 0f;
+        CheckSources();
     }
 
     void IEngineSystem.SceneUnloading() => MarkDirty();

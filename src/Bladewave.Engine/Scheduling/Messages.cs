@@ -33,7 +33,7 @@ internal sealed class Messages
     {
         try
         {
-            if (m.GetParameters().Length == 0) m.Invoke(b, null);
+            if (MethodLookup.ParameterType(m) is null) m.Invoke(b, null);
             else
             {
                 _oneArg[0] = argument;

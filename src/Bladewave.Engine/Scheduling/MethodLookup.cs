@@ -8,6 +8,12 @@ internal static class MethodLookup
 {
     private const BindingFlags All = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    // GetParameters copies its array on every call; messages with an argument must not allocate.
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> FirstParameter = new();
+
+    /// <summary>The type of the method's single parameter, or null when it takes none.</summary>
+    public static Type? ParameterType(MethodInfo m) =>
+        FirstParameter.GetOrAdd(m, static x => x.GetParameters() is { Length: > 0 } ps ? ps[0].ParameterType : null);
 
     /// <summary>Every instance method of that name with at most one parameter, most derived first.</summary>
     public static MethodInfo[] Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
@@ -40,8 +46,8 @@ internal static class MethodLookup
         {
             foreach (var m in methods)
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 1 && (argument is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))) return m;
+                var p = ParameterType(m);
+                if (p is not null && (argument is null ? !p.IsValueType : p.IsInstanceOfType(argument))) return m;
             }
             foreach (var m in methods) if (m.GetParameters().Length == 0) return m;
             return null;

@@ -9,7 +9,7 @@ namespace Bladewave.Engine.UI;
 /// A drag starts once the pressed pointer has moved <see cref="UiSystem.dragThreshold"/> pixels;
 /// a drag that starts cancels the click of a button under the pointer.
 /// </summary>
-public sealed class PointerEvents : Behaviour
+public sealed class PointerEvents : Behaviour, IDragTarget
 {
     public UiEvent onPointerEnter { get; } = new();
     public UiEvent onPointerExit { get; } = new();
@@ -23,5 +23,8 @@ public sealed class PointerEvents : Behaviour
     public bool isPointerInside { get; internal set; }
     public bool isDragging { get; internal set; }
 
-    internal bool handlesDrag => onBeginDrag.listenerCount + onDrag.listenerCount + onEndDrag.listenerCount > 0;
+    bool IDragTarget.wantsDrag => isActiveAndEnabled && onBeginDrag.listenerCount + onDrag.listenerCount + onEndDrag.listenerCount > 0;
+    void IDragTarget.BeginDrag() { isDragging = true; onBeginDrag.Invoke(); }
+    void IDragTarget.Drag(Vector2 delta) => onDrag.Invoke(delta);
+    void IDragTarget.EndDrag() { isDragging = false; onEndDrag.Invoke(); }
 }

@@ -14,6 +14,8 @@ public abstract class UiGraphic : Behaviour
     /// <summary>Alpha from enclosing canvas groups (from the last layout).</summary>
     public float groupAlpha { get; internal set; } = 1f;
     internal bool groupBlocks = true;
+    /// <summary>Screen rectangle the graphic is clipped to (a masking scroll view), or null.</summary>
+    public UiRect? clipRect { get; internal set; }
     internal bool groupInteractable = true;
 
     /// <summary>The colour to draw with: own colour × state tint × group alpha.</summary>
@@ -37,6 +39,8 @@ public abstract class UiGraphic : Behaviour
 
     /// <summary>Whether a screen point lies on this graphic's shape.</summary>
     public virtual bool ContainsScreenPoint(System.Numerics.Vector2 p) => box.rect.Contains(p);
+
+    internal bool HitAt(System.Numerics.Vector2 p) => (clipRect is not { } c || c.Contains(p)) && ContainsScreenPoint(p);
 }
 
 public enum TextAlignment
@@ -49,7 +53,10 @@ public enum TextAlignment
 /// <summary>Text in a box. Font size is in canvas units; the renderer multiplies by the box's screen scale.</summary>
 public sealed class Label : UiGraphic
 {
-    public string text = "";
+    private string _text = "";
+
+    /// <summary>The text; null reads as empty.</summary>
+    public string text { get => _text; set => _text = value ?? ""; }
     public float fontSize = 24f;
     public TextAlignment alignment = TextAlignment.UpperLeft;
     /// <summary>Break lines at the box width; otherwise text runs past the box.</summary>

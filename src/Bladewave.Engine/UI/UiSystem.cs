@@ -26,7 +26,8 @@ public sealed class UiSystem : IEngineSystem
 
     private bool _wasHeld;
     private Selectable? _pressed;
-    private PointerEvents? _downTarget, _dragTarget;
+    private PointerEvents? _downTarget;
+    private IDragTarget? _dragTarget;
     private bool _dragging;
     private Vector2 _pressPos, _lastDragPos;
 
@@ -118,7 +119,14 @@ public sealed class UiSystem : IEngineSystem
         _roots.Insert(i, c);
     }
 
-    private void Visit(Transform t, Canvas canvas, UiRect parentLayout, Mapping parentMap, Group group, bool isRoot)
+    private static UiRect? Intersect(UiRect? clip, UiRect r)
+    {
+        if (clip is not { } c) return r;
+        float x0 = MathF.Max(c.x, r.x), y0 = MathF.Max(c.y, r.y), x1 = MathF.Min(c.xMax, r.xMax), y1 = MathF.Min(c.yMax, r.yMax);
+        return new UiRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void Visit(Transform t, Canvas canvas, UiRect parentLayout, Mapping parentMap, Group group, bool isRoot, UiRect? clip = null)
     {
         var o = t.gameObject;
         if (!o.activeInHierarchy) return;
@@ -146,11 +154,16 @@ public sealed class UiSystem : IEngineSystem
                 box.canvas = canvas;
                 box.layoutFrame = _pass;
             }
+            else if (comp is ScrollView sv && sv.enabled) sv.Arrange(layout);
             else if (comp is CanvasGroup cg)
             {
                 group = new Group(group.alpha * Math.Clamp(cg.alpha, 0f, 1f), group.interactable && cg.interactable, group.blocks && cg.blocksRaycasts);
             }
         }
+
+        UiRect? childClip = clip;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask && !comps[i].IsDestroyed) childClip = Intersect(clip, map.Apply(layout));
 
         for (int i = 0; i < comps.Count; i++)
         {
@@ -158,6 +171,7 @@ public sealed class UiSystem : IEngineSystem
             if (comp.IsDestroyed) continue;
             if (comp is UiGraphic g)
             {
+                g.clipRect = clip;
                 g.groupAlpha = group.alpha;
                 g.groupBlocks = group.blocks;
                 g.groupInteractable = group.interactable;
@@ -172,7 +186,7 @@ public sealed class UiSystem : IEngineSystem
         }
 
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, layout, map, group, isRoot: false);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, layout, map, group, isRoot: false, childClip);
     }
 
     // ------------------------------------------------------------------ hit testing
@@ -184,7 +198,7 @@ public sealed class UiSystem : IEngineSystem
         {
             var g = _drawList[i];
             if (g.IsDestroyed || !g.raycastTarget || !g.groupBlocks || !g.isActiveAndEnabled) continue;
-            if (g.ContainsScreenPoint(screenPoint)) return g;
+            if (g.HitAt(screenPoint)) return g;
         }
         return null;
     }
@@ -216,6 +230,20 @@ public sealed class UiSystem : IEngineSystem
         return null;
     }
 
+    private static IDragTarget? DragTargetOf(UiGraphic? g)
+    {
+        if (g is null) return null;
+        for (var t = g.transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IDragTarget d && !comps[i].IsDestroyed && d.wantsDrag) return d;
+        }
+        return null;
+    }
+
+    private static bool Gone(IDragTarget? d) => d is not EngineObject o || o.IsDestroyed;
+
     private static void CollectPointerEvents(UiGraphic? g, List<PointerEvents> into)
     {
         into.Clear();
@@ -226,6 +254,28 @@ public sealed class UiSystem : IEngineSystem
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is PointerEvents pe && !pe.IsDestroyed && pe.isActiveAndEnabled) into.Add(pe);
         }
+    }
+
+    /// <summary>
+    /// A screen point where a click would reach this control (from the last layout): its centre if
+    /// that is free, else the first free point of a 7×7 grid over it. False when it is hidden,
+    /// covered everywhere, clipped away or not interactable. The bot clicks through this.
+    /// </summary>
+    public bool TryGetClickPoint(Selectable control, out Vector2 point)
+    {
+        point = default;
+        if (control is null || control.IsDestroyed || !control.IsInteractable()) return false;
+        var r = control.box.rect;
+        point = r.center;
+        if (ReferenceEquals(HitTest(point), control)) return true;
+        for (int iy = 0; iy < 7; iy++)
+            for (int ix = 0; ix < 7; ix++)
+            {
+                point = r.PointAt((ix + 0.5f) / 7f, (iy + 0.5f) / 7f);
+                if (ReferenceEquals(HitTest(point), control)) return true;
+            }
+        point = default;
+        return false;
     }
 
     /// <summary>Lays out, then clicks at a point at once (press and release). True when a control took it.</summary>
@@ -247,7 +297,11 @@ public sealed class UiSystem : IEngineSystem
     {
         if (_input is null) { Layout(); return; }
         bool available = _input.cursorLockState != CursorLockMode.Locked;
-        ProcessPointer(_input.mousePosition, _input.GetMouseButton(0), available);
+        bool held = _input.GetMouseButton(0);
+        ProcessPointer(_input.mousePosition, held, available);
+        // A press that lands on the interface belongs to it until released.
+        if (_input.GetMouseButtonDown(0)) _input.SetMouseCapturedByUi(available && RaycastGraphic(_input.mousePosition) is not null);
+        else if (!held && _input.mouseCapturedByUi) _input.SetMouseCapturedByUi(false);
         ProcessKeys(_input);
     }
 
@@ -284,8 +338,7 @@ public sealed class UiSystem : IEngineSystem
             _pressed = over is not null && over.IsInteractable() ? over : null;
             selected = _pressed;
             _downTarget = _chain.Count > 0 ? _chain[0] : null;
-            _dragTarget = null;
-            foreach (var pe in _chain) if (pe.handlesDrag) { _dragTarget = pe; break; }
+            _dragTarget = DragTargetOf(g);
             _pressPos = _lastDragPos = position;
             _dragging = false;
             _downTarget?.onPointerDown.Invoke();
@@ -299,17 +352,15 @@ public sealed class UiSystem : IEngineSystem
         {
             bool dragsItself = _pressed is Slider or Scrollbar;
             if (dragsItself) _pressed!.PointerDrag(position);
-            else if (!_dragging && _dragTarget is not null && !_dragTarget.IsDestroyed &&
-                     Vector2.Distance(position, _pressPos) >= dragThreshold)
+            else if (!_dragging && !Gone(_dragTarget) && Vector2.Distance(position, _pressPos) >= dragThreshold)
             {
                 _dragging = true;
-                _dragTarget.isDragging = true;
                 // The list takes the gesture, so the button under it does not click.
                 if (_pressed is not null) { _pressed.isPressed = false; _pressed = null; }
-                _dragTarget.onBeginDrag.Invoke();
+                _dragTarget!.BeginDrag();
             }
-            if (_dragging && _dragTarget is not null && !_dragTarget.IsDestroyed && position != _lastDragPos)
-                _dragTarget.onDrag.Invoke(position - _lastDragPos);
+            if (_dragging && !Gone(_dragTarget) && position != _lastDragPos)
+                _dragTarget!.Drag(position - _lastDragPos);
             _lastDragPos = position;
         }
 
@@ -323,13 +374,10 @@ public sealed class UiSystem : IEngineSystem
                 p.PointerUp(position, ReferenceEquals(over, p));
             }
             if (_downTarget is not null && !_downTarget.IsDestroyed) _downTarget.onPointerUp.Invoke();
-            if (_dragging && _dragTarget is not null && !_dragTarget.IsDestroyed)
-            {
-                _dragTarget.isDragging = false;
-                _dragTarget.onEndDrag.Invoke();
-            }
+            if (_dragging && !Gone(_dragTarget)) _dragTarget!.EndDrag();
             _dragging = false;
-            _downTarget = _dragTarget = null;
+            _downTarget = null;
+            _dragTarget = null;
         }
     }
 
@@ -363,7 +411,8 @@ public sealed class UiSystem : IEngineSystem
     {
         if (_pressed is not null) _pressed.isPressed = false;
         _pressed = null;
-        _downTarget = _dragTarget = null;
+        _downTarget = null;
+        _dragTarget = null;
         _dragging = false;
         _chain.Clear();
     }

@@ -1,4 +1,6 @@
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Audio;
+using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation.Seams;
 
 namespace Bladewave.Game.Foundation;
@@ -12,8 +14,8 @@ public class SoundManager : Behaviour
     // One game runs per thread (as one host does), so tests on parallel threads stay apart.
     [ThreadStatic] public static SoundManager? Instance;
 
-    public SoundSource? backgroundMusic_audioSoruce;
-    public SoundSource? buttonClick_audioSoruce;
+    public AudioSource? backgroundMusic_audioSoruce;
+    public AudioSource? buttonClick_audioSoruce;
 
     public override void Awake()
     {
@@ -35,15 +37,15 @@ public class SoundManager : Behaviour
     }
 
     /// <summary>Builds the sound object with its two sources (the menu scene calls this).</summary>
-    public static SoundManager Create(SoundClip? music, SoundClip? click)
+    public static SoundManager Create(AudioClip? music, AudioClip? click)
     {
         var root = new SceneObject("SoundManager");
         var musicObj = new SceneObject("BackgroundMusic", root.transform);
         var clickObj = new SceneObject("ButtonClick", root.transform);
-        var music_ = musicObj.AddComponent<SoundSource>();
+        var music_ = musicObj.AddComponent<AudioSource>();
         music_.clip = music;
         music_.loop = true;
-        var click_ = clickObj.AddComponent<SoundSource>();
+        var click_ = clickObj.AddComponent<AudioSource>();
         click_.clip = click;
         var sm = root.AddComponent<SoundManager>();
         sm.backgroundMusic_audioSoruce = music_;

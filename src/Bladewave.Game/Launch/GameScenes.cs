@@ -12,18 +12,21 @@ public static class GameScenes
     /// <summary>Registers every scene. The showcase comes last, after the menu (0) and the first level (1).</summary>
     public static void Register(SceneLoader scenes)
     {
+        // Reads the level files: a broken one stops the start with its one-line error.
+        Content.Levels.GameplayScene.Register(scenes);
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
+        scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);
     }
 
     /// <summary>
     /// The start scene: the one asked for by name or build index, else the main menu, else the
-    /// showcase while the game's own scenes do not exist. Null with a message when the asked one is unknown.
+    /// gameplay scene while the menu does not exist, else the showcase. Null with a message when the asked one is unknown.
     /// </summary>
     public static SceneDefinition? ChooseStart(SceneLoader scenes, string? requested, out string? error)
     {
         error = null;
         if (string.IsNullOrWhiteSpace(requested))
-            return scenes.Find(0) ?? scenes.Find(ShowcaseScene.Name) ?? scenes.Definitions.FirstOrDefault();
+            return scenes.Find(0) ?? scenes.Find(Content.Levels.GameplayScene.BuildIndex) ?? scenes.Find(ShowcaseScene.Name) ?? scenes.Definitions.FirstOrDefault();
 
         var found = int.TryParse(requested, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
             ? scenes.Find(index)

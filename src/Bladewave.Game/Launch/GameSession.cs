@@ -41,8 +41,21 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
-        GameScenes.Register(host.Scenes);
-        var start = GameScenes.ChooseStart(host.Scenes, options.Scene, out error);
+        Ads.AdsLaunch.Install(host, options);
+        try
+        {
+            GameScenes.Register(host.Scenes);
+        }
+        catch (Content.Levels.LevelDataException ex)
+        {
+            host.Dispose();
+            error = ex.Message;
+            return null;
+        }
+        // "--level N" plays that level as the menu would start it, unless a scene is named too.
+        string? requested = options.Scene ?? (options.Level is not null ? Content.Levels.GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) : null);
+        if (options.Level is int level) Content.Levels.LevelCommandLine.PrepareStart(host.Settings, level, options.Story);
+        var start = GameScenes.ChooseStart(host.Scenes, requested, out error);
         if (start is null)
         {
             host.Dispose();
@@ -80,6 +93,9 @@ public sealed class GameSession : IDisposable
         };
         foreach (var (k, v) in Report.Fields)
             if (!r.Fields.ContainsKey(k)) r[k] = v;
+        var level = new Dictionary<string, object?>();
+        Content.Levels.LevelCommandLine.AddReportFields(level, Host.Settings);
+        foreach (var (k, v) in level) r[k] = v;
         return r.ToLine();
     }
 

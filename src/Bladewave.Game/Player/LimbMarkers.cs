@@ -1,6 +1,6 @@
 using Bladewave.Engine.Core;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 // Empty markers on a rig's hand and foot bones: strike effects and sounds appear where they are.
 public sealed class leftHand : Behaviour { }

@@ -1,6 +1,6 @@
 using Bladewave.Engine.Core;
 
-namespace Bladewave.Game.Player;
+namespace Bladewave.Game.Players;
 
 /// <summary>Marks the weapon holder in a character's right hand; its children are the weapon groups.</summary>
 public sealed class RightHandWeapons : Behaviour { }

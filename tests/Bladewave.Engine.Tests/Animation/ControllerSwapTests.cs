@@ -78,6 +78,40 @@ public class ControllerSwapTests
     }
 
     [Fact]
+    public void Bones_the_old_set_moved_return_to_their_rest_pose()
+    {
+        using var w = new AnimTestWorld();
+        var waving = new AnimatorController("Waving");
+        waving.AddLayer("Base").AddState("Wave", new AnimationClip("wave", 1f, loop: true)
+            .Key(0f, "RightHand", new System.Numerics.Vector3(70, 0, 0))
+            .Key(0f, "RightArm", new System.Numerics.Vector3(40, 0, 0)));
+        var a = w.Rig(waving);
+        w.Frames(3);
+        Assert.Equal(70f, AnimTestWorld.AngleX(w.RightHand), 1);
+
+        a.controller = Sword(); // animates RightArm only
+        Assert.Equal(0f, AnimTestWorld.AngleX(w.RightHand), 1);
+        w.Frames(1);
+        Assert.Equal(0f, AnimTestWorld.AngleX(w.RightHand), 1);
+        Assert.Equal(0f, AnimTestWorld.AngleX(w.RightArm), 0); // the sword idle's first key, not the old 40°
+    }
+
+    [Fact]
+    public void A_faulty_set_is_refused_and_the_animator_keeps_playing_the_old_one()
+    {
+        using var w = new AnimTestWorld();
+        var unarmed = Unarmed();
+        var a = w.Rig(unarmed);
+        a.SetBool("walk", true);
+        var broken = new AnimatorController("Broken");
+        broken.AddLayer("Base").AddState("Idle", null).AddTransition("Idle", "Missing", t => t.ExitTime(1f));
+        Assert.Throws<InvalidOperationException>(() => a.controller = broken);
+        Assert.Same(unarmed, a.controller);
+        w.Frames(2);
+        Assert.True(a.GetCurrentState(0).IsName("Walk"));
+    }
+
+    [Fact]
     public void An_event_that_swaps_the_controller_ends_the_old_sets_step()
     {
         using var w = new AnimTestWorld();

@@ -143,4 +143,27 @@ public class PoseBlendingTests
         Assert.Equal(1, a.boundBoneCount);
         Assert.Equal(20f, AnimTestWorld.AngleX(w.RightArm), 1);
     }
+
+    [Fact]
+    public void An_animated_figure_under_another_keeps_its_bones()
+    {
+        using var w = new AnimTestWorld();
+        var c = new AnimatorController("c");
+        c.AddLayer("Base").AddState("Tilt", Hold("tilt", ("RightArm", 45f)));
+        var horse = new SceneObject("Horse");
+        var saddle = new SceneObject("Saddle", horse.transform);
+        horse.AddComponent<Animator>().controller = c;
+        w.Rig(Rider());
+        w.Root.transform.SetParent(saddle.transform, false);
+        w.Frames(2);
+        Assert.Equal(0f, AnimTestWorld.AngleX(w.RightArm), 1); // the horse has no RightArm of its own
+        Assert.Equal(0, horse.GetComponent<Animator>()!.boundBoneCount);
+    }
+
+    private static AnimatorController Rider()
+    {
+        var c = new AnimatorController("rider");
+        c.AddLayer("Base").AddState("Sit", Hold("sit", ("LeftLeg", 80f)));
+        return c;
+    }
 }

@@ -266,4 +266,18 @@ public class TransitionTests
         w.Frames(2);
         Assert.True(a.GetCurrentState(0).IsName("Out"));
     }
+
+    [Fact]
+    public void A_looping_state_can_leave_at_exit_time_zero_on_its_first_pass()
+    {
+        using var w = new AnimTestWorld();
+        var c = new AnimatorController("c").AddBool("go", true);
+        c.AddLayer("Base")
+            .AddState("Loop", AnimTestWorld.Swing("l", 1f, true))
+            .AddState("Out", AnimTestWorld.Swing("o", 1f))
+            .AddTransition("Loop", "Out", t => t.If("go").ExitTime(0f).Duration(0f));
+        var a = w.Rig(c);
+        w.Frames(1);
+        Assert.True(a.GetCurrentState(0).IsName("Out"));
+    }
 }

@@ -62,6 +62,22 @@ public class AudioSourceTests
         Assert.False(source.isPlaying);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]   // a plain source is held by the listener pause
+    [InlineData(true, false, true)]     // menu sounds may ignore the pause
+    [InlineData(false, true, true)]     // real-time sources keep going at time scale 0
+    public void Pause_of_the_listener_and_the_time_scale_hold_only_the_sources_they_govern(bool ignorePause, bool unscaled, bool advances)
+    {
+        var (host, _, source) = Make(2f);
+        using var _ = host;
+        source.ignoreListenerPause = ignorePause;
+        source.useUnscaledTime = unscaled;
+        Start(host, source);
+        if (unscaled) host.Time.timeScale = 0f; else AudioListener.pause = true;
+        host.StepFrames(30);
+        Assert.Equal(advances ? 0.5f : 0f, source.time, 3);
+    }
+
     [Fact]
     public void Looping_wraps_and_pitch_speeds_it_up()
     {

@@ -90,6 +90,7 @@ public class InputEdgeTests
             Assert.Equal(0f, InputLayer.GetAxis("Horizntal"));
             Assert.False(InputLayer.GetKeyDown("NoSuchKey"));
         }
+        Assert.False(InputLayer.GetKey((KeyCode)9999) || InputLayer.GetMouseButton(7) || InputLayer.GetMouseButtonDown(-1));
         var errors = host.Log.Lines.Where(l => l.Level == Bladewave.Engine.Diagnostics.LogLevel.Error).Select(l => l.Text).ToArray();
         Assert.Equal(3, errors.Length);
         Assert.Contains(errors, e => e.Contains("'Fier1'"));
@@ -116,6 +117,10 @@ public class InputEdgeTests
         }
         script.Tap(MouseButton.Right);
         host.Step();
-        Assert.True(host.Input.GetButtonDown("Fire2"));
+        Assert.True(host.Input.GetButtonDown("Fire2") && host.Input.GetButtonDown("StrongAttack"));
+        host.Step();
+        script.Tap(GamepadButton.West);
+        host.Step();
+        Assert.True(host.Input.GetButtonDown("Fire1") && host.Input.GetButtonDown("WeakAttack"));
     }
 }

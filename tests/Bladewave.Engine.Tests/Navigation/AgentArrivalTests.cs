@@ -46,6 +46,28 @@ public class AgentArrivalTests
     }
 
     [Fact]
+    public void Without_braking_it_arrives_at_full_speed_and_stops_on_the_spot()
+    {
+        using var arena = new NavArena();
+        var agent = arena.Agent(new Vector3(-6, 0, 0));
+        agent.autoBraking = false;
+        var goal = new Vector3(5, 0, 0);
+        agent.destination = goal;
+        float top = 0f, furthest = float.MinValue;
+        for (int frame = 0; frame < 6 * 60; frame++)
+        {
+            arena.Host.Step();
+            top = MathF.Max(top, agent.velocity.Length());
+            furthest = MathF.Max(furthest, agent.transform.position.X);
+        }
+
+        Assert.Equal(agent.speed, top, 3);
+        Assert.True(furthest <= goal.X + 1e-3f, $"overshot to {furthest}");
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(Vector3.Distance(agent.transform.position, goal) < 1e-3f);
+    }
+
+    [Fact]
     public void No_path_reads_infinite_and_reset_brings_the_agent_to_a_halt()
     {
         using var arena = new NavArena().Room(new Vector2(5, 5), 2f);

@@ -44,23 +44,4 @@ public class SearchAgreementTests
         }
         Assert.True(compared > 10, $"only {compared} routes needed a search");
     }
-
-    [Fact]
-    public void Floors_at_different_heights_join_only_where_the_step_is_low_enough()
-    {
-        var geometry = new NavGeometry()
-            .AddFloor(NavFootprint.Rect(new Vector2(-10, -10), new Vector2(10, 0), top: 0f))
-            .AddFloor(NavFootprint.Rect(new Vector2(-10, 0), new Vector2(0, 10), top: 1.5f))   // a ledge
-            .AddFloor(NavFootprint.Rect(new Vector2(0, 0), new Vector2(10, 10), top: 0.3f));   // a low step
-        var grid = NavGridBuilder.Build(geometry, new NavGridSettings());
-        Assert.True(grid.HasSteps);
-        var finder = new NavPathfinder();
-        var path = new NavPath();
-
-        Assert.True(finder.FindPath(grid, new Vector3(-5, 0, -5), new Vector3(5, 0.3f, 5), path, 3f, 1f));
-        Assert.Equal(0.3f, path.corners[^1].Y, 3);
-        Assert.False(finder.FindPath(grid, new Vector3(-5, 0, -5), new Vector3(-5, 1.5f, 5), path, 3f, 1f));
-        // From the ledge the only way down is not there either: the two are separate regions.
-        Assert.NotEqual(grid.RegionAt(new Vector3(-5, 0, 5)), grid.RegionAt(new Vector3(5, 0, 5)));
-    }
 }

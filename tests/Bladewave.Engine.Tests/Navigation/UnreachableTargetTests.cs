@@ -45,6 +45,20 @@ public class UnreachableTargetTests
         Assert.True(end.Z >= 0.6f, "snapped to the near side of the wall, outside the clearance");
     }
 
+    [Theory]
+    [InlineData(0f, true)]   // from inside the room: the inner face
+    [InlineData(-6f, false)] // from outside: the outer face
+    public void Target_inside_a_wall_moves_to_the_side_the_start_is_on(float startX, bool inside)
+    {
+        using var arena = new NavArena().Room(Vector2.Zero, 3f);
+        var path = new NavPath();
+        var target = new Vector3(-3f, 0f, 0.1f); // on the room's west wall
+
+        Assert.True(arena.Nav.CalculatePath(new Vector3(startX, 0f, 0.1f), target, path));
+        float endX = path.corners[^1].X;
+        Assert.True(inside ? endX > -3f : endX < -3f, $"ended at x = {endX}");
+    }
+
     [Fact]
     public void Start_inside_an_obstacle_begins_at_the_nearest_open_cell()
     {

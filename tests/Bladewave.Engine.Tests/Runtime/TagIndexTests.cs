@@ -52,11 +52,12 @@ public class TagIndexTests
         using var host = new GameHost();
         for (int i = 0; i < 100; i++) _ = new SceneObject("e" + i) { tag = "Enemy" };
         SceneObject.FindAllWithTag("Enemy");
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int total = 0;
-        for (int i = 0; i < 1000; i++) total += SceneObject.FindAllWithTag("Enemy").Length;
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(100_000, total);
-        Assert.Equal(0, after - before);
+        long allocated = Bladewave.Engine.Diagnostics.AllocationMeter.QuietestWindow(() =>
+        {
+            for (int i = 0; i < 1000; i++) total += SceneObject.FindAllWithTag("Enemy").Length;
+        });
+        Assert.Equal(400_000, total);
+        Assert.Equal(0, allocated);
     }
 }

@@ -142,4 +142,26 @@ public class ButtonClickTests
         Assert.False(b.isHovered);
         Assert.Equal(CursorLockMode.Locked, f.input.cursorLockState);
     }
+
+    [Fact]
+    public void A_click_on_the_interface_does_not_also_press_the_mouse_bound_game_button()
+    {
+        using var f = new UiFixture();
+        var b = f.AddButton("Pause", new Vector2(640, 360), new Vector2(200, 80));
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+
+        f.input.Click(new Vector2(640, 360));
+        f.host.Step();                                         // down, on the button
+        Assert.True(f.host.Input.GetMouseButtonDown(0));       // the device still reports it
+        Assert.False(f.host.Input.GetButtonDown("Fire1"));     // the attack button does not
+        f.host.Step();                                         // up: the click
+        Assert.Equal(1, clicks);
+        Assert.False(f.host.Input.GetButtonUp("Fire1"));
+
+        // Off the interface the same click is an attack.
+        f.input.Click(new Vector2(100, 650));
+        f.host.Step();
+        Assert.True(f.host.Input.GetButtonDown("Fire1"));
+    }
 }

@@ -112,6 +112,21 @@ public class CanvasLayoutTests
         Assert.Equal(0f, img.fillAmount);
     }
 
+    [Fact]
+    public void A_minimised_window_or_a_bad_reference_lays_out_without_nan_or_hits()
+    {
+        using var f = new UiFixture(0, 0);
+        var b = f.AddButton("Play", new Vector2(640, 360), new Vector2(200, 80));
+        f.canvas.referenceResolution = Vector2.Zero;
+        f.ui.Layout();
+        Assert.Equal(1f, f.canvas.scaleFactor);
+        Assert.True(float.IsFinite(b.box.rect.x) && float.IsFinite(b.box.rect.width));
+        f.ui.screenSize = new Vector2(1280, 720);
+        f.canvas.referenceResolution = new Vector2(1280, 720);
+        f.ui.Layout();
+        Assert.Same(b, f.ui.HitTest(new Vector2(640, 360)));
+    }
+
     internal static void AssertRect(UiRect expected, UiRect actual)
     {
         const int p = 3;

@@ -104,4 +104,25 @@ public class HitTestTests
         Assert.Null(f.ui.HitTest(new Vector2(230, 230)));
         Assert.True(f.ui.IsPointerOverUi(new Vector2(100, 100)));
     }
+
+    [Fact]
+    public void The_bot_finds_a_free_spot_on_a_partly_covered_button_and_none_on_a_hidden_one()
+    {
+        using var f = new UiFixture();
+        var b = f.AddButton("Claim", new Vector2(640, 360), new Vector2(200, 80));
+        // A badge covers the centre.
+        UiFixture.Child(f.canvas.transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(60, 60)).AddComponent<Image>();
+        f.ui.Layout();
+
+        Assert.True(f.ui.TryGetClickPoint(b, out var p));
+        Assert.Same(b, f.ui.HitTest(p));
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        f.Click(p);
+        Assert.Equal(1, clicks);
+
+        b.gameObject.SetActive(false);
+        f.ui.Layout();
+        Assert.False(f.ui.TryGetClickPoint(b, out _));
+    }
 }

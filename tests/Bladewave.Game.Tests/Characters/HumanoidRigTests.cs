@@ -14,6 +14,7 @@ public class HumanoidRigTests
     {
         public readonly List<string> calls = new();
         public void StartupBegaing() => calls.Add("StartupBegaing");
+        public void EquipDummy() { }
         public void effect() => calls.Add("effect");
         public void BodyHitSound() => calls.Add("BodyHitSound");
         public void Sound1() => calls.Add("Sound1");
@@ -42,9 +43,9 @@ public class HumanoidRigTests
         Assert.InRange(headTop, 1.72f, 1.9f);
         foreach (var name in new[] { "CameraPosition", "CameraPosition2", "SwordHitEnemyPosition" })
             Assert.NotNull(figure.transform.Find(name));
-        Assert.NotNull(figure.GetComponentInChildren<Player.rightHand>());
-        Assert.NotNull(figure.GetComponentInChildren<Player.leftFoot>());
-        var holder = figure.GetComponentInChildren<Player.RightHandWeapons>()!;
+        Assert.NotNull(figure.GetComponentInChildren<Players.rightHand>());
+        Assert.NotNull(figure.GetComponentInChildren<Players.leftFoot>());
+        var holder = figure.GetComponentInChildren<Players.RightHandWeapons>()!;
         foreach (var g in HumanoidRig.WeaponGroups) Assert.NotNull(holder.transform.Find(g));
         Assert.Equal(25, RenderRegistry.For(host).Meshes.Count); // torso 5, head and neck 2, arms 10, legs 8
         host.Dispose();
@@ -54,7 +55,10 @@ public class HumanoidRigTests
     public void The_level_start_fires_its_events_in_order()
     {
         var (host, _, anim, log) = Spawn(PlayerAnimatorControllers.Sword);
-        anim.CrossFade("Start", 0f, 0);
+        anim.CrossFade("HighBack", 0f, 0);
+        host.RunFor(0.85f);
+        Assert.Equal(new[] { "StartupBegaing" }, log.calls);
+        anim.CrossFade("Start", 0.25f, 0); // what StartupBegaing does
         host.RunFor(2.5f);
         Assert.Equal(new[] { "StartupBegaing", "effect", "BodyHitSound", "Sound1", "StartUpEnding", "EnableEnemies" }, log.calls);
         Assert.True(anim.GetCurrentState(0).IsName("Idle") || anim.IsInTransition(0));

@@ -1,14 +1,16 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Foundation.Seams;
+using Bladewave.Engine.Audio;
+using Bladewave.Game.Content.Levels;
+using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Foundation;
 
 public class SoundManagerTests
 {
-    private static readonly SoundClip Music = new("music", 10f);
-    private static readonly SoundClip Click = new("click", 0.1f);
+    private static readonly AudioClip Music = TestClips.Silent("music", 10f);
+    private static readonly AudioClip Click = TestClips.Silent("click", 0.1f);
 
     private static GameHost HostWithMenuAndLevel()
     {
@@ -47,10 +49,11 @@ public class SoundManagerTests
 
         SoundManager.Instance.PlayButtonClick();
         host.RunFor(0.05f);
+        Assert.True(click.time > 0.03f);
         SoundManager.Instance.PlayButtonClick();
 
-        Assert.Equal(2, click.playCount);
         Assert.True(click.isPlaying);
+        Assert.Equal(0f, click.time);
         host.RunFor(0.2f);
         Assert.False(click.isPlaying);
         Assert.False(SoundManager.Instance.backgroundMusic_audioSoruce!.isPlaying);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Bladewave.Game.Content.Showcase;
 using Bladewave.Game.Launch;
 
 namespace Bladewave.Game.Tests.Launch;
@@ -18,7 +19,7 @@ public class HeadlessRunTests
     [InlineData("--frames|10|--seconds|5", 10, 0.167)]
     public void A_headless_run_stops_at_its_limit_and_reports_the_scene_frames_and_game_time(string limits, int frames, double seconds)
     {
-        var args = new[] { "--headless", "--report", "--seed", "7", "--data-dir", CommandLineRun.TempDir() }.Concat(limits.Split('|')).ToArray();
+        var args = new[] { "--headless", "--report", "--seed", "7", "--scene", "Showcase", "--data-dir", CommandLineRun.TempDir() }.Concat(limits.Split('|')).ToArray();
         var run = CommandLineRun.Of(args);
         Assert.Equal(0, run.ExitCode);
         var r = Report(run);
@@ -44,7 +45,7 @@ public class HeadlessRunTests
         var run = CommandLineRun.Of("--headless", "--frames", "3", "--scene", scene, "--data-dir", CommandLineRun.TempDir());
         Assert.Equal(LaunchParser.ExitUsage, run.ExitCode);
         Assert.Contains($"option --scene: no scene '{scene}'", run.Err);
-        Assert.Contains("2 \"Showcase\"", run.Err);
+        Assert.Contains($"{ShowcaseScene.BuildIndex} \"Showcase\"", run.Err);
     }
 
     [Theory]
@@ -61,7 +62,7 @@ public class HeadlessRunTests
     [Fact]
     public void Report_fields_added_by_later_code_follow_the_base_fields()
     {
-        var options = LaunchParser.Parse(new[] { "--headless", "--frames", "2", "--seed", "3", "--data-dir", CommandLineRun.TempDir() }).Options!;
+        var options = LaunchParser.Parse(new[] { "--headless", "--frames", "2", "--seed", "3", "--scene", "Showcase", "--data-dir", CommandLineRun.TempDir() }).Options!;
         using var session = GameSession.Start(options, out _, logToConsole: false)!;
         session.Report["coins"] = 12;
         session.Report["scene"] = "not the session's";

@@ -1,4 +1,5 @@
 using Bladewave.Engine.Hosting;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Showcase;
 using Bladewave.Game.Launch;
 
@@ -6,23 +7,27 @@ namespace Bladewave.Game.Tests.Launch;
 
 public class StartSceneTests
 {
-    [Fact]
-    public void The_showcase_is_registered_after_the_menu_and_first_level_and_starts_while_they_do_not_exist()
+    [Theory]
+    [InlineData(false, false, "Showcase")]
+    [InlineData(false, true, "Level")]
+    [InlineData(true, true, "MainMenu")]
+    public void Without_a_scene_option_the_menu_starts_else_the_level_else_the_showcase(bool menu, bool level, string expected)
     {
         using var host = new GameHost();
-        GameScenes.Register(host.Scenes);
-        Assert.Equal(2, ShowcaseScene.BuildIndex);
-        Assert.Equal(ShowcaseScene.Name, GameScenes.ChooseStart(host.Scenes, null, out var error)!.Name);
+        if (menu) host.Scenes.Register(0, GameScenes.MainMenu, () => { });
+        if (level) host.Scenes.Register(GameplayScene.BuildIndex, "Level", () => { });
+        host.Scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, () => { });
+        Assert.Equal(expected, GameScenes.ChooseStart(host.Scenes, null, out var error)!.Name);
         Assert.Null(error);
+        Assert.Equal(ShowcaseScene.Name, GameScenes.ChooseStart(host.Scenes, ShowcaseScene.BuildIndex.ToString(), out _)!.Name);
     }
 
     [Fact]
-    public void Once_the_menu_exists_it_is_the_start_scene_and_the_showcase_stays_reachable()
+    public void The_showcase_comes_after_the_menu_and_the_first_level()
     {
         using var host = new GameHost();
-        host.Scenes.Register(0, GameScenes.MainMenu, () => { });
         GameScenes.Register(host.Scenes);
-        Assert.Equal(GameScenes.MainMenu, GameScenes.ChooseStart(host.Scenes, null, out _)!.Name);
-        Assert.Equal(ShowcaseScene.Name, GameScenes.ChooseStart(host.Scenes, "2", out _)!.Name);
+        var showcase = host.Scenes.Find(ShowcaseScene.Name)!;
+        Assert.True(showcase.BuildIndex > GameplayScene.BuildIndex);
     }
 }

@@ -28,7 +28,7 @@ public class WindowSmokeTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { program, "--frames", "5", "--seed", "1", "--report", "--screenshot", shot, "--data-dir", dir })
+        foreach (var a in new[] { program, "--frames", "5", "--seed", "1", "--scene", "Showcase", "--report", "--screenshot", shot, "--data-dir", dir })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

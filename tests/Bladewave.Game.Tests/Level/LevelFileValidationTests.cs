@@ -78,6 +78,23 @@ public class LevelFileValidationTests
     }
 
     [Fact]
+    public void A_broken_shipped_file_is_named_by_its_content_path()
+    {
+        var dir = Path.Combine(Directory.CreateTempSubdirectory("bw-").FullName, "content", "levels");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "normal-01.json"), Broken("normal-01.json", r => r["time"] = -5));
+            var ex = Assert.Throws<LevelDataException>(() => LevelCatalogue.Load(dir));
+            Assert.Equal("content/levels/normal-01.json: time: expected a whole number of at least 1, found -5", ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(dir))!, true);
+        }
+    }
+
+    [Fact]
     public void Invalid_json_names_the_line()
     {
         var json = Shipped("story-02.json").Replace("\"waves\": 3,", "\"waves\": 3,,");
@@ -110,7 +127,7 @@ public class LevelFileValidationTests
             foreach (var f in new[] { "normal-01.json", "normal-03.json", "story-01.json" })
                 File.WriteAllText(Path.Combine(dir, f), Shipped(f));
             var ex = Assert.Throws<LevelDataException>(() => LevelCatalogue.Load(dir));
-            Assert.StartsWith("normal-02.json: file: expected a level file", ex.Message);
+            Assert.Equal(Path.Combine(dir, "normal-02.json") + ": file: expected a level file (levels are numbered from 1 without gaps), found none", ex.Message);
         }
         finally
         {

@@ -38,7 +38,7 @@ public static class EnemyFigures
     public static SceneObject Build(string name, string kind, bool masked = false, AnimatorController? controller = null)
     {
         var figure = HumanoidRig.Build(name, EnemyLooks.For(kind, masked), controller ?? StandingController);
-        var hand = figure.GetComponentInChildren<Player.RightHandWeapons>()!.transform;
+        var hand = figure.GetComponentInChildren<Players.RightHandWeapons>()!.transform;
         if (WeaponOf(kind) is { } w)
         {
             var model = w.model();

@@ -72,7 +72,7 @@ public static class HumanoidMotions
         return c;
     }
 
-    public static AnimationClip Walk(string name = "walk") => Cycle(name, 1.0f, 24, 40, 18, -15, 3, 0.03f);
+    public static AnimationClip Walk(string name = "walk") => Cycle(name, 0.8f, 24, 40, 18, -15, 3, 0.03f);
     public static AnimationClip WalkBack(string name = "walkBack") => Cycle(name, 1.1f, 18, 35, 10, -60, -2, 0.025f, backwards: true);
     public static AnimationClip Run(string name = "Run") => Cycle(name, 0.66f, 40, 80, 38, -85, 12, 0.06f);
     public static AnimationClip Sprint(string name = "Sprint") => Cycle(name, 0.52f, 50, 95, 50, -95, 20, 0.08f);

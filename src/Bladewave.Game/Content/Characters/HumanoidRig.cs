@@ -19,7 +19,7 @@ public static class HumanoidRig
     /// <summary>The holder groups every figure carries in its right hand.</summary>
     public static readonly string[] WeaponGroups = { "SWORD", "BUNT", "TORCH", "HAMMER", "AXE", "CITYGUARD" };
 
-    /// <summary>Builds the figure; the root is the returned object, the bones live under its child "Model".</summary>
+    /// <summary>Builds the figure; the root is the returned object, the bones live under its child "Model" (scaled by the look).</summary>
     public static SceneObject Build(string name, HumanoidLook look, AnimatorController? controller = null)
     {
         var root = new SceneObject(name);
@@ -39,7 +39,8 @@ public static class HumanoidRig
 
         var shadow = root.AddComponent<BlobShadow>();
         shadow.radius = 0.42f * look.scale * MathF.Max(1f, look.bulk);
-        if (controller is not null) model.AddComponent<Animator>().controller = controller;
+        // The animator sits on the root (where the controller kit looks for it) and finds the bones by name.
+        if (controller is not null) root.AddComponent<Animator>().controller = controller;
         return root;
     }
 
@@ -109,19 +110,19 @@ public static class HumanoidRig
     private static void AddHolders(Dictionary<string, Transform> b)
     {
         // Weapons point along the holder's +Z, tilted a little down from the fist.
-        b[LeftHand].gameObject.AddComponent<Player.leftHand>();
-        b[RightHand].gameObject.AddComponent<Player.rightHand>();
-        b[LeftFoot].gameObject.AddComponent<Player.leftFoot>();
-        b[RightFoot].gameObject.AddComponent<Player.rightFoot>();
+        b[LeftHand].gameObject.AddComponent<Players.leftHand>();
+        b[RightHand].gameObject.AddComponent<Players.rightHand>();
+        b[LeftFoot].gameObject.AddComponent<Players.leftFoot>();
+        b[RightFoot].gameObject.AddComponent<Players.rightFoot>();
 
         var hand = new SceneObject(RightHandWeapons, b[RightHand]).transform;
-        hand.gameObject.AddComponent<Player.RightHandWeapons>();
+        hand.gameObject.AddComponent<Players.RightHandWeapons>();
         hand.localPosition = new Vector3(0, -0.06f, 0.01f);
         hand.localRotation = MathUtil.Euler(15, 0, 0);
         foreach (var g in WeaponGroups) new SceneObject(g, hand).SetActive(true);
 
         var back = new SceneObject(DummyWeapons, b[Chest]).transform;
-        back.gameObject.AddComponent<Player.DummyWeapons>();
+        back.gameObject.AddComponent<Players.DummyWeapons>();
         back.localPosition = new Vector3(0.05f, 0.12f, -0.16f);
         back.localRotation = MathUtil.Euler(-60, 0, 30);
         foreach (var g in WeaponGroups) new SceneObject(g, back).SetActive(true);

@@ -1,4 +1,6 @@
 using Bladewave.Engine.Animation;
+using Bladewave.Kits.ThirdPerson.Melee;
+using Bladewave.Kits.ThirdPerson.Movement;
 using static Bladewave.Game.Content.Characters.HumanoidMotions;
 
 namespace Bladewave.Game.Content.Characters;
@@ -27,6 +29,7 @@ public static class PlayerAnimatorControllers
     {
         var c = new AnimatorController(name)
             .AddFloat("InputMagnitude").AddFloat("InputHorizontal").AddFloat("InputVertical")
+            .AddFloat(LocomotionParameters.GroundDistance).AddFloat(LocomotionParameters.VerticalVelocity).AddInt(LocomotionParameters.MoveSetId)
             .AddBool("IsGrounded", true).AddBool("IsStrafing").AddBool("IsSprinting").AddBool("IsBlocking")
             .AddBool("Victory").AddBool("Dead").AddTrigger("Jump")
             .AddInt("AttackID").AddTrigger("WeakAttack").AddTrigger("StrongAttack")
@@ -51,7 +54,7 @@ public static class PlayerAnimatorControllers
     {
         l.AddState("Idle", Idle())
          .AddState("CombatIdle", CombatIdle())
-         .AddState("walk", Walk(), s => s.SpeedParameter("InputMagnitude"))
+         .AddState("walk", Walk())
          .AddState("Run", Run())
          .AddState("Sprint", Sprint())
          .AddState("StrafeLeft", Strafe("StrafeLeft", -1))
@@ -60,7 +63,8 @@ public static class PlayerAnimatorControllers
          .AddState("Jump", Jump())
          .AddState("Land", Land())
          .AddState("Victory", Victory())
-         .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy"))
+         // Reaching to the back draws the weapon; at the level's first draw it leads into the start landing.
+         .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy").Event(0.9f, "StartupBegaing"))
          .AddState("Start", LevelStart())
          .AddState("Pick_Down", PickDown().Event(0.55f, "PickUpItem"))
          .AddState("Equip", HighBack("Equip").Event(0.5f, "WeaponSelection"))
@@ -106,31 +110,31 @@ public static class PlayerAnimatorControllers
         foreach (int id in AttackIds)
         {
             var clip = armed ? ArmedAttack(id) : UnarmedAttack(id);
-            l.AddState("Attack" + id, clip);
+            l.AddState("Attack" + id, clip, Strike);
             l.AddAnyStateTransition("Attack" + id, t => t.If("WeakAttack").Equal("AttackID", id).Duration(0.08f));
             l.AddTransition("Attack" + id, "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
         }
         // The controller's own weak and strong attacks, outside the combo buttons.
         l.AddState("WeakAttack", armed ? SlashAcross("WeakAttack").Event(0.3f, "Check4EnemyBlock", 1).Event(ImpactTime, "Check4SwordHit", 1)
-                                       : Punch2("WeakAttack").Event(ImpactTime, "Check4Hit", 1));
+                                       : Punch2("WeakAttack").Event(ImpactTime, "Check4Hit", 1), Strike);
         l.AddState("StrongAttack", armed ? SlashOverhead("StrongAttack").Event(0.3f, "Check4EnemyBlock", 2).Event(ImpactTime, "Check4SwordHit", 2)
-                                         : Kick1("StrongAttack").Event(ImpactTime, "Check4Hit", 4));
+                                         : Kick1("StrongAttack").Event(ImpactTime, "Check4Hit", 4), Strike);
         l.AddAnyStateTransition("WeakAttack", t => t.If("WeakAttack").Equal("AttackID", 0).Duration(0.08f));
         l.AddAnyStateTransition("StrongAttack", t => t.If("StrongAttack").Duration(0.08f));
         l.AddTransition("WeakAttack", "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
         l.AddTransition("StrongAttack", "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
 
-        l.AddState("Recoil", Recoil());
+        l.AddState("Recoil", Recoil(), Hold);
         l.AddAnyStateTransition("Recoil", t => t.If("TriggerRecoil").Duration(0.05f));
         l.AddTransition("Recoil", "Empty", t => t.ExitTime(0.9f).Duration(0.15f));
 
-        l.AddState("KnockDown", FallBack("KnockDown", 1.4f))
-         .AddState("StandingUp", StandUp())
-         .AddState("kick_ko", FallBack("kick_ko", 1.2f))
-         .AddState("Superpunch", Punch3("Superpunch"))
-         .AddState("SwordLastAttack1", SlashOverhead("SwordLastAttack1").Event(ImpactTime, "SwordRegHit"))
-         .AddState("SwordLastAttack2", Thrust("SwordLastAttack2").Event(ImpactTime, "SwordRegHit"))
-         .AddState("Dead", FallBack("Dead", 1.6f));
+        l.AddState("KnockDown", FallBack("KnockDown", 1.4f), Hold)
+         .AddState("StandingUp", StandUp(), Hold)
+         .AddState("kick_ko", FallBack("kick_ko", 1.2f), Hold)
+         .AddState("Superpunch", Punch3("Superpunch"), Hold)
+         .AddState("SwordLastAttack1", SlashOverhead("SwordLastAttack1").Event(ImpactTime, "SwordRegHit"), Hold)
+         .AddState("SwordLastAttack2", Thrust("SwordLastAttack2").Event(ImpactTime, "SwordRegHit"), Hold)
+         .AddState("Dead", FallBack("Dead", 1.6f), Hold);
         l.AddAnyStateTransition("KnockDown", t => t.If("KnockDown").Duration(0.05f));
         l.AddTransition("KnockDown", "StandingUp", t => t.ExitTime(1f).Duration(0.1f));
         l.AddTransition("kick_ko", "StandingUp", t => t.ExitTime(1f).Duration(0.1f));
@@ -139,6 +143,13 @@ public static class PlayerAnimatorControllers
             l.AddTransition(s, "Empty", t => t.ExitTime(0.95f).Duration(0.2f));
         l.AddAnyStateTransition("Dead", t => t.If("Dead").Duration(0.1f));
     }
+
+    /// <summary>An attack: the weapon's hit boxes are live around the impact and steering holds.</summary>
+    private static void Strike(AnimatorState s) =>
+        s.Hook(new MeleeAttackWindow { startDamage = 0.3f, endDamage = 0.5f, attackName = s.name }).Hook<LocomotionLock>();
+
+    /// <summary>Reactions and finishers hold steering while they play.</summary>
+    private static void Hold(AnimatorState s) => s.Hook<LocomotionLock>();
 
     private static void BuildMount(AnimatorLayer l)
     {
@@ -153,10 +164,9 @@ public static class PlayerAnimatorControllers
         l.AddAnyStateTransition("Empty", t => t.Equal("MountState", 0).Duration(0.3f));
     }
 
-    /// <summary>Starts with the landing; the events drive the level start.</summary>
+    /// <summary>The level-start landing; its events make the impact, the cry, and switch the HUD and enemies on.</summary>
     private static AnimationClip LevelStart() =>
         LevelStartLanding()
-            .Event(0.02f, "StartupBegaing")
             .Event(0.14f, "effect")
             .Event(0.15f, "BodyHitSound")
             .Event(0.8f, "Sound1")

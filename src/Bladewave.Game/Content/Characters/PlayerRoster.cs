@@ -1,7 +1,10 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Weapons;
-using Bladewave.Game.Player;
+using Bladewave.Game.Players;
+using Bladewave.Kits.ThirdPerson.Collect;
+using Bladewave.Kits.ThirdPerson.Melee;
+using Bladewave.Kits.ThirdPerson.Movement;
 
 namespace Bladewave.Game.Content.Characters;
 
@@ -30,7 +33,10 @@ public static class PlayerRoster
             { body = Color4.FromHex("#e4dccb"), accent = Color4.FromHex("#6d3fa8"), bulk = 1.12f, scale = 1.03f }),
     };
 
-    /// <summary>Template of character <paramref name="index"/>: tagged "Player", sword sheathed on the back.</summary>
+    /// <summary>
+    /// Template of character <paramref name="index"/>: tagged "Player", on the controller kit (capsule
+    /// body, movement, input, melee manager, damage receiver, collect control), sword sheathed on the back.
+    /// </summary>
     public static Prefab Template(int index)
     {
         var c = Characters[index];
@@ -43,13 +49,25 @@ public static class PlayerRoster
     {
         var figure = HumanoidRig.Build(c.objectName, c.look, PlayerAnimatorControllers.Sword);
         figure.tag = "Player";
-        var back = figure.GetComponentInChildren<Player.DummyWeapons>()!.transform.Find("SWORD")!;
+        var back = figure.GetComponentInChildren<Players.DummyWeapons>()!.transform.Find("SWORD")!;
         for (int i = 0; i < 3; i++)
         {
             var sword = WeaponModels.Sword("Sword" + i, 0.85f + 0.1f * i);
             sword.transform.SetParent(back, false);
             sword.SetActive(i == c.weaponIndex);
         }
+        var player = figure.AddComponent<Players.Player>();
+        player.PlayerCombo = c.style;
+        player.weaponIndex = c.weaponIndex;
+        player.swordAnimator = PlayerAnimatorControllers.Sword;
+        figure.AddComponent<ThirdPersonController>();
+        var melee = figure.AddComponent<MeleeManager>();
+        figure.AddComponent<PlayerCombatInput>();
+        figure.AddComponent<KitPlayerRig>();
+        figure.AddComponent<DamageReceiver>();
+        var collect = figure.AddComponent<CollectControl>();
+        collect.meleeManager = melee;
+        collect.rightHandHolder = figure.GetComponentInChildren<RightHandWeapons>()!.transform;
         return figure;
     }
 }

@@ -32,6 +32,20 @@ public sealed class LevelCatalogue
     public static string FileName(LevelMode mode, int number) =>
         string.Create(CultureInfo.InvariantCulture, $"{(mode == LevelMode.Story ? "story" : "normal")}-{number:00}.json");
 
+    /// <summary>
+    /// How error lines name a level file: "content/levels/normal-03.json" for the shipped folder
+    /// (the copy beside the program mirrors the source tree), else the full path.
+    /// </summary>
+    public static string DisplayPath(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var dir = System.IO.Path.GetDirectoryName(full);
+        var parent = dir is null ? null : System.IO.Path.GetDirectoryName(dir);
+        if (dir is not null && parent is not null && System.IO.Path.GetFileName(dir) == "levels" && System.IO.Path.GetFileName(parent) == "content")
+            return "content/levels/" + System.IO.Path.GetFileName(full);
+        return full;
+    }
+
     public static bool TryParseFileName(string fileName, out LevelMode mode, out int number)
     {
         mode = LevelMode.Normal;
@@ -60,7 +74,7 @@ public sealed class LevelCatalogue
             var level = LevelFileReader.ReadFile(path);
             var into = mode == LevelMode.Story ? story : normal;
             if (!into.TryAdd(number, level))
-                throw new LevelDataException(System.IO.Path.GetFileName(path), "number", $"one file per level, but {FileName(mode, number)} is already read");
+                throw new LevelDataException(DisplayPath(path), "number", $"one file per level, but {FileName(mode, number)} is already read");
         }
         return new LevelCatalogue(Contiguous(normal, LevelMode.Normal, directory), Contiguous(story, LevelMode.Story, directory));
     }
@@ -72,12 +86,12 @@ public sealed class LevelCatalogue
         foreach (var (n, level) in levels)
         {
             if (n != expected)
-                throw new LevelDataException(FileName(mode, expected), "file", $"a level file in {directory} (levels are numbered from 1 without gaps)", "none");
+                throw new LevelDataException(DisplayPath(System.IO.Path.Combine(directory, FileName(mode, expected))), "file", "a level file (levels are numbered from 1 without gaps)", "none");
             list.Add(level);
             expected++;
         }
         if (list.Count == 0)
-            throw new LevelDataException(FileName(mode, 1), "file", $"a level file in {directory}", "none");
+            throw new LevelDataException(DisplayPath(System.IO.Path.Combine(directory, FileName(mode, 1))), "file", "a level file", "none");
         return list;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bladewave.Engine.Rendering;
 
 namespace Bladewave.Game.Content.Levels;
 
@@ -16,7 +17,6 @@ public enum EnemyKind
 
 public enum EnemyTargetKind { Automatic = 0, Player = 1, Horse = 2 }
 
-public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Cone, Plane }
 
 public enum PointKind { Waypoint, Checkpoint }
 
@@ -31,7 +31,7 @@ public readonly record struct Rgb(byte R, byte G, byte B)
 public readonly record struct Pose(Vector3 Position, float Yaw);
 
 /// <summary>One level as its file describes it: the catalogue values and the layout.</summary>
-public sealed class LevelData
+public sealed record LevelData
 {
     public required string File { get; init; }
     public required LevelMode Mode { get; init; }

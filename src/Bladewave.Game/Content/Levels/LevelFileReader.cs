@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Bladewave.Engine.Rendering;
 
 namespace Bladewave.Game.Content.Levels;
 
@@ -10,7 +11,7 @@ public static class LevelFileReader
 
     public static LevelData ReadFile(string path)
     {
-        string name = System.IO.Path.GetFileName(path);
+        string name = LevelCatalogue.DisplayPath(path);
         string text;
         try
         {

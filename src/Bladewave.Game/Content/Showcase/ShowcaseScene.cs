@@ -202,7 +202,7 @@ public static class ShowcaseScene
 
     private static void ArmRightHand(SceneObject figure, string group, SceneObject weapon)
     {
-        var holder = figure.GetComponentInChildren<Player.RightHandWeapons>()!.transform.Find(group)!;
+        var holder = figure.GetComponentInChildren<Players.RightHandWeapons>()!.transform.Find(group)!;
         weapon.transform.SetParent(holder, false);
     }
 

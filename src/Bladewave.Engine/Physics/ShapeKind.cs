@@ -1,0 +1,3 @@
+namespace Bladewave.Engine.Physics;
+
+internal enum ShapeKind { Box, Sphere, Capsule }

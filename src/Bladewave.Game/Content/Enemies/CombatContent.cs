@@ -1,0 +1,52 @@
+using Bladewave.Engine.Core;
+using Bladewave.Game.Players;
+using Bladewave.Kits.ThirdPerson.Melee;
+using Bladewave.Game.Content.Sounds;
+using Bladewave.Game.Levels;
+
+namespace Bladewave.Game.Content.Enemies;
+
+/// <summary>
+/// What the gameplay scene needs for fights: the asset holder's enemy animation sets, weapon
+/// pick-ups, fight effects and any fight sound the scene has not set, and the player's health.
+/// The scene builder calls <see cref="Install"/> once, <see cref="EquipPlayer"/> on each roster
+/// character, and sets its level builder's enemy factory to
+/// <see cref="EnemyPrefabs.Build(Content.Levels.EnemyData, Transform)"/>.
+/// </summary>
+public static class CombatContent
+{
+    public static void Install(DataScript data)
+    {
+        data.UnarmedAnimator = EnemyAnimatorControllers.Unarmed;
+        data.BuntAnimator = EnemyAnimatorControllers.Bunt;
+        data.MutantAnimator = EnemyAnimatorControllers.Mutant;
+        data.SwordAnimator = EnemyAnimatorControllers.Sword;
+        data.weapons.AddRange(EnemyPrefabs.WeaponPickups());
+
+        var s = SoundLibrary.Shared;
+        data.EnemyDeathSound ??= s[SoundCue.EnemyDeath];
+        data.playerDeathSoundEffect ??= s[SoundCue.DeathMale];
+        data._femaleDeathSound ??= s[SoundCue.DeathFemale];
+        if (data.hurtSounds.Count == 0) data.hurtSounds.AddRange(s.Variants(SoundCue.HurtMale));
+        if (data._femaleHurtSound.Count == 0) data._femaleHurtSound.AddRange(s.Variants(SoundCue.HurtFemale));
+        data.dropClip ??= s[SoundCue.BodyFall];
+        data.blockingSound ??= s[SoundCue.Block];
+        if (data.blockSounds.Count == 0) data.blockSounds.AddRange(s.Variants(SoundCue.Block));
+        if (data.swordHitSounds.Count == 0) data.swordHitSounds.AddRange(s.Variants(SoundCue.SwordHit));
+
+        data.dustEffect ??= CombatEffects.Dust;
+        data.blockParticle ??= CombatEffects.BlockSpark;
+        data.SwordBlockParticals ??= CombatEffects.BlockSpark;
+        data.playerHitParticals_Unarmed ??= CombatEffects.HitSpark;
+        data.enemyHitParticals ??= CombatEffects.HitSpark;
+        data.bloodEffect ??= CombatEffects.Blood;
+    }
+
+    /// <summary>Gives a roster character its health and routes the controller's weapon hits on it there.</summary>
+    public static void EquipPlayer(SceneObject player)
+    {
+        if (player.GetComponent<PlayerHealth>() is null) player.AddComponent<PlayerHealth>();
+        if (player.GetComponent<DamageReceiver>() is null) player.AddComponent<DamageReceiver>();
+        if (player.GetComponent<DamageBridge>() is null) player.AddComponent<DamageBridge>();
+    }
+}

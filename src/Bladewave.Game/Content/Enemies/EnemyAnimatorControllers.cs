@@ -1,0 +1,172 @@
+using Bladewave.Engine.Animation;
+using Bladewave.Game.Content.Characters;
+using static Bladewave.Game.Content.Characters.HumanoidMotions;
+
+namespace Bladewave.Game.Content.Enemies;
+
+/// <summary>
+/// The enemies' animation sets, one layer each, built from the shared humanoid motions. Every set has
+/// the brain's locomotion ("Idle", "walk", "walkBack"), the attack states "Punch1"…"Kick3" fired by
+/// "punch1"/"punch2"/"kick1" (and "punch3"/"kick2"/"kick3"), the reactions "Hit1", "Hit2",
+/// "Sword_Hit_R_2" ("hit"), "Recoil", the falls "Died1"–"Died3" ("died" with "fallId"), "StandingUp"
+/// ("standingUp"), "Death" ("Death"), the finishing-move deaths "KO", "kick_ko", "SwordRegDeath"
+/// and the shuriken throws. The impact events pass the attack's <see cref="Enemies.EnemyHit"/>.
+/// </summary>
+public static class EnemyAnimatorControllers
+{
+    private static readonly Lazy<AnimatorController> _unarmed = new(() => Build("UnarmedAnimator", Style.Unarmed));
+    private static readonly Lazy<AnimatorController> _bunt = new(() => Build("BuntAnimator", Style.Bunt));
+    private static readonly Lazy<AnimatorController> _mutant = new(() => Build("MutantAnimator", Style.Mutant));
+    private static readonly Lazy<AnimatorController> _sword = new(() => Build("SwordAnimator", Style.Sword));
+
+    public static AnimatorController Unarmed => _unarmed.Value;
+    public static AnimatorController Bunt => _bunt.Value;
+    public static AnimatorController Mutant => _mutant.Value;
+    public static AnimatorController Sword => _sword.Value;
+
+    public enum Style { Unarmed, Bunt, Mutant, Sword }
+
+    /// <summary>The attack states and the trigger that starts each.</summary>
+    public static readonly (string state, string trigger)[] AttackStates =
+    {
+        ("Punch1", "punch1"), ("Punch2", "punch2"), ("Kick1", "kick1"),
+        ("Punch3", "punch3"), ("Kick2", "kick2"), ("Kick3", "kick3"),
+    };
+
+    /// <summary>The eight block states of the sword duel.</summary>
+    public static readonly string[] BlockStates =
+    {
+        "Sword_Block_Left1", "Sword_Block_Left2", "Sword_Block_Left3", "Sword_Block_Left4",
+        "Sword_Block_Right1", "Sword_Block_Right2", "Sword_Block_Right3", "Sword_Block_Right4",
+    };
+
+    public static AnimatorController Build(string name, Style style)
+    {
+        var c = new AnimatorController(name)
+            .AddBool("walk").AddBool("walkBack").AddTrigger("walkBack_Trigger")
+            .AddTrigger("punch1").AddTrigger("punch2").AddTrigger("kick1")
+            .AddTrigger("punch3").AddTrigger("kick2").AddTrigger("kick3")
+            .AddTrigger("swordAttack1").AddTrigger("swordAttack2").AddTrigger("swordAttack3")
+            .AddTrigger("shurikenThrow").AddTrigger("particalShuriken")
+            .AddTrigger("died").AddInt(EnemyAI_2Names.FallVariant, 1).AddTrigger("standingUp").AddTrigger("Death").AddTrigger("hit")
+            .AddFloat("Attack1_Speed", 1f).AddFloat("Attack2_Speed", 1f).AddFloat("Attack3_Speed", 1f);
+        var l = c.AddLayer("Base");
+
+        l.AddState("Idle", CombatIdle("Idle"))
+         .AddState("walk", Walk())
+         .AddState("walkBack", WalkBack())
+         .DefaultState("Idle");
+        l.AddTransition("Idle", "walk", t => t.If("walk").Duration(0.2f));
+        l.AddTransition("walk", "Idle", t => t.IfNot("walk").Duration(0.2f));
+        l.AddAnyStateTransition("walkBack", t => t.If("walkBack_Trigger").Duration(0.15f));
+        foreach (var from in new[] { "Idle", "walk" })
+            l.AddTransition(from, "walkBack", t => t.If("walkBack").Duration(0.2f));
+        l.AddTransition("walkBack", "Idle", t => t.IfNot("walkBack").Duration(0.2f));
+
+        // Attacks start from the guard and return to it.
+        foreach (var (state, trigger) in AttackStates)
+        {
+            l.AddState(state, AttackClip(state, style));
+            l.AddTransition("Idle", state, t => t.If(trigger).Duration(0.06f));
+            l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
+        }
+        for (int i = 1; i <= 3; i++)
+        {
+            string state = "Attack" + i, speed = $"Attack{i}_Speed";
+            var clip = (i switch { 1 => SlashAcross(state), 2 => SlashOverhead(state), _ => Thrust(state) });
+            l.AddState(state, clip, s => s.SpeedParameter(speed));
+            l.AddTransition("Idle", state, t => t.If("swordAttack" + i).Duration(0.06f));
+            l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
+        }
+
+        // Reactions snap in and recover to the guard; a reaction ends a back-off's stop.
+        l.AddState("Hit1", HitHead("Hit1").Event(0.9f, "Hit1andHit2"))
+         .AddState("Hit2", HitBody("Hit2").Event(0.9f, "Hit1andHit2"))
+         .AddState("Sword_Hit_R_2", HitBody("Sword_Hit_R_2").Event(0.9f, "Hit1andHit2"))
+         .AddState("Recoil", Recoil());
+        foreach (var s in new[] { "Hit1", "Hit2", "Sword_Hit_R_2", "Recoil" })
+            l.AddTransition(s, "Idle", t => t.ExitTime(0.92f).Duration(0.12f));
+        l.AddAnyStateTransition("Sword_Hit_R_2", t => t.If("hit").Duration(0.02f).ToSelf());
+        foreach (var b in BlockStates)
+        {
+            l.AddState(b, BlockImpact(b));
+            l.AddTransition(b, "Idle", t => t.ExitTime(0.95f).Duration(0.12f));
+        }
+
+        // Knock-down: one of three falls, lie still until told to get up.
+        l.AddState("Died1", FallBack("Died1", 1.3f).Event(0.45f, "Drop").Event(0.6f, "ForceBolean"))
+         .AddState("Died2", FallForward("Died2", 1.4f).Event(0.48f, "Drop").Event(0.65f, "ForceBolean"))
+         .AddState("Died3", Crumple("Died3", 1.5f).Event(0.52f, "Drop").Event(0.7f, "ForceBolean"))
+         .AddState("StandingUp", StandUp());
+        for (int i = 1; i <= 3; i++)
+        {
+            int v = i;
+            l.AddAnyStateTransition("Died" + v, t => t.If("died").Equal(EnemyAI_2Names.FallVariant, v).Duration(0.05f));
+            l.AddTransition("Died" + v, "StandingUp", t => t.If("standingUp").Duration(0.1f));
+        }
+        l.AddTransition("StandingUp", "Idle", t => t.ExitTime(0.95f).Duration(0.2f));
+
+        // Deaths stay down until the body is removed.
+        l.AddState("Death", FallBack("Death", 1.3f).Event(0.45f, "Drop"))
+         .AddState("KO", FallBack("KO", 1.6f).Event(0.45f, "Drop"))
+         .AddState("kick_ko", FallBack("kick_ko", 1.2f).Event(0.45f, "Drop"))
+         .AddState("SwordRegDeath", Crumple("SwordRegDeath", 1.5f).Event(0.52f, "Drop"));
+        l.AddAnyStateTransition("Death", t => t.If("Death").Duration(0.05f));
+
+        // Shuriken throws from the guard.
+        l.AddState("ShurikenThrow", Punch2("ShurikenThrow"))
+         .AddState("ParticalShuriken", Punch1("ParticalShuriken"));
+        l.AddTransition("Idle", "ShurikenThrow", t => t.If("shurikenThrow").Duration(0.08f));
+        l.AddTransition("Idle", "ParticalShuriken", t => t.If("particalShuriken").Duration(0.08f));
+        l.AddTransition("ShurikenThrow", "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
+        l.AddTransition("ParticalShuriken", "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
+        return c;
+    }
+
+    /// <summary>The clip of one attack state in a style, with its impact event and hit data.</summary>
+    private static AnimationClip AttackClip(string state, Style style)
+    {
+        switch (style)
+        {
+            case Style.Bunt:
+                // Blunt swings: the blunt fighter's own hit check takes the impact.
+                var (clip, hit) = state switch
+                {
+                    "Punch1" => (SlashAcross(state), EnemyHitAssets.BuntSwing1),
+                    "Punch2" => (SlashOverhead(state), EnemyHitAssets.BuntSwing2),
+                    "Kick1" => (Smash(state), EnemyHitAssets.BuntSmash),
+                    "Punch3" => (Thrust(state), EnemyHitAssets.BuntSwing1),
+                    "Kick2" => (Smash(state), EnemyHitAssets.BuntSmash),
+                    _ => (SlashAcross(state), EnemyHitAssets.BuntSwing2),
+                };
+                return clip.Event(ImpactTime, "Check4BuntHit", (object)EnemyHitAssets.Get(hit));
+            case Style.Mutant:
+                var (mClip, mHit) = state switch
+                {
+                    "Punch1" => (Punch1(state), EnemyHitAssets.MutantSwipe),
+                    "Punch2" => (Punch2(state), EnemyHitAssets.MutantJab),
+                    "Kick1" => (Smash(state), EnemyHitAssets.MutantSmash),
+                    "Punch3" => (Punch3(state), EnemyHitAssets.MutantSwipe),
+                    _ => (Smash(state), EnemyHitAssets.MutantSmash),
+                };
+                return mClip.Event(ImpactTime, "Check4Hit", (object)EnemyHitAssets.Get(mHit));
+            default:
+                var uClip = state switch
+                {
+                    "Punch1" => Punch1(state),
+                    "Punch2" => Punch2(state),
+                    "Punch3" => Punch3(state),
+                    "Kick1" => Kick1(state),
+                    "Kick2" => Kick2(state),
+                    _ => Kick3(state),
+                };
+                return uClip.Event(ImpactTime, "Check4Hit", (object)EnemyHitAssets.Get(state));
+        }
+    }
+}
+
+/// <summary>Parameter names the brain and the sets share.</summary>
+internal static class EnemyAI_2Names
+{
+    public const string FallVariant = Bladewave.Game.Enemies.EnemyAI_2.FallVariant;
+}

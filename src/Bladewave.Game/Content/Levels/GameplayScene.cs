@@ -1,0 +1,167 @@
+using System.Numerics;
+using Bladewave.Engine.Audio;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Input;
+using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Scenes;
+using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Content.Effects;
+using Bladewave.Game.Content.Enemies;
+using Bladewave.Game.Content.Sounds;
+using Bladewave.Game.Content.Ui;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Seams;
+
+namespace Bladewave.Game.Content.Levels;
+
+/// <summary>
+/// The gameplay scene "Level 1" (build index 1): the level controller, the catalogue with every
+/// level of both modes as an inactive child, the asset holder, the horse, the camera and the
+/// panels the controller drives.
+/// </summary>
+public static class GameplayScene
+{
+    public const int BuildIndex = 1;
+
+    /// <summary>
+    /// Registers the scene. The level files are read here, at start-up, so a bad one stops the
+    /// run with its one-line <see cref="LevelDataException"/> instead of an empty scene later.
+    /// </summary>
+    public static void Register(GameHost host, LevelCatalogue? catalogue = null) => Register(host.Scenes, catalogue);
+
+    public static void Register(SceneLoader scenes, LevelCatalogue? catalogue = null)
+    {
+        var levels = catalogue ?? LevelCatalogue.Default;
+        scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
+    }
+
+    public static void Build(LevelCatalogue catalogue)
+    {
+        var data = new SceneObject("DataScript").AddComponent<DataScript>();
+        for (int i = 0; i < PlayerRoster.Characters.Length; i++)
+        {
+            data.players.Add(PlayerWithRig(i));
+            data.PlayerName.Add(PlayerRoster.Characters[i].displayName);
+        }
+        data.enemynames.AddRange(["Thug", "Swordsman", "Brawler", "Torchbearer", "Mutant", "Zorandar Highmore", "Hammerer", "Axeman", "City Guard", "Archer"]);
+        data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
+        data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
+        FillSounds(data, SoundLibrary.Shared);
+        FillEffects(data);
+        CombatContent.Install(data);
+
+        var gmObject = new SceneObject("GameManager");
+        gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
+        var gm = gmObject.AddComponent<GameManager>();
+
+        var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        var levelsRoot = new SceneObject("Levels");
+        var builder = new LevelObjectBuilder { enemyFactory = EnemyPrefabs.Build };
+        foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
+        foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
+
+        new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
+
+        gm.horse = StandInFigures.Horse(null);
+        gm.horse.SetActive(false);
+
+        gm.playerCamera = new SceneObject("PlayerCamera");
+        gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
+        gm.playerCamera.AddComponent<AudioListener>();
+        var cam = gm.playerCamera.AddComponent<Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera>();
+        // Pulled back and up a little from the kit's framing so a surrounding group stays in view.
+        cam.states[0].distance = 4.3f;
+        cam.states[0].height = 2.0f;
+        cam.states[1].distance = 3.7f;
+        cam.states[1].height = 1.9f;
+
+        gm.arrow = new SceneObject("GuideArrow");
+        gm.arrow.SetActive(false);
+
+        BuildCanvas(gm);
+    }
+
+    private static void FillEffects(DataScript d)
+    {
+        d.GroundHitParticals_levelStart = EffectPrefabs.GroundHit;
+        d.jumpParticle = EffectPrefabs.Dust;
+        d.SwordHitParticals = EffectPrefabs.SwordHit;
+        d.playerHitParticals_Unarmed = EffectPrefabs.HitSparks;
+        d.SwordBlockParticals = EffectPrefabs.BlockSparks;
+        d.blockParticle = EffectPrefabs.BlockSparks;
+        d.enemyHitParticals = EffectPrefabs.HitSparks;
+        d.bloodEffect = EffectPrefabs.Blood;
+        d.dustEffect = EffectPrefabs.FallDust;
+    }
+
+    private static void FillSounds(DataScript d, SoundLibrary s)
+    {
+        d.waveEndSound = s[SoundCue.WaveEnd];
+        d.waveStartSound = s[SoundCue.WaveStart];
+        d.EnemyDeathSound = s[SoundCue.EnemyDeath];
+        d.playerDeathSoundEffect = s[SoundCue.DeathMale];
+        d._femaleDeathSound = s[SoundCue.DeathFemale];
+        d.hurtSounds.AddRange(s.Variants(SoundCue.HurtMale));
+        d._femaleHurtSound.AddRange(s.Variants(SoundCue.HurtFemale));
+        d.heavyHit2 = s[SoundCue.HeavyHit];
+        d.bodyHitStarupSound = s[SoundCue.BodyHit];
+        d.levelStartVocalSound1_Male = s[SoundCue.BattleCryMale];
+        d._superHitStartSoundFemale = s[SoundCue.BattleCryFemale];
+        d.whooshAudio = s[SoundCue.Whoosh];
+        d.knifeHit = s[SoundCue.KnifeHit];
+        d.dropClip = s[SoundCue.BodyFall];
+        d.blockingSound = s[SoundCue.Block];
+        d.blockSounds.AddRange(s.Variants(SoundCue.Block));
+        d.swordHitSounds.AddRange(s.Variants(SoundCue.SwordHit));
+        d.bowPullsound = s[SoundCue.BowCreak];
+        d.bowFireSound = s[SoundCue.BowTwang];
+        d.arrowHitsound = s[SoundCue.ArrowHit];
+    }
+
+    /// <summary>A roster character with the controller seam the level code talks to.</summary>
+    private static Prefab PlayerWithRig(int index)
+    {
+        var c = PlayerRoster.Characters[index];
+        return new Prefab(c.objectName, () =>
+        {
+            var o = PlayerRoster.Build(c);
+            CombatContent.EquipPlayer(o);
+            var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
+            animated.AddComponent<PlayerEventStandIn>();
+            return o;
+        });
+    }
+
+    private static void BuildCanvas(GameManager gm)
+    {
+        var canvas = UiKit.Canvas("Canvas");
+        var w = LevelHud.Build(canvas.transform, new LevelHudActions(
+            gm.GamePlayPanel, gm.Sensitivity, gm.IntroductionPanel,
+            // The pick-up and drop buttons belong to the player's weapon code; it binds them there.
+            () => gm.gameObject.SendMessageNoArg("PickUpWeapon", requireReceiver: false),
+            () => gm.gameObject.SendMessageNoArg("DropWeapon", requireReceiver: false)));
+        gm.gamePlayPanel = w.gamePlayPanel;
+        gm.gamePlayPanel.SetActive(false);
+        gm.introductionPanel = w.introductionPanel;
+        gm.introductionTxt = w.introductionTxt;
+        var typing = w.introductionTxt.gameObject.AddComponent<AudioSource>();
+        typing.clip = SoundLibrary.Shared[SoundCue.Typing];
+        typing.loop = true;
+        gm.cashTxt = w.cashTxt;
+        gm.timeTxt = w.timeTxt;
+        (gm.lowSensitivity, gm.mediumSensitivity, gm.highSensitivity) = (w.lowSensitivity, w.mediumSensitivity, w.highSensitivity);
+        (gm.OnSprite, gm.OffSprite, gm.OnColor, gm.OffColor) = (LevelHud.OnSprite, LevelHud.OffSprite, LevelHud.OnColor, LevelHud.OffColor);
+        (gm.playerNameTxt, gm.playerHealthBar, gm.playerHealthPercentageTxt) = (w.playerNameTxt, w.playerHealthBar, w.playerHealthPercentageTxt);
+        (gm.enemyfillImg, gm.enemyNameTxt, gm.enemyPercentageTxt) = (w.enemyfillImg, w.enemyNameTxt, w.enemyPercentageTxt);
+        (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
+        gm.playerCombos.AddRange(w.playerCombos);
+
+        var pause = UiKit.Panel("PausePanel", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 200));
+        UiKit.Text("Paused", pause.transform, "PAUSED", 40, new Vector2(0.5f, 0.5f), new Vector2(400, 80), bold: true);
+        gm.pausePanel = pause.gameObject;
+        gm.pausePanel.SetActive(false);
+    }
+}

@@ -1,0 +1,389 @@
+using System.Numerics;
+using Bladewave.Engine.Animation;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Randomness;
+using Bladewave.Engine.Navigation;
+using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Enemies.Seams;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Seams;
+
+namespace Bladewave.Game.Enemies;
+
+/// <summary>
+/// The brain of every melee enemy: measures the distance to its target, walks up through its
+/// navigation agent, hands over to the attacks once in reach, takes turns with the other enemies,
+/// and backs off now and then. Attacks and hits on the player, and the enemy's own reactions,
+/// live in the other parts of this class.
+/// </summary>
+public partial class EnemyAI_2 : Behaviour, IEnemyBrains
+{
+    public Animator? anim;
+    public NavAgent? agent;
+    public AnimatorStateInfo stateInfo;
+    public int walk = Animator.StringToHash("walk");
+    public bool wait;
+    public float distance;
+    public int waitCounter;
+    public int waitNumber;
+    public int walkBackcounter;
+    public int walkBackNumber;
+    public bool walkBack;
+    public bool oneTime;
+    public bool oneTime1;
+    public int hitCount;
+    public bool knockdown;
+    public int hitRecived;
+    public bool enemyKnockdown;
+    public float force = 100f;
+    public bool shurikenBool;
+    public bool shurikenBool2;
+    public bool thisEnemyState;
+    public bool stopForce;
+    public ISwordFighter? swordAI;
+    public IBluntFighter? buntAI;
+    public EnemySettings? enemySettings;
+    public IBossFighter? bossScript;
+    public int ShurikenCount;
+    public int idlewalkbacknumber = 3;
+    public float idlewalckbackCounter;
+    public bool applyKadrinDemage = true;
+    /// <summary>The horse's behaviour (riding work); read by the horse attack gate.</summary>
+    public IHorseState? horseEvent;
+
+    public const float HeavyPause = 2.0f;
+    public const float ArrivalDistance = 0.2f;
+    public const float TurnFactor = 0.1f;
+
+    /// <summary>States during which this enemy is busy for the others' turn-taking.</summary>
+    public static readonly string[] BusyStates = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3", "Hit1", "Hit2" };
+    /// <summary>States during which the enemy is not up: fallen, getting up or dying.</summary>
+    public static readonly string[] DownStates = { "Died1", "Died2", "Died3", "StandingUp", "Death" };
+    /// <summary>Player attack-layer states during which no enemy starts an attack.</summary>
+    public static readonly string[] PlayerBusyStates =
+        { "A", "kick_ko", "B", "C", "Superpunch", "Hit1", "Hit2", "Sword_Hit_L_1", "Sword_Hit_L_2", "Sword_Hit_R_2", "Sword_Hit_C_1" };
+
+    private readonly NavPath _retreatPath = new();
+
+    /// <summary>The retreat point of the current back-off (for the debug view and tests).</summary>
+    public Vector3 retreatPoint { get; private set; }
+
+    public override void Start()
+    {
+        force = 100f;
+        anim = GetComponentInChildren<Animator>(includeInactive: true);
+        agent = GetComponent<NavAgent>();
+        swordAI = GetComponent<ISwordFighter>();
+        buntAI = GetComponent<IBluntFighter>();
+        enemySettings = GetComponent<EnemySettings>();
+        bossScript = GetComponent<IBossFighter>();
+        var s = enemySettings;
+        waitNumber = Rng.Range(1, 3);
+        walkBackNumber = Rng.Range(s?.MinWalkback ?? 1, s?.MaxWalkback ?? 5);
+        ShurikenCount = Rng.Range(s?.minShuriken ?? 0, s?.maxShuriken ?? 0);
+        var horse = GameManager.instance?.horse;
+        horseEvent = horse != null ? horse!.GetComponent<IHorseState>() : null;
+    }
+
+    private bool IsBossKind => enemySettings is { enemyType: EnemySettings.EnemyType.Mutant or EnemySettings.EnemyType.Boss };
+
+    private Transform? Target => enemySettings?.target;
+
+    public override void Update()
+    {
+        if (anim is not null) stateInfo = anim.GetCurrentState(0);
+        if (!IsBossKind) ThisEnemyState();
+        else bossScript?.ThisEnemyState();
+
+        var target = Target;
+        if (target is null || enemySettings is null) return;
+        distance = Vector3.Distance(transform.position, target.position);
+        var gm = GameManager.instance;
+
+        if (distance > enemySettings.attackingDistance || walkBack)
+        {
+            if (!CheckNockDownState() || InTransition0 || shurikenBool)
+            {
+                SetSpeed(0f);
+            }
+            else
+            {
+                Rotate();
+                if (walkBack)
+                {
+                    if (WalkBackStep()) return;
+                }
+                else if (gm is null || !gm.DontMove)
+                {
+                    if (agent is not null)
+                    {
+                        agent.destination = target.position;
+                        agent.updatePosition = true;
+                        agent.updateRotation = true;
+                    }
+                    anim?.SetBool(walk, true);
+                }
+                SetSpeed(enemySettings.walkSpeed);
+            }
+        }
+        else if (enemySettings.targetType == EnemySettings.TargetType.Automatic)
+        {
+            if (target.gameObject.CompareTag(Helper.Tags.PLAYER)) AttackOnPlayer();
+            else AttackOnHorse();
+        }
+
+        if (shurikenBool && !shurikenBool2)
+        {
+            shurikenBool2 = true;
+            CancelInvoke(nameof(SetBoolTrue));
+            Invoke(nameof(Shuriken), 2f);
+        }
+    }
+
+    private bool InTransition0 => anim is not null && anim.IsInTransition(0);
+
+    private void SetSpeed(float v)
+    {
+        if (agent is not null) agent.speed = v;
+    }
+
+    // ---- back-off
+
+    /// <summary>One frame of a back-off; true when it started this frame (the frame ends there).</summary>
+    private bool WalkBackStep()
+    {
+        var s = enemySettings!;
+        if (!oneTime)
+        {
+            oneTime = true;
+            if (!FindRetreatPoint(out var point))
+            {
+                // Nowhere to go, not even here: give the back-off up rather than search forever.
+                EndWalkBack();
+                return true;
+            }
+            retreatPoint = point;
+            if (agent is not null) agent.destination = point;
+            anim?.SetBool("walkBack", true);
+            if (s.enemyType == EnemySettings.EnemyType.Sword && anim is not null) anim.applyRootMotion = false;
+            anim?.SetTrigger("walkBack_Trigger");
+            if (agent is not null) agent.updateRotation = false;
+            return true;
+        }
+        if (!oneTime1 && agent is not null && agent.remainingDistance < ArrivalDistance)
+        {
+            anim?.SetBool(walk, false);
+            anim?.SetBool("walkBack", false);
+            agent.updateRotation = true;
+            if (s.enemyType == EnemySettings.EnemyType.Sword && anim is not null) anim.applyRootMotion = true;
+            if (!s.useShuriken || ShurikenCount <= 0)
+            {
+                DoWalkBackStuff(2f);
+            }
+            else if (distance > s.attackingDistance)
+            {
+                if (stateInfo.IsName("Idle"))
+                {
+                    ShurikenCount--;
+                    anim?.SetTrigger(s.usePartical_Shuriken ? "particalShuriken" : "shurikenThrow");
+                }
+            }
+            else
+            {
+                DoWalkBackStuff(0f);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Number of candidates the retreat search tries before giving up: three back, three left, three right, then here.</summary>
+    public const int RetreatAttempts = 10;
+
+    /// <summary>
+    /// The candidate tested at attempt <paramref name="n"/> (1-based): 3 m straight back first,
+    /// then r back (attempts 2–3), r to the left (4–6), r to the right (7–9), then the enemy's own place.
+    /// </summary>
+    public static Vector3 RetreatCandidate(int n, Vector3 p, Vector3 forward, Vector3 right, int r)
+    {
+        if (n <= 1) return p - 3f * forward;
+        int previous = n - 1;
+        if (previous <= 2) return p - r * forward;
+        if (previous <= 5) return p - r * right;
+        if (previous <= 8) return p + r * right;
+        return p;
+    }
+
+    private bool FindRetreatPoint(out Vector3 point)
+    {
+        agent?.ResetPath();
+        for (int n = 1; n <= RetreatAttempts; n++)
+        {
+            int r = n == 1 ? 3 : Rng.Range(2, 5);
+            var candidate = RetreatCandidate(n, transform.position, transform.forward, transform.right, r);
+            if (agent is not null && agent.CalculatePath(candidate, _retreatPath))
+            {
+                point = candidate;
+                return true;
+            }
+            if (agent is null && n == 1)
+            {
+                point = candidate;
+                return true;
+            }
+        }
+        point = transform.position;
+        return false;
+    }
+
+    private void EndWalkBack()
+    {
+        walkBack = oneTime = oneTime1 = false;
+        anim?.SetBool("walkBack", false);
+        if (agent is not null) agent.updateRotation = true;
+    }
+
+    private void DoWalkBackStuff(float w)
+    {
+        Invoke(nameof(SetBoolTrue), w);
+        anim?.SetBool("walkBack", false);
+        if (enemySettings is { enemyType: EnemySettings.EnemyType.Sword } && anim is not null) anim.applyRootMotion = true;
+        oneTime1 = true;
+        if (agent is not null) agent.updateRotation = true;
+        ShurikenCount = Rng.Range(enemySettings?.minShuriken ?? 0, enemySettings?.maxShuriken ?? 0);
+    }
+
+    private void SetBoolTrue()
+    {
+        oneTime1 = false;
+        walkBack = false;
+        oneTime = false;
+    }
+
+    private void Shuriken()
+    {
+        shurikenBool = false;
+        shurikenBool2 = false;
+    }
+
+    // ---- state tests
+
+    /// <summary>True while the enemy is up and able to act.</summary>
+    public bool CheckNockDownState() => !PlayerCombat.IsAnyOf(stateInfo, DownStates);
+
+    private void ThisEnemyState()
+    {
+        if (PlayerCombat.IsAnyOf(stateInfo, BusyStates)) thisEnemyState = false;
+        else thisEnemyState = !InTransition0;
+    }
+
+    /// <summary>Turns a tenth of the remaining angle toward the target, on the ground plane.</summary>
+    public void Rotate()
+    {
+        if (Target is not { } target) return;
+        var d = target.position - transform.position;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-10f) return;
+        var look = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+        transform.rotation = Quaternion.Slerp(transform.rotation, look, TurnFactor);
+    }
+
+    // ---- turn-taking
+
+    /// <summary>
+    /// May this enemy start an attack now: every other enemy among the first N − 1 found is free
+    /// (one without a brain counts as busy) and the player is neither attacking nor reacting.
+    /// </summary>
+    public bool checkForOtherEnemies(SceneObject[] enemies)
+    {
+        for (int i = 0; i < enemies.Length - 1; i++)
+        {
+            var brain = enemies[i].GetComponent<EnemyAI_2>();
+            if (brain is null || !brain.thisEnemyState) return false;
+        }
+        var player = PlayerCombat.Of(GameManager.instance?.player);
+        if (player is null) return true;
+        if (player.anim is { } a && a.layerCount > PlayerCombat.AttackLayer && a.IsInTransition(PlayerCombat.AttackLayer)) return false;
+        return !PlayerCombat.IsAnyOf(player.stateInfo5, PlayerBusyStates);
+    }
+
+    /// <summary>A refused enemy backs off after <see cref="idlewalkbacknumber"/> accumulated seconds.</summary>
+    private void RefusedTurn()
+    {
+        if (walkBack) return;
+        idlewalckbackCounter += Time.deltaTime;
+        if (idlewalckbackCounter < idlewalkbacknumber) return;
+        idlewalckbackCounter = 0f;
+        walkBack = true;
+        walkBackcounter = 0;
+        walkBackNumber = Rng.Range(enemySettings?.MinWalkback ?? 1, enemySettings?.MaxWalkback ?? 5);
+    }
+
+    // ---- attack pause
+
+    /// <summary>The pause after an attack: counts, arms the knock-down on a heavy pause, may trigger a back-off, then frees the next attack.</summary>
+    public IEnumerator<Wait> SetWaitFalse(float time)
+    {
+        hitCount++;
+        if (time == HeavyPause)
+        {
+            waitCounter = 0;
+            knockdown = true;
+            waitNumber = Rng.Range(2, 5);
+            walkBackcounter++;
+            if (walkBackcounter >= walkBackNumber)
+            {
+                yield return Wait.Seconds(1f);
+                walkBackcounter = 0;
+                walkBack = true;
+                walkBackNumber = Rng.Range(enemySettings?.MinWalkback ?? 1, enemySettings?.MaxWalkback ?? 5);
+                yield return Wait.Seconds(time);
+                wait = false;
+                knockdown = false;
+                yield break;
+            }
+        }
+        yield return Wait.Seconds(time);
+        wait = false;
+        knockdown = false;
+    }
+
+    // ---- animation-event hooks
+
+    private void Hit1andHit2()
+    {
+        if (!walkBack) return;
+        SetSpeed(0f);
+        anim?.SetBool("walkBack", true);
+    }
+
+    private IEnumerator<Wait> ResetTrigger(string id)
+    {
+        yield return Wait.Seconds(0.7f);
+        anim?.ResetTrigger(id);
+    }
+
+    /// <summary>Starts <see cref="ResetTrigger"/> for an event relayed from the figure.</summary>
+    public void ResetTriggerLater(string id) => StartSequence(ResetTrigger(id));
+
+    private void playerReactingTrue() { }
+
+    // ---- what the level asks
+
+    public bool hasMeleeBrain => true;
+    public void SetMeleeBrainEnabled(bool value) => enabled = value;
+    public void SetArcherBrainEnabled(bool value) { }
+
+    public void StopWalking()
+    {
+        anim?.SetBool(walk, false);
+        anim?.SetBool("walkBack", false);
+        agent?.ResetPath();
+    }
+}
+
+/// <summary>The horse's state as enemies read it; the riding work's horse behaviour implements it.</summary>
+public interface IHorseState
+{
+    bool IsDied { get; }
+}

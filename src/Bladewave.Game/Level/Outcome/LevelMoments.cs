@@ -1,0 +1,37 @@
+using Bladewave.Engine.Core;
+using Bladewave.Game.Content.Levels;
+
+namespace Bladewave.Game.Levels;
+
+/// <summary>
+/// Puts the outcome's scripted-moment behaviours on a built level object: a <see cref="Point"/>
+/// on each way point and a <see cref="LastMove"/> on each final-fight marker. Checkpoints are
+/// left to their own behaviour.
+/// </summary>
+public static class LevelMoments
+{
+    /// <returns>How many behaviours were added.</returns>
+    public static int Attach(SceneObject levelRoot)
+    {
+        ArgumentNullException.ThrowIfNull(levelRoot);
+        int added = 0;
+        Visit(levelRoot.transform, ref added);
+        return added;
+    }
+
+    private static void Visit(Transform t, ref int added)
+    {
+        var o = t.gameObject;
+        if (o.GetComponent<WayPointMarker>() is { kind: PointKind.Waypoint } && o.GetComponent<Point>() is null)
+        {
+            o.AddComponent<Point>();
+            added++;
+        }
+        if (o.GetComponent<LevelMarker>() is { kind: MarkerKind.LastMove } && o.GetComponent<LastMove>() is null)
+        {
+            o.AddComponent<LastMove>();
+            added++;
+        }
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), ref added);
+    }
+}

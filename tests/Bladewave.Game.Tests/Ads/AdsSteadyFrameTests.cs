@@ -1,0 +1,17 @@
+namespace Bladewave.Game.Tests.Ads;
+
+/// <summary>With ads loaded and a banner on screen, frames allocate nothing.</summary>
+public class AdsSteadyFrameTests
+{
+    [Fact]
+    public void Idle_ads_and_a_shown_banner_allocate_nothing_per_frame()
+    {
+        using var rig = new AdsRig();
+        rig.Primary.ShowBanner_GamePlay();
+        rig.Frames(200); // warm up, past the first repeating clear of showingAd
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}

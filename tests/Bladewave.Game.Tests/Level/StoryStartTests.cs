@@ -1,0 +1,26 @@
+using Bladewave.Game.Content.Characters;
+using Bladewave.Game.Levels;
+
+namespace Bladewave.Game.Tests.Level;
+
+public class StoryStartTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void A_story_level_without_an_opening_spawns_the_story_character_and_types_its_text(int n, bool horse)
+    {
+        using var f = new LevelFixture(n, story: true, storyStart: true);
+        f.Host.StepFrames(2);
+        Assert.Equal(PlayerRoster.Characters[1].objectName, f.GM.player!.name);
+        Assert.Equal(f.GM.levelObject!.transform.GetChild(0).position, f.GM.player.transform.position);
+        Assert.True(f.GM.introductionPanel!.activeSelf);
+        Assert.True(f.Level.enemiesParent!.gameObject.activeSelf);
+        Assert.Equal(horse, f.GM.horse!.activeSelf);
+        f.Host.RunFor(0.5f);
+        Assert.NotEqual("", f.GM.introductionTxt!.text);
+
+        CutSceneManager.Instance!.StartGame(); // a second call (skip after the end) changes nothing
+        Assert.Single(f.Host.World.AllObjects(), o => o.name == PlayerRoster.Characters[1].objectName);
+    }
+}
