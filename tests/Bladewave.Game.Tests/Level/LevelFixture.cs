@@ -59,7 +59,12 @@ public sealed class LevelFixture : IDisposable
     public void Clear(int w)
     {
         foreach (var t in Group(w).transform.children)
-            if (t.gameObject.CompareTag(Helper.Tags.ENEMY)) t.gameObject.tag = "died";
+            if (t.gameObject.CompareTag(Helper.Tags.ENEMY))
+            {
+                t.gameObject.tag = "died";
+                // A dead enemy fights no more.
+                if (t.gameObject.GetComponent<IEnemyBrains>() is { } brains) { brains.SetMeleeBrainEnabled(false); brains.SetArcherBrainEnabled(false); }
+            }
     }
 
     /// <summary>What reaching a way point does: the next group on, the point gone, the advance done.</summary>

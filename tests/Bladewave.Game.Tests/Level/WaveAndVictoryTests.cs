@@ -1,3 +1,4 @@
+using Bladewave.Engine.Core;
 namespace Bladewave.Game.Tests.Level;
 
 public class WaveAndVictoryTests
@@ -47,6 +48,7 @@ public class WaveAndVictoryTests
     public void With_every_enemy_dead_but_no_final_fight_marker_nothing_ends_and_the_clock_fails_the_level()
     {
         using var f = LevelTwo();
+        foreach (var marker in f.Level.GetComponentsInChildren<Bladewave.Game.Levels.LastMove>(includeInactive: true)) EngineObject.DestroyImmediate(marker);
         f.Clear(0);
         f.Host.Step();
         f.ReachPoint();

@@ -48,13 +48,8 @@ public sealed class OutcomeFixture : IDisposable
             if (ads && AdManager.Instance == null) AdObjects.Create(Services!.Settings);
             new SceneObject("Menu");
         });
-        Host.Scenes.Register(GameplayScene.BuildIndex, Helper.Scenes.LEVEL, () =>
-        {
-            GameplayScene.Build(catalogue);
-            OutcomePanels.Build(SceneObject.Find("GameManager")!.GetComponent<GameManager>()!);
-            var lm = SceneObject.Find("LevelManager")!.GetComponent<LevelManager>()!;
-            foreach (var level in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(level);
-        });
+        // The scene builds its own outcome panels and level moments.
+        Host.Scenes.Register(GameplayScene.BuildIndex, Helper.Scenes.LEVEL, () => GameplayScene.Build(catalogue));
         Host.Scenes.LoadImmediately(0);
         Host.StepFrames(3);
         LoadLevel();

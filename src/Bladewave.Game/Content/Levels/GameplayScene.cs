@@ -82,6 +82,9 @@ public static class GameplayScene
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+        // The outcome panels replace the placeholder pause panel, so they come after the HUD.
+        Panels.OutcomePanels.Build(gm);
+        foreach (var l in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(l);
     }
 
     private static void FillEffects(DataScript d)
