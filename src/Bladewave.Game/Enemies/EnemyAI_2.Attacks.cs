@@ -52,9 +52,15 @@ public partial class EnemyAI_2
     private void AttackSelection()
     {
         var enemies = SceneObject.FindAllWithTag(Helper.Tags.ENEMY);
+        if (IsBossKind && bossScript is not null)
+        {
+            if (bossScript.checkForOtherEnemies(enemies)) bossScript.Attack();
+            return;
+        }
         if (IsBossKind)
         {
-            if (bossScript is not null && bossScript.checkForOtherEnemies(enemies)) bossScript.Attack();
+            // Until the boss add-on arrives a boss fights like an unarmed enemy, without the refused back-off.
+            if (checkForOtherEnemies(enemies)) Attack();
             return;
         }
         if (!checkForOtherEnemies(enemies))
@@ -130,6 +136,16 @@ public partial class EnemyAI_2
             gm?.AddAudio(pos, enemyHit.blockSound);
             anim?.CrossFade(enemyHit.blockReaction.ToString(), 0.2f);
         }
+    }
+
+    /// <summary>
+    /// The blunt swings' impact event. The blunt fighter's own hit test takes it when the enemy has
+    /// one; until then the blow is resolved like a limb blow, so blunt and torch fighters still hurt.
+    /// </summary>
+    private void Check4BuntHit(EnemyHit enemyHit)
+    {
+        if (buntAI is not null) return;
+        Check4Hit(enemyHit);
     }
 
     /// <summary>World position of the limb marker the hit comes from.</summary>

@@ -92,9 +92,16 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
 
     public override void Update()
     {
+        // The tag is the death signal: whatever re-tags a fighter "died" has ended its fight.
+        if (!gameObject.CompareTag(Helper.Tags.ENEMY))
+        {
+            SetSpeed(0f);
+            return;
+        }
         if (anim is not null) stateInfo = anim.GetCurrentState(0);
         if (!IsBossKind) ThisEnemyState();
-        else bossScript?.ThisEnemyState();
+        else if (bossScript is not null) bossScript.ThisEnemyState();
+        else BossFreeState(); // until the boss add-on arrives, so a boss never holds the others back for good
 
         var target = Target;
         if (target is null || enemySettings is null) return;
@@ -276,6 +283,12 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         if (PlayerCombat.IsAnyOf(stateInfo, BusyStates)) thisEnemyState = false;
         else thisEnemyState = !InTransition0;
     }
+
+    /// <summary>The boss kinds' rule: busy only while striking (reactions and transitions do not count).</summary>
+    private void BossFreeState() => thisEnemyState = !PlayerCombat.IsAnyOf(stateInfo, StrikeStates);
+
+    /// <summary>The attack states.</summary>
+    public static readonly string[] StrikeStates = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3" };
 
     /// <summary>Turns a tenth of the remaining angle toward the target, on the ground plane.</summary>
     public void Rotate()

@@ -56,6 +56,8 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
         if (GetComponent<EnemyAI_2>() is { } brain)
         {
             brain.enabled = false;
+            // The body falls where it stands instead of sliding on to the last destination.
+            if (brain.agent is { } agent && agent) agent.speed = 0f;
             if (IsFinishingState(brain.stateInfo))
             {
                 Destroy(gameObject, 5f);
@@ -73,7 +75,8 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
         else
         {
             // No melee brain (an archer): its own behaviour plays the fall.
-            GetComponentInChildren<Engine.Animation.Animator>(true)?.SetTrigger("dying");
+            if (GetComponentInChildren<Engine.Animation.Animator>(true) is { } anim && anim.HasParameter("dying")) anim.SetTrigger("dying");
+            GetComponent<IEnemyBrains>()?.SetArcherBrainEnabled(false);
             GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.EnemyDeathSound);
             Destroy(gameObject, 3f);
             gameObject.tag = DiedTag;

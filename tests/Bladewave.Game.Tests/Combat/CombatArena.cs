@@ -58,7 +58,8 @@ public sealed class CombatArena : IDisposable
         return c;
     });
 
-    public CombatArena(int seed = 7, float frameTime = 1f / 60f)
+    /// <param name="rosterPlayer">Use the shipped character (controller kit, real animation set) instead of the test figure.</param>
+    public CombatArena(int seed = 7, float frameTime = 1f / 60f, bool rosterPlayer = false)
     {
         Host = new GameHost(new GameHostOptions { Seed = seed, FixedFrameTime = frameTime, LogToConsole = false });
         Host.MakeCurrent();
@@ -95,15 +96,25 @@ public sealed class CombatArena : IDisposable
         GM.enemyNameTxt = new SceneObject("EnemyName", canvas.transform).AddComponent<Label>();
         gmObject.AddComponent<EnemyCounter>();
 
-        Player = new SceneObject("Kael") { tag = Helper.Tags.PLAYER };
-        PlayerAnim = Player.AddComponent<Animator>();
-        PlayerAnim.controller = PlayerController.Value;
-        PlayerHealth = Player.AddComponent<PlayerHealth>();
-        var capsule = Player.AddComponent<CapsuleCollider>();
-        capsule.height = 1.8f;
-        capsule.radius = 0.3f;
-        capsule.center = new Vector3(0, 0.9f, 0);
-        Player.AddComponent<Rigidbody>().freezeRotation = true;
+        if (rosterPlayer)
+        {
+            Player = Bladewave.Game.Content.Characters.PlayerRoster.Build(Bladewave.Game.Content.Characters.PlayerRoster.Characters[0]);
+            CombatContent.EquipPlayer(Player);
+            PlayerHealth = Player.GetComponent<PlayerHealth>()!;
+            PlayerAnim = Player.GetComponentInChildren<Animator>(true)!;
+        }
+        else
+        {
+            Player = new SceneObject("Kael") { tag = Helper.Tags.PLAYER };
+            PlayerAnim = Player.AddComponent<Animator>();
+            PlayerAnim.controller = PlayerController.Value;
+            PlayerHealth = Player.AddComponent<PlayerHealth>();
+            var capsule = Player.AddComponent<CapsuleCollider>();
+            capsule.height = 1.8f;
+            capsule.radius = 0.3f;
+            capsule.center = new Vector3(0, 0.9f, 0);
+            Player.AddComponent<Rigidbody>().freezeRotation = true;
+        }
         PlayerView = Player.AddComponent<AnimatorPlayerCombatView>();
         GM.player = Player;
         Host.Step();

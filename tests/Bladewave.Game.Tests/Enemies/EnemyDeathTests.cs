@@ -156,4 +156,19 @@ public class EnemyDeathTests
         Assert.Equal(("Beta", "55%"), (a.GM.enemyNameTxt.text, a.GM.enemyPercentageTxt.text));
         Assert.Equal(0.55f, a.GM.enemyfillImg!.fillAmount, 3);
     }
+
+    [Fact]
+    public void An_archer_dies_with_its_sound_is_retagged_and_leaves_nothing()
+    {
+        using var a = new CombatArena();
+        var archer = a.Enemy(EnemyKind.Archer, new Vector3(0, 0, 6));
+        a.Host.Step();
+        CombatArena.Health(archer).ApplyDemage(100);
+        Assert.Equal(EnemyHealth.DiedTag, archer.tag);
+        Assert.Equal(1, a.OneShotSounds(SoundCue.EnemyDeath));
+        Assert.Null(CombatArena.Health(archer).droppedWeapon);
+        a.Host.RunFor(3.1f);
+        Assert.False(archer);
+        Assert.Empty(a.Errors);
+    }
 }

@@ -32,6 +32,26 @@ public class PlayerDeathTests
         Assert.Empty(a.Errors);
     }
 
+    [Theory]
+    [InlineData(true, 4f)]
+    [InlineData(false, 3f)]
+    public void Death_in_the_saddle_dismounts_and_shifts_the_player_one_unit_along_x(bool riding, float x)
+    {
+        using var a = new CombatArena();
+        a.Player.AddComponent<Bladewave.Game.Levels.Seams.StandInPlayerRig>().isRiding = riding;
+        a.Player.AddComponent<DismountProbe>();
+        a.Player.transform.position = new Vector3(3f, 0f, 2f);
+        a.PlayerHealth.ApplyDemage(100);
+        Assert.Equal(new Vector3(x, 0f, 2f), a.Player.transform.position);
+        Assert.Equal(riding ? 1 : 0, a.Player.GetComponent<DismountProbe>()!.calls);
+    }
+
+    private sealed class DismountProbe : Bladewave.Engine.Core.Behaviour
+    {
+        public int calls;
+        public void ForceDismount() => calls++;
+    }
+
     [Fact]
     public void A_female_character_dies_with_the_female_cry()
     {

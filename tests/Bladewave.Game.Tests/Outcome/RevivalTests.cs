@@ -13,6 +13,8 @@ public class RevivalTests
         var f = new OutcomeFixture(level: 1, ads: ads);
         var enemy = SceneObject.FindWithTag(Helper.Tags.ENEMY)!;
         f.Health.health = 0;
+        // Lying dead as the player's health leaves it, where the combat set has the pose.
+        if (f.GM.player!.GetComponent<Bladewave.Engine.Animation.Animator>() is { } pose && pose.HasState(5, "Death")) pose.Play("Death", 5);
         f.GM.isGame = false;
         f.GM.DisableEnemies();
         f.GM.ShowRewardPanel();
@@ -60,8 +62,10 @@ public class RevivalTests
     {
         const string state = "StandUp@FromBelly";
         var anim = f.GM.player!.GetComponent<Bladewave.Engine.Animation.Animator>()!;
-        return anim.GetCurrentState(0).IsName(state) || anim.GetNextState(0).IsName(state)
-            || f.Host.Log.Lines.Any(l => l.Text.Contains(state));
+        if (anim.GetCurrentState(0).IsName(state) || anim.GetNextState(0).IsName(state)) return true;
+        // The combat set plays it on the attack layer (5) over the death pose: once it has run, that pose is gone.
+        if (anim.HasState(5, state)) return !anim.GetCurrentState(5).IsName("Death");
+        return f.Host.Log.Lines.Any(l => l.Text.Contains(state));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class PlayerAnimatorControllers
             .AddBool("Victory").AddBool("Dead").AddTrigger("Jump")
             .AddInt("AttackID").AddTrigger("WeakAttack").AddTrigger("StrongAttack")
             .AddTrigger("TriggerRecoil").AddInt("RecoilID")
-            .AddTrigger("KnockDown").AddTrigger("EquipItem").AddInt("EquipItemID")
+            .AddTrigger("KnockDown").AddTrigger("standingUp").AddTrigger("EquipItem").AddInt("EquipItemID")
             .AddInt("MountState");
 
         BuildLocomotion(c.AddLayer("Base"));
@@ -142,6 +142,19 @@ public static class PlayerAnimatorControllers
         foreach (var s in new[] { "Superpunch", "SwordLastAttack1", "SwordLastAttack2" })
             l.AddTransition(s, "Empty", t => t.ExitTime(0.95f).Duration(0.2f));
         l.AddAnyStateTransition("Dead", t => t.If("Dead").Duration(0.1f));
+
+        // Taking a blow: enemies cross-fade to these by name; while one plays no enemy starts an attack.
+        l.AddState("Hit1", HitHead("Hit1"), Hold)
+         .AddState("Hit2", HitBody("Hit2"), Hold)
+         .AddState("Sword_Hit_L_1", HitHead("Sword_Hit_L_1"), Hold)
+         .AddState("Sword_Hit_L_2", HitHead("Sword_Hit_L_2"), Hold)
+         .AddState("Sword_Hit_C_1", HitBody("Sword_Hit_C_1"), Hold)
+         .AddState("Sword_Hit_R_2", HitBody("Sword_Hit_R_2"), Hold)
+         .AddState("Death", FallBack("Death", 1.6f), Hold)
+         .AddState("StandUp@FromBelly", StandUp("StandUp@FromBelly"), Hold);
+        foreach (var s in new[] { "Hit1", "Hit2", "Sword_Hit_L_1", "Sword_Hit_L_2", "Sword_Hit_C_1", "Sword_Hit_R_2", "StandUp@FromBelly" })
+            l.AddTransition(s, "Empty", t => t.ExitTime(0.9f).Duration(0.12f));
+        l.AddTransition("KnockDown", "StandingUp", t => t.If("standingUp").Duration(0.1f));
     }
 
     /// <summary>An attack: the weapon's hit boxes are live around the impact and steering holds.</summary>

@@ -1,4 +1,5 @@
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Physics;
 using Bladewave.Game.Players;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Game.Content.Sounds;
@@ -43,8 +44,20 @@ public static class CombatContent
     }
 
     /// <summary>Gives a roster character its health and routes the controller's weapon hits on it there.</summary>
+    /// <summary>A person's weight: an enemy blow's push (100 N·s away and up) is then a small recoil, not a flight.</summary>
+    public const float PlayerMass = 70f;
+
     public static void EquipPlayer(SceneObject player)
     {
+        // The controller keeps a body it finds; it only writes velocities, so the mass changes nothing else.
+        var body = player.GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            body = player.AddComponent<Rigidbody>();
+            body.drag = 0f;
+            body.freezeRotation = true;
+        }
+        body.mass = PlayerMass;
         if (player.GetComponent<PlayerHealth>() is null) player.AddComponent<PlayerHealth>();
         if (player.GetComponent<DamageReceiver>() is null) player.AddComponent<DamageReceiver>();
         if (player.GetComponent<DamageBridge>() is null) player.AddComponent<DamageBridge>();

@@ -73,6 +73,5 @@ public class PlayerHealth : HealthManager
 
     private void LevelFaield() => GameManager.instance?.LevelFailed();
 
-    // The reward panel belongs to the level's outcome; it is reached by name so this works before and after it lands.
-    private void ShowRewardedAdPanel() => GameManager.instance?.gameObject.SendMessageNoArg("ShowRewardPanel");
+    private void ShowRewardedAdPanel() => GameManager.instance?.ShowRewardPanel();
 }

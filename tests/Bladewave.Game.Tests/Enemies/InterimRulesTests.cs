@@ -1,0 +1,94 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Game.Content.Enemies;
+using Bladewave.Game.Content.Levels;
+using Bladewave.Game.Tests.Combat;
+
+namespace Bladewave.Game.Tests.Enemies;
+
+/// <summary>Rules that keep fights sound while neighbouring pieces are still arriving.</summary>
+public class InterimRulesTests
+{
+    [Fact]
+    public void A_fighter_retagged_died_stops_acting()
+    {
+        using var a = new CombatArena();
+        var e = a.Enemy(EnemyKind.Unarmed, new Vector3(0, 0, 4));
+        a.Host.RunFor(0.3f);
+        e.tag = "died";
+        var at = e.transform.position;
+        a.Host.RunFor(3f);
+        Assert.Equal(100, a.PlayerHealth.health);
+        Assert.True(Vector3.Distance(at, e.transform.position) < 0.5f); // at most the agent's braking
+    }
+
+    [Fact]
+    public void Without_the_blunt_fighters_own_hit_test_a_blunt_blow_lands_like_a_limb_blow()
+    {
+        using var a = new CombatArena();
+        a.GM.DontAttack = true;
+        var e = a.Enemy(EnemyKind.Bunt, new Vector3(0, 0, 1.2f));
+        a.Host.StepFrames(3);
+        e.SendMessage("Check4BuntHit", EnemyHitAssets.Get(EnemyHitAssets.BuntSmash));
+        Assert.Equal(100 - EnemyHitAssets.Get(EnemyHitAssets.BuntSmash).demage, a.PlayerHealth.health);
+        Assert.Empty(a.Errors);
+    }
+
+    [Fact]
+    public void A_blow_on_the_shipped_character_is_a_small_recoil_not_a_flight()
+    {
+        using var a = new CombatArena(rosterPlayer: true);
+        a.GM.DontAttack = true;
+        var e = a.Enemy(EnemyKind.Unarmed, new Vector3(0, 0, 1.0f));
+        a.Host.RunFor(0.5f);
+        var start = a.Player.transform.position;
+        e.SendMessage("Check4Hit", EnemyHitAssets.Get(EnemyHitAssets.Kick1));
+        float top = start.Y, far = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            a.Host.Step();
+            top = MathF.Max(top, a.Player.transform.position.Y);
+            far = MathF.Max(far, Vector3.Distance(start * new Vector3(1, 0, 1), a.Player.transform.position * new Vector3(1, 0, 1)));
+        }
+        Assert.Equal(CombatContent.PlayerMass, a.Player.GetComponent<Bladewave.Engine.Physics.Rigidbody>()!.mass);
+        Assert.InRange(top - start.Y, 0.02f, 0.4f);
+        Assert.InRange(far, 0.02f, 1.5f);
+    }
+
+    private sealed class FakeBoss : Behaviour, Bladewave.Game.Enemies.IBossFighter
+    {
+        public int tests, attacks, refreshes;
+        public bool checkForOtherEnemies(SceneObject[] enemies) { tests++; return true; }
+        public void Attack() => attacks++;
+        public void ThisEnemyState() => refreshes++;
+    }
+
+    [Fact]
+    public void With_its_add_on_a_boss_attacks_and_refreshes_its_flag_only_through_it()
+    {
+        using var a = new CombatArena();
+        var e = a.Enemy(EnemyKind.Boss, new Vector3(0, 0, 1.5f));
+        var boss = e.AddComponent<FakeBoss>();
+        a.Host.RunFor(0.5f);
+        Assert.True(boss.attacks > 0 && boss.tests == boss.attacks);
+        Assert.True(boss.refreshes > 0);
+        Assert.False(CombatArena.Brain(e).thisEnemyState); // left to the add-on
+        Assert.False(CombatArena.Brain(e).wait);           // the brain's own attack did not run
+    }
+
+    [Theory]
+    [InlineData(EnemyKind.Mutant)]
+    [InlineData(EnemyKind.Boss)]
+    public void Without_its_add_on_a_boss_fights_like_an_unarmed_enemy_and_frees_the_others_when_idle(EnemyKind kind)
+    {
+        using var a = new CombatArena();
+        var boss = a.Enemy(kind, new Vector3(0, 0, 1.6f));
+        var other = a.Enemy(EnemyKind.Unarmed, new Vector3(6, 0, 6));
+        a.GM.DontAttack = true;
+        a.Host.RunFor(0.3f);
+        Assert.True(CombatArena.Brain(boss).thisEnemyState);
+        Assert.True(CombatArena.Brain(other).checkForOtherEnemies(SceneObject.FindAllWithTag(Bladewave.Game.Foundation.Helper.Tags.ENEMY)));
+        a.GM.DontAttack = false;
+        Assert.True(a.Host.RunUntil(() => a.PlayerHealth.health < 100, 5f));
+    }
+}
