@@ -91,7 +91,8 @@ public sealed class GameSession : IDisposable
             ["frames"] = Frames,
             ["gameSeconds"] = Math.Round(GameSeconds, 3),
         };
-        foreach (var (k, v) in Report.Fields) r[k] = v;
+        foreach (var (k, v) in Report.Fields)
+            if (!r.Fields.ContainsKey(k)) r[k] = v;
         var level = new Dictionary<string, object?>();
         Content.Levels.LevelCommandLine.AddReportFields(level, Host.Settings);
         foreach (var (k, v) in level) r[k] = v;
