@@ -33,11 +33,12 @@ internal sealed class DebugOverlay
     {
         if (!Visible) return;
         string text = $"fps {Raylib.GetFPS()}\nframe {AverageMs:0.00} ms\nobjects {objects}\ndraw calls {drawCalls} (3D)\ninstances {instances}\nparticles {particles}";
-        Raylib.DrawRectangle(8, 8, 230, 136, new Color(0, 0, 0, 170));
+        int x0 = Raylib.GetRenderWidth() - 238;
+        Raylib.DrawRectangle(x0, 8, 230, 136, new Color(0, 0, 0, 170));
         float y = 14;
         foreach (var line in text.Split('\n'))
         {
-            Raylib.DrawTextEx(font, line, new Vector2(16, y), 18, 0.5f, new Color(170, 255, 170, 255));
+            Raylib.DrawTextEx(font, line, new Vector2(x0 + 8, y), 18, 0.5f, new Color(170, 255, 170, 255));
             y += 20;
         }
     }

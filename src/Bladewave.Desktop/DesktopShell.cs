@@ -52,11 +52,14 @@ internal sealed class DesktopShell : IDisposable
         using (session)
         {
             var host = session.Host;
+            Bladewave.Game.Levels.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
             OpenWindow(_options, display.vSync);
             _renderer = new SceneRenderer();
             _painter = new UiPainter(host.Log);
-            host.Input.backend = new RaylibInput();
+            var input = new RaylibInput();
+            // The bot drives its own scripted device; a person drives the window's.
+            if (session.Bot is null) host.Input.backend = input;
             var audio = RaylibAudio.Open(host.Log);
             _audio = audio as RaylibAudio;
             host.Audio.backend = audio;
@@ -71,7 +74,9 @@ internal sealed class DesktopShell : IDisposable
                 ApplyDisplay(display, ref isFull);
                 HandleShellKeys(display);
                 int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-                host.Ui.screenSize = new Vector2(w, h);
+                var ui = UiArea(w, h);
+                host.Ui.screenSize = new Vector2(ui.Width, ui.Height);
+                input.Origin = new Vector2(ui.X, ui.Y);
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
                 session.Frame(dt, dt);
@@ -79,7 +84,10 @@ internal sealed class DesktopShell : IDisposable
 
                 Raylib.BeginDrawing();
                 _renderer.Draw(host, w, h);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(ui.X, ui.Y, 0);
                 _painter.Draw(host.Ui);
+                Rlgl.PopMatrix();
                 _overlay.Draw(_painter.Regular, _renderer.Objects, _renderer.DrawCalls, _renderer.Instances, RenderRegistry.For(host).ParticleCount);
                 if (last && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot, host.Log))
                 {
@@ -97,6 +105,19 @@ internal sealed class DesktopShell : IDisposable
             }
         }
         return LaunchParser.ExitOk;
+    }
+
+    /// <summary>
+    /// The interface keeps the 16:9 shape it is designed for: on wider or taller windows it sits
+    /// centred with the scene showing either side, so nothing anchored to a corner drifts away.
+    /// </summary>
+    public static Rectangle UiArea(int width, int height, float aspect = 16f / 9f)
+    {
+        if (width <= 0 || height <= 0) return new Rectangle(0, 0, Math.Max(width, 1), Math.Max(height, 1));
+        float w = width, h = height;
+        if (w / h > aspect) w = MathF.Round(h * aspect);
+        else h = MathF.Round(w / aspect);
+        return new Rectangle(MathF.Floor((width - w) / 2f), MathF.Floor((height - h) / 2f), w, h);
     }
 
     private void ApplyDisplay(DisplaySettings d, ref bool isFull)

@@ -22,6 +22,9 @@ internal sealed class RaylibInput : IInputBackend
         (EngineGamepadButton.DpadLeft, RlGamepadButton.LeftFaceLeft), (EngineGamepadButton.DpadRight, RlGamepadButton.LeftFaceRight),
     };
 
+    /// <summary>Top-left of the interface area in the window; positions are reported relative to it.</summary>
+    public System.Numerics.Vector2 Origin { get; set; }
+
     private CursorLockMode _lock;
     private bool _visible = true;
     private bool _applied;
@@ -58,14 +61,14 @@ internal sealed class RaylibInput : IInputBackend
         {
             // Keys released while another window had focus would otherwise stay held.
             into.Clear();
-            into.mousePosition = Raylib.GetMousePosition();
+            into.mousePosition = Raylib.GetMousePosition() - Origin;
             return;
         }
         foreach (var (key, rl) in Keys) into.keys[(int)key] = Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl);
         into.mouseButtons[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         into.mouseButtons[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right);
         into.mouseButtons[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Middle);
-        into.mousePosition = Raylib.GetMousePosition();
+        into.mousePosition = Raylib.GetMousePosition() - Origin;
         into.mouseDelta = Raylib.GetMouseDelta();
         into.scrollDelta = Raylib.GetMouseWheelMove();
 

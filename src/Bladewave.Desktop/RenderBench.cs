@@ -31,8 +31,8 @@ internal static unsafe class RenderBench
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         host.Ui.screenSize = new Vector2(w, h);
 
-        using var renderer = new SceneRenderer();
-        using var painter = new UiPainter(host.Log);
+        var renderer = new SceneRenderer();
+        var painter = new UiPainter(host.Log);
         var overlay = new DebugOverlay { Visible = true };
         var bareShader = Raylib.LoadShaderFromMemory(SceneShader.BareVertex, SceneShader.BareFragment);
         bareShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(bareShader, "mvp");
@@ -43,7 +43,9 @@ internal static unsafe class RenderBench
         var sw = new Stopwatch();
         var ours = new List<double>();
         var baseline = new List<double>();
+        var oursScene = new List<double>();
         var sim = new List<double>();
+        var collect = new List<double>();
         Matrix4x4[][]? snapshot = null;
         int ourCalls = 0, ourInstances = 0;
 
@@ -55,6 +57,11 @@ internal static unsafe class RenderBench
         {
             for (int i = 0; i < Block && ours.Count < Frames; i++)
                 OurFrame(host, renderer, painter, overlay, w, h, sw, ours, sim);
+            for (int i = 0; i < Block && oursScene.Count < Frames; i++)
+            {
+                OurFrame(host, renderer, null, null, w, h, sw, oursScene, null);
+                collect.Add(renderer.CollectMs);
+            }
             ourCalls = renderer.DrawCalls;
             ourInstances = renderer.Instances;
             snapshot = renderer.CopyInstances();
@@ -71,13 +78,18 @@ internal static unsafe class RenderBench
             ["frames"] = Frames,
             ["oursP50Ms"] = Math.Round(Percentile(ours, 0.5), 2),
             ["oursP99Ms"] = Math.Round(Percentile(ours, 0.99), 2),
+            ["oursSceneOnlyP50Ms"] = Math.Round(Percentile(oursScene, 0.5), 2),
+            ["oursSceneOnlyP99Ms"] = Math.Round(Percentile(oursScene, 0.99), 2),
             ["bareP50Ms"] = Math.Round(Percentile(baseline, 0.5), 2),
             ["bareP99Ms"] = Math.Round(Percentile(baseline, 0.99), 2),
             ["ratioP50"] = Math.Round(Percentile(ours, 0.5) / Percentile(baseline, 0.5), 3),
             ["ratioP99"] = Math.Round(Percentile(ours, 0.99) / Percentile(baseline, 0.99), 3),
+            ["sceneOnlyRatioP50"] = Math.Round(Percentile(oursScene, 0.5) / Percentile(baseline, 0.5), 3),
+            ["sceneOnlyRatioP99"] = Math.Round(Percentile(oursScene, 0.99) / Percentile(baseline, 0.99), 3),
             ["oursDrawCalls"] = ourCalls,
             ["bareDrawCalls"] = bareCalls,
             ["instances"] = ourInstances,
+            ["collectP50Ms"] = Math.Round(Percentile(collect, 0.5), 3),
             ["simP50Ms"] = Math.Round(Percentile(sim, 0.5), 2),
         };
         stdout.WriteLine("bench: " + JsonSerializer.Serialize(result));
@@ -91,11 +103,14 @@ internal static unsafe class RenderBench
             Raylib.EndDrawing();
         }
         Raylib.UnloadShader(bareShader);
+        painter.Dispose();
+        renderer.Dispose();
         Raylib.CloseWindow();
         return LaunchParser.ExitOk;
     }
 
-    private static void OurFrame(GameHost host, SceneRenderer r, UiPainter p, DebugOverlay o, int w, int h, Stopwatch sw, List<double>? into, List<double>? simInto)
+    /// <summary>One frame of ours; without a painter and overlay only the 3D scene is drawn (the same work as the bare loop).</summary>
+    private static void OurFrame(GameHost host, SceneRenderer r, UiPainter? p, DebugOverlay? o, int w, int h, Stopwatch sw, List<double>? into, List<double>? simInto)
     {
         sw.Restart();
         host.Frame(1f / 60f, 1f / 60f);
@@ -103,11 +118,14 @@ internal static unsafe class RenderBench
         sw.Restart();
         Raylib.BeginDrawing();
         r.Draw(host, w, h);
-        p.Draw(host.Ui);
-        o.Draw(p.Regular, r.Objects, r.DrawCalls, r.Instances, RenderRegistry.For(host).ParticleCount);
+        if (p is not null && o is not null)
+        {
+            p.Draw(host.Ui);
+            o.Draw(p.Regular, r.Objects, r.DrawCalls, r.Instances, RenderRegistry.For(host).ParticleCount);
+        }
         Raylib.EndDrawing();
         double ms = sw.Elapsed.TotalMilliseconds;
-        o.Record((float)ms);
+        o?.Record((float)ms);
         into?.Add(ms);
     }
 

@@ -14,7 +14,18 @@ internal sealed class UiPainter : IDisposable
 
     private Font _regular, _bold;
     private readonly bool _ownFonts;
-    private readonly List<string> _lines = new();
+    private sealed class Laid
+    {
+        public string text = "";
+        public float size, width;
+        public Font font;
+        public readonly List<string> lines = new();
+        public readonly List<float> widths = new();
+    }
+
+    // Line breaks and widths per label, redone only when its text, size or box width changes.
+    private readonly Dictionary<Label, Laid> _laid = new(ReferenceEqualityComparer.Instance);
+    private int _sweep;
 
     public UiPainter(LogSink log)
     {
@@ -56,6 +67,9 @@ internal sealed class UiPainter : IDisposable
 
     public void Draw(UiSystem ui)
     {
+        // Forget labels that are gone now and then, so scene changes do not pile them up.
+        if (++_sweep % 600 == 0)
+            foreach (var dead in _laid.Keys.Where(l => l.IsDestroyed).ToList()) _laid.Remove(dead);
         var list = ui.drawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -136,15 +150,25 @@ internal sealed class UiPainter : IDisposable
         float size = MathF.Max(1f, label.screenFontSize);
         float spacing = size * 0.02f;
         var r = label.box.rect;
-        Wrap(font, label.text, size, spacing, label.wrap ? r.width : float.PositiveInfinity, _lines);
-        float lineHeight = size * 1.15f;
-        float total = lineHeight * _lines.Count;
-        float y = r.y + (r.height - total) * label.verticalAlign;
-        foreach (var line in _lines)
+        float width = label.wrap ? r.width : float.PositiveInfinity;
+        if (!_laid.TryGetValue(label, out var laid)) _laid[label] = laid = new Laid();
+        if (laid.text != label.text || laid.size != size || laid.width != width || laid.font.Texture.Id != font.Texture.Id)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
-            float x = r.x + (r.width - w) * label.horizontalAlign;
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) * 0.5f)), size, spacing, c);
+            laid.text = label.text;
+            laid.size = size;
+            laid.width = width;
+            laid.font = font;
+            Wrap(font, label.text, size, spacing, width, laid.lines);
+            laid.widths.Clear();
+            foreach (var line in laid.lines) laid.widths.Add(Raylib.MeasureTextEx(font, line, size, spacing).X);
+        }
+        float lineHeight = size * 1.15f;
+        float total = lineHeight * laid.lines.Count;
+        float y = r.y + (r.height - total) * label.verticalAlign;
+        for (int i = 0; i < laid.lines.Count; i++)
+        {
+            float x = r.x + (r.width - laid.widths[i]) * label.horizontalAlign;
+            Raylib.DrawTextEx(font, laid.lines[i], new Vector2(MathF.Round(x), MathF.Round(y + (lineHeight - size) * 0.5f)), size, spacing, c);
             y += lineHeight;
         }
     }

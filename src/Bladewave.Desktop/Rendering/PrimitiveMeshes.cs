@@ -10,22 +10,23 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    /// <summary>Mesh slots: box, sphere, cylinder, cone, plane.</summary>
-    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Count = 5;
+    /// <summary>Mesh slots: box, sphere, cylinder, cone, plane, capsule, and a coarse sphere for particles.</summary>
+    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, Speck = 6, Count = 7;
 
     public readonly Mesh[] Meshes = new Mesh[Count];
     public readonly Matrix4x4[] Base = new Matrix4x4[Count];
 
     public PrimitiveMeshes()
     {
-        Meshes[Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        Meshes[Sphere] = Raylib.GenMeshSphere(0.5f, 10, 14);
-        Meshes[Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 14);
-        Meshes[Cone] = Raylib.GenMeshCone(0.5f, 1f, 14);
-        Meshes[Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        Meshes[Box] = MeshBuilder.Box();
+        Meshes[Sphere] = MeshBuilder.Sphere(14, 8);
+        Meshes[Cylinder] = MeshBuilder.Cylinder(16);
+        Meshes[Cone] = MeshBuilder.Cylinder(16, topRadius: 0f);
+        Meshes[Plane] = MeshBuilder.Plane();
+        Meshes[Capsule] = MeshBuilder.Capsule(12, 8);
+        // Particles are a few pixels across: a handful of faces is enough.
+        Meshes[Speck] = MeshBuilder.Sphere(6, 4);
         for (int i = 0; i < Count; i++) Base[i] = Matrix4x4.Identity;
-        // Cylinder and cone are generated standing on y = 0.
-        Base[Cylinder] = Base[Cone] = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     }
 
     public static int SlotOf(PrimitiveShape s) => s switch
@@ -35,7 +36,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         PrimitiveShape.Cylinder => Cylinder,
         PrimitiveShape.Cone => Cone,
         PrimitiveShape.Plane => Plane,
-        _ => Cylinder,
+        _ => Capsule,
     };
 
     public void Dispose()

@@ -16,13 +16,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly InstanceBatch[] _opaque = new InstanceBatch[PrimitiveMeshes.Count];
     private readonly InstanceBatch[] _blended = new InstanceBatch[PrimitiveMeshes.Count];
-    private readonly Shader _shader;
-    private Material _material;
-    private readonly int _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
+    private readonly Shader _shader, _shadowShader;
+    private Material _material, _shadowMaterial;
+    private readonly InstanceBatch _shadowBatch = new();
+    private readonly int _locCapsule, _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
     public int Objects { get; private set; }
+    /// <summary>CPU time spent gathering instances in the last frame.</summary>
+    public double CollectMs { get; private set; }
 
     public SceneRenderer()
     {
@@ -32,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
         _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
         _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        _locCapsule = Raylib.GetShaderLocation(_shader, "capsule");
         _locSun = Raylib.GetShaderLocation(_shader, "sunDir");
         _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
@@ -40,6 +44,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locView = Raylib.GetShaderLocation(_shader, "viewPos");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
+        if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
+            throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
+        _shadowShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shadowShader, "mvp");
+        _shadowShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shadowShader, "instanceTransform");
+        _shadowMaterial = Raylib.LoadMaterialDefault();
+        _shadowMaterial.Shader = _shadowShader;
     }
 
     public bool ShaderReady => Raylib.IsShaderValid(_shader);
@@ -56,7 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToColor(cam?.clearColor ?? rs.skyColor));
         if (cam is null || cam.IsDestroyed) return;
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(reg, (float)host.Time.timeAsDouble);
+        CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
@@ -83,6 +96,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _opaque[k]);
         Rlgl.DisableDepthMask();
+        if (_shadowBatch.Count > 0)
+        {
+            var sh = _shadowShader;
+            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "capsule"), 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "fogRange"), range, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "viewPos"), eye, ShaderUniformDataType.Vec3);
+            fixed (Matrix4x4* p = _shadowBatch.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[PrimitiveMeshes.Plane], _shadowMaterial, p, _shadowBatch.Count);
+            DrawCalls++;
+            Instances += _shadowBatch.Count;
+        }
         for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _blended[k]);
         Rlgl.EnableDepthMask();
 
@@ -106,6 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Submit(int slot, InstanceBatch b)
     {
         if (b.Count == 0) return;
+        Raylib.SetShaderValue(_shader, _locCapsule, slot == PrimitiveMeshes.Capsule ? 1 : 0, ShaderUniformDataType.Int);
         fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[slot], _material, p, b.Count);
         DrawCalls++;
         Instances += b.Count;
@@ -114,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Collect(RenderRegistry reg, float now)
     {
         for (int k = 0; k < PrimitiveMeshes.Count; k++) { _opaque[k].Clear(); _blended[k].Clear(); }
+        _shadowBatch.Clear();
         var meshes = reg.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -124,17 +149,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
             var batches = c.a < 0.999f ? _blended : _opaque;
             var basis = Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
-            if (m.shape == PrimitiveShape.Capsule) AddCapsule(batches, m.size, basis, c, kind);
-            else
-            {
-                int slot = PrimitiveMeshes.SlotOf(m.shape);
-                var w = _meshes.Base[slot] * Matrix4x4.CreateScale(m.size) * basis;
-                batches[slot].Add(w, c.r, c.g, c.b, c.a, kind);
-            }
+            int slot = PrimitiveMeshes.SlotOf(m.shape);
+            batches[slot].Add(Matrix4x4.CreateScale(m.size) * basis, c.r, c.g, c.b, c.a, kind);
         }
 
         var shadows = reg.Shadows;
-        var plane = _blended[PrimitiveMeshes.Plane];
+        var plane = _shadowBatch;
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -149,31 +169,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var ps = systems[i];
             if (!ps.enabled || ps.particleCount == 0) continue;
-            int slot = ps.shape == PrimitiveShape.Capsule ? PrimitiveMeshes.Sphere : PrimitiveMeshes.SlotOf(ps.shape);
+            int slot = ps.shape == PrimitiveShape.Sphere ? PrimitiveMeshes.Speck : PrimitiveMeshes.SlotOf(ps.shape);
             int kind = ps.emissive ? KindEmissive : KindLit;
             foreach (ref readonly var p in ps.particles)
             {
                 float t = p.life01;
                 float size = ps.SizeAt(t);
                 var col = ps.ColorAt(t);
-                var w = _meshes.Base[slot] * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
+                var w = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
                 (col.a < 0.999f ? _blended : _opaque)[slot].Add(w, col.r, col.g, col.b, col.a, kind);
             }
         }
-    }
-
-    private void AddCapsule(InstanceBatch[] batches, Vector3 size, in Matrix4x4 basis, Color4 c, int kind)
-    {
-        float cap = MathF.Min(MathF.Min(size.X, size.Z), size.Y);
-        float body = MathF.Max(size.Y - cap, 0f);
-        if (body > 1e-4f)
-        {
-            var w = _meshes.Base[PrimitiveMeshes.Cylinder] * Matrix4x4.CreateScale(size.X, body, size.Z) * basis;
-            batches[PrimitiveMeshes.Cylinder].Add(w, c.r, c.g, c.b, c.a, kind);
-        }
-        var ends = Matrix4x4.CreateScale(size.X, cap, size.Z);
-        batches[PrimitiveMeshes.Sphere].Add(ends * Matrix4x4.CreateTranslation(0, body * 0.5f, 0) * basis, c.r, c.g, c.b, c.a, kind);
-        batches[PrimitiveMeshes.Sphere].Add(ends * Matrix4x4.CreateTranslation(0, -body * 0.5f, 0) * basis, c.r, c.g, c.b, c.a, kind);
     }
 
     /// <summary>The last frame's instances per mesh slot as plain transforms (GPU layout), for the bare comparison loop.</summary>
@@ -184,9 +190,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var a = _opaque[k];
             var b = _blended[k];
-            var all = new Matrix4x4[a.Count + b.Count];
+            var sh = k == PrimitiveMeshes.Plane ? _shadowBatch : null;
+            var all = new Matrix4x4[a.Count + b.Count + (sh?.Count ?? 0)];
             Array.Copy(a.Items, all, a.Count);
             Array.Copy(b.Items, 0, all, a.Count, b.Count);
+            if (sh is not null) Array.Copy(sh.Items, 0, all, a.Count + b.Count, sh.Count);
             for (int i = 0; i < all.Length; i++) { all[i].M41 = 0; all[i].M42 = 0; all[i].M43 = 0; all[i].M44 = 1; }
             result[k] = all;
         }
@@ -205,5 +213,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_shadowShader);
     }
 }

@@ -7,6 +7,8 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal static class SceneShader
 {
+    // Light and fog are worked out per vertex: the primitives are faceted or small, so this looks
+    // like per-pixel shading while leaving the software rasteriser almost no work per pixel.
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,64 +16,70 @@ internal static class SceneShader
         in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUV;
+        uniform int capsule;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
         out vec4 fragColor;
-        flat out int fragKind;
+        out vec2 fragDisc;
         void main()
         {
             mat4 m = instanceTransform;
             vec4 pk = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            int kind = int(floor(pk.w / 4.0 + 0.001));
-            fragKind = kind;
-            fragColor = vec4(pk.rgb, pk.w - float(kind) * 4.0);
-            vec4 wp = m * vec4(vertexPosition, 1.0);
-            fragPos = wp.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
-            fragUV = vertexTexCoord;
+            int kind = int(floor(pk.w * 0.25 + 0.001));
+            float alpha = pk.w - float(kind) * 4.0;
+            mat3 b = mat3(m);
+            vec3 s2 = max(vec3(dot(b[0], b[0]), dot(b[1], b[1]), dot(b[2], b[2])), vec3(1e-10));
+            vec3 local = vertexPosition;
+            if (capsule == 1)
+            {
+                // Caps keep their roundness: pull the two half spheres apart along Y inside the scaled length.
+                float sx = sqrt(s2.x), sy = sqrt(s2.y), sz = sqrt(s2.z);
+                float cap = min(min(sx, sz), sy);
+                local.y = (vertexPosition.y * cap + vertexTexCoord.y * 0.5 * (sy - cap)) / sy;
+            }
+            vec4 wp = m * vec4(local, 1.0);
             gl_Position = mvp * wp;
+            fragDisc = kind == 2 ? vertexTexCoord * 2.0 - 1.0 : vec2(0.0);
+            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            float fog = clamp((length(wp.xyz - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            if (kind == 2) { fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fog)); return; }
+            vec3 c = pk.rgb;
+            if (kind == 0)
+            {
+                // Normal matrix of rotation x scale without an inverse: divide by each axis' scale squared.
+                vec3 n = normalize(b * (vertexNormal / s2));
+                float ndl = max(dot(n, -sunDir), 0.0);
+                c *= ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
+            }
+            fragColor = vec4(mix(c, fogColor, fog), alpha);
         }
         """;
 
     public const string Fragment = """
         #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUV;
         in vec4 fragColor;
-        flat in int fragKind;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
+        in vec2 fragDisc;
         out vec4 finalColor;
         void main()
         {
-            vec3 base = fragColor.rgb;
-            float alpha = fragColor.a;
-            vec3 c;
-            if (fragKind == 1) { finalColor = vec4(base, alpha); return; }
-            float dist = length(fragPos - viewPos);
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            if (fragKind == 2)
-            {
-                float r = length(fragUV * 2.0 - 1.0);
-                finalColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - smoothstep(0.25, 1.0, r)) * (1.0 - fog));
-                return;
-            }
-            if (fragKind == 3) c = base;
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                float ndl = max(dot(n, -sunDir), 0.0);
-                float sky = 0.5 + 0.5 * n.y;
-                c = base * (ambientColor * (0.55 + 0.45 * sky) + sunColor * (0.72 * ndl));
-            }
-            finalColor = vec4(mix(c, fogColor, fog), alpha);
+            finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>Blob shadows only: the same vertex stage, a soft-edged disc per pixel.</summary>
+    public const string ShadowFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragDisc;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - smoothstep(0.25, 1.0, length(fragDisc))));
         }
         """;
 

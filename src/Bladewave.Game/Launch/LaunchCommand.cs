@@ -1,0 +1,53 @@
+using Bladewave.Engine.Persistence;
+
+namespace Bladewave.Game.Launch;
+
+/// <summary>
+/// The command line from arguments to exit code: usage errors exit 2 with one line and the usage on
+/// standard error, --help prints the usage, unexpected failures are logged and exit 1. The window
+/// (and the hidden render bench) come from the desktop through <paramref name="window"/>.
+/// </summary>
+public static class LaunchCommand
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr,
+        Func<LaunchOptions, int> window, Func<LaunchOptions, int>? bench = null, bool logToConsole = true)
+    {
+        var parsed = LaunchParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine("bladewave: " + parsed.Error);
+            stderr.WriteLine(LaunchParser.Usage);
+            return LaunchParser.ExitUsage;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            stdout.WriteLine(LaunchParser.Usage);
+            return LaunchParser.ExitOk;
+        }
+        try
+        {
+            if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
+            if (options.BenchRender && bench is not null) return bench(options);
+            return window(options);
+        }
+        catch (Exception ex)
+        {
+            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {ex.Message}");
+            AppendToLog(options.DataDir, ex);
+            return LaunchParser.ExitFailure;
+        }
+    }
+
+    private static void AppendToLog(string? dataDir, Exception ex)
+    {
+        try
+        {
+            var dir = DataFolder.Resolve(dataDir);
+            Directory.CreateDirectory(dir);
+            File.AppendAllText(Path.Combine(dir, "bladewave.log"), $"[error] unexpected failure: {ex}{Environment.NewLine}");
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

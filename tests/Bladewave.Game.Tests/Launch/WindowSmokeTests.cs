@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Bladewave.Game.Tests.Launch;
+
+/// <summary>Starts the real desktop program in a window, renders a few frames of the showcase and saves a screenshot.</summary>
+public class WindowSmokeTests
+{
+    /// <summary>The desktop program built beside this test assembly's configuration.</summary>
+    private static string DesktopProgram()
+    {
+        var here = AppContext.BaseDirectory; // tests/Bladewave.Game.Tests/bin/<Config>/net10.0/
+        var tfm = new DirectoryInfo(here).Name;
+        var config = new DirectoryInfo(here).Parent!.Name;
+        var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
+        return Path.Combine(root, "src", "Bladewave.Desktop", "bin", config, tfm, "Bladewave.Desktop.dll");
+    }
+
+    [DisplayFact]
+    public void The_window_renders_frames_and_saves_a_png_screenshot()
+    {
+        var program = DesktopProgram();
+        Assert.True(File.Exists(program), $"build the solution first: {program} is missing");
+        var dir = CommandLineRun.TempDir();
+        var shot = Path.Combine(dir, "smoke.png");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { program, "--frames", "5", "--seed", "1", "--scene", "Showcase", "--report", "--screenshot", shot, "--data-dir", dir })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the window did not close within two minutes");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
+        Assert.Contains("report: {\"scene\":\"Showcase\",\"frames\":5,", stdout.Result);
+        var bytes = File.ReadAllBytes(shot);
+        Assert.True(bytes.Length > 10_000, "screenshot is suspiciously small");
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+    }
+}
