@@ -155,6 +155,15 @@ public static class PlayerAnimatorControllers
         foreach (var s in new[] { "Hit1", "Hit2", "Sword_Hit_L_1", "Sword_Hit_L_2", "Sword_Hit_C_1", "Sword_Hit_R_2", "StandUp@FromBelly" })
             l.AddTransition(s, "Empty", t => t.ExitTime(0.9f).Duration(0.12f));
         l.AddTransition("KnockDown", "StandingUp", t => t.If("standingUp").Duration(0.1f));
+
+        // Parries: a sword blow caught on the blade, from the left or the right.
+        foreach (var side in new[] { "Left", "Right" })
+            for (int i = 1; i <= 4; i++)
+            {
+                string name = $"Sword_Block_{side}{i}";
+                l.AddState(name, BlockImpact(name), Hold);
+                l.AddTransition(name, "Empty", t => t.ExitTime(0.9f).Duration(0.12f));
+            }
     }
 
     /// <summary>An attack: the weapon's hit boxes are live around the impact and steering holds.</summary>
