@@ -14,6 +14,7 @@ using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Content.Levels;
 
@@ -119,6 +120,9 @@ public static class GameplayScene
         d.blockingSound = s[SoundCue.Block];
         d.blockSounds.AddRange(s.Variants(SoundCue.Block));
         d.swordHitSounds.AddRange(s.Variants(SoundCue.SwordHit));
+        d.punchHit1.AddRange([s[SoundCue.Punch], s[SoundCue.Kick]]);
+        d.punchHit2.AddRange([s["punch2"], s[SoundCue.Kick]]);
+        d.punchHit3.AddRange([s[SoundCue.HeavyHit], s[SoundCue.HeavyHit]]);
         d.bowPullsound = s[SoundCue.BowCreak];
         d.bowFireSound = s[SoundCue.BowTwang];
         d.arrowHitsound = s[SoundCue.ArrowHit];
@@ -132,10 +136,22 @@ public static class GameplayScene
         {
             var o = PlayerRoster.Build(c);
             CombatContent.EquipPlayer(o);
-            var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
-            animated.AddComponent<PlayerEventStandIn>();
+            WeaponsOnFigure(o);
             return o;
         });
+    }
+
+    /// <summary>The equip controller on the figure: the sword shown on the back moves to the hand's sword group when drawn.</summary>
+    private static void WeaponsOnFigure(SceneObject o)
+    {
+        var figure = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
+        var equip = figure.AddComponent<EquipController>();
+        var back = figure.GetComponentInChildren<DummyWeapons>(includeInactive: true)?.transform.Find("SWORD");
+        var hand = figure.GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform.Find("SWORD");
+        equip.dummyWeaponPoint = back;
+        equip.orignalWeaponPoint = hand;
+        int index = figure.GetComponent<Player>()?.weaponIndex ?? 0;
+        if (back is not null && index < back.childCount) equip.weapon = back.GetChild(index);
     }
 
     private static void BuildCanvas(GameManager gm)
