@@ -82,10 +82,14 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
     public void SwordInput()
     {
         if (lockInput || lockMeleeInput) return;
-        InputButton[] buttons = { swordCombo1Input, swordCombo2Input, swordCombo3Input, longSwordCombo1, longSwordCombo2, longSwordCombo3 };
-        for (int i = 0; i < buttons.Length; i++)
+        for (int i = 0; i < 6; i++)
         {
-            if (!buttons[i].GetButtonDown()) continue;
+            var button = i switch
+            {
+                0 => swordCombo1Input, 1 => swordCombo2Input, 2 => swordCombo3Input,
+                3 => longSwordCombo1, 4 => longSwordCombo2, _ => longSwordCombo3,
+            };
+            if (!button.GetButtonDown()) continue;
             int id = ComboAttackId(playerCombosType, i);
             if (id >= 0) TriggerSwordCombo(id);
             return;
