@@ -11,6 +11,7 @@ using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
+using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
@@ -150,8 +151,25 @@ public static class GameplayScene
         var hand = figure.GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform.Find("SWORD");
         equip.dummyWeaponPoint = back;
         equip.orignalWeaponPoint = hand;
-        int index = figure.GetComponent<Player>()?.weaponIndex ?? 0;
+        var player = figure.GetComponent<Player>();
+        int index = player?.weaponIndex ?? 0;
         if (back is not null && index < back.childCount) equip.weapon = back.GetChild(index);
+        // Picked-up weapons show in the hand; each hand group holds one hidden model per model number.
+        if (player is not null) player.isWeaponActive = true;
+        var handHolder = figure.GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform;
+        if (handHolder is null) return;
+        foreach (var (id, make) in new (string, Func<string, SceneObject>)[]
+                 { ("BUNT", WeaponModels.Club), ("TORCH", WeaponModels.Torch), ("HAMMER", WeaponModels.Hammer), ("AXE", WeaponModels.Axe) })
+        {
+            if (handHolder.Find(id) is not { } group) continue;
+            for (int i = group.childCount; i <= index; i++)
+            {
+                var model = make(id + i);
+                model.transform.SetParent(group, false);
+                model.SetActive(false);
+                if (id == "BUNT") new SceneObject("HitPoint", model.transform);
+            }
+        }
     }
 
     private static void BuildCanvas(GameManager gm)
