@@ -58,7 +58,8 @@ internal sealed class DesktopShell : IDisposable
             _renderer = new SceneRenderer();
             _painter = new UiPainter(host.Log);
             var input = new RaylibInput();
-            host.Input.backend = input;
+            // The bot drives its own scripted device; a person drives the window's.
+            if (session.Bot is null) host.Input.backend = input;
             var audio = RaylibAudio.Open(host.Log);
             _audio = audio as RaylibAudio;
             host.Audio.backend = audio;

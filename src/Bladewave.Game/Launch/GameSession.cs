@@ -26,6 +26,12 @@ public sealed class GameSession : IDisposable
     public int Frames { get; private set; }
     public double GameSeconds { get; private set; }
 
+    /// <summary>The bot playing this run (--autoplay), or null.</summary>
+    public Bot.AutoplayBot? Bot { get; private set; }
+
+    /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
+    public const float AutoplayLimitSeconds = 900f;
+
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
 
@@ -63,6 +69,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
         var session = new GameSession(options, host, start);
+        if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         session.Report["seed"] = seed;
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
@@ -72,7 +79,9 @@ public sealed class GameSession : IDisposable
     public bool Finished =>
         Host.QuitRequested
         || (Options.Frames is int f && Frames >= f)
-        || (Options.Seconds is float s && GameSeconds >= s - 1e-6);
+        || (Options.Seconds is float s && GameSeconds >= s - 1e-6)
+        // The bot plays one level: done a moment after its outcome (the counters settle), or at the cap.
+        || (Bot is { } bot && Options.Seconds is null && (bot.SinceOutcome >= 3f || GameSeconds >= AutoplayLimitSeconds));
 
     /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Frame(float frameDelta, float realDelta)
@@ -93,6 +102,13 @@ public sealed class GameSession : IDisposable
         };
         foreach (var (k, v) in Report.Fields)
             if (!r.Fields.ContainsKey(k)) r[k] = v;
+        if (Bot is { } bot && Levels.GameManager.instance is { } gm)
+        {
+            r["outcome"] = bot.Outcome;
+            r["stars"] = gm.starCount;
+            r["coinsShown"] = gm.coinsShown;
+            r["gemsShown"] = gm.gemsShown;
+        }
         var level = new Dictionary<string, object?>();
         Content.Levels.LevelCommandLine.AddReportFields(level, Host.Settings);
         foreach (var (k, v) in level) r[k] = v;

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Input;
+using Bladewave.Engine.Randomness;
+using Bladewave.Engine.UI;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Kits.ThirdPerson.Camera;
+
+namespace Bladewave.Game.Bot;
+
+/// <summary>
+/// Plays a level with the input a person has: it presses the panel buttons by clicking them,
+/// steers with the move axes relative to the camera, walks to the nearest enemy or the next way
+/// point, strikes with the combo keys, and sometimes holds block. It writes its input after each
+/// frame, so the next frame reads it like a device.
+/// </summary>
+public sealed class AutoplayBot : IEngineSystem
+{
+    private readonly GameHost _host;
+    private readonly ScriptedInputBackend _input = new();
+    private readonly RandomSource _random;
+    private float _clickCooldown, _attackCooldown, _blockTimer, _blockCooldown;
+    private int _combo;
+    private KeyCode? _tapped;
+
+    public AutoplayBot(GameHost host, int seed)
+    {
+        _host = host;
+        _random = new RandomSource(seed ^ 0x5eed);
+        host.Input.backend = _input;
+    }
+
+    public ScriptedInputBackend Input => _input;
+
+    /// <summary>How the level ended: "victory", "defeat" or "none".</summary>
+    public string Outcome => GameManager.instance?.outcome switch
+    {
+        "complete" => "victory",
+        "failed" => "defeat",
+        _ => "none",
+    };
+
+    /// <summary>Game seconds since the outcome was decided (counters and panels settle meanwhile).</summary>
+    public float SinceOutcome { get; private set; }
+
+    public void LateStep(float dt)
+    {
+        float real = _host.Time.unscaledDeltaTime;
+        _clickCooldown -= real;
+        _attackCooldown -= dt;
+        _blockCooldown -= dt;
+        if (_tapped is { } k) { _input.Release(k); _tapped = null; }
+
+        var gm = GameManager.instance;
+        if (gm is null) { Steer(Vector2.Zero); return; }
+        if (gm.outcome is not null) SinceOutcome += real;
+
+        if (PressVisible(gm)) { Steer(Vector2.Zero); return; }
+        if (!gm.isGame || gm.player == null) { Steer(Vector2.Zero); return; }
+        Fight(gm);
+    }
+
+    /// <summary>Clicks the first panel button a player would press now; true when a panel is up.</summary>
+    private bool PressVisible(GameManager gm)
+    {
+        if (gm.introductionPanel is { activeInHierarchy: true } intro) return Click(intro, "FightButton");
+        if (gm.resultPanel is { activeInHierarchy: true } result) return Click(result, "ClaimButton");
+        return false;
+    }
+
+    private bool Click(SceneObject panel, string buttonName)
+    {
+        if (_clickCooldown > 0f) return true;
+        var button = panel.transform.FindDeep(buttonName)?.gameObject.GetComponent<Button>();
+        if (button is null || !button.IsInteractable()) return true;
+        if (_host.Ui.TryGetClickPoint(button, out var point))
+        {
+            _input.Click(point);
+            _clickCooldown = 0.6f;
+        }
+        return true;
+    }
+
+    private void Fight(GameManager gm)
+    {
+        var me = gm.player!.transform.position;
+        var enemy = Nearest(me);
+        Vector3? goal = enemy?.transform.position ?? NextWayPoint();
+        if (goal is null) { Steer(Vector2.Zero); return; }
+
+        var to = MathUtil.Flat(goal.Value - me);
+        float distance = to.Length();
+        float reach = enemy is null ? 0.4f : 1.1f;
+        Steer(distance > reach ? CameraRelative(to / MathF.Max(distance, 1e-4f)) : Vector2.Zero);
+
+        if (enemy is null) { HoldBlock(false); return; }
+        if (distance < 2.2f && _blockTimer <= 0f && _attackCooldown <= 0f)
+        {
+            var keys = new[] { KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4 };
+            Tap(keys[_combo++ % keys.Length]);
+            _attackCooldown = 0.75f + _random.Range(0f, 0.35f);
+        }
+        // Now and then raise the guard for a moment, as a person would against a swing.
+        if (_blockTimer > 0f) _blockTimer -= _host.Time.deltaTime;
+        else if (distance < 2.5f && _blockCooldown <= 0f && _random.Value < 0.01f) { _blockTimer = 0.5f; _blockCooldown = 3f; }
+        HoldBlock(_blockTimer > 0f);
+    }
+
+    private static SceneObject? Nearest(Vector3 from)
+    {
+        SceneObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+        {
+            float d = Vector3.DistanceSquared(e.transform.position, from);
+            if (d < bestD) { bestD = d; best = e; }
+        }
+        return best;
+    }
+
+    private static Vector3? NextWayPoint()
+    {
+        var points = Level.Instance?.pointsParent;
+        if (points is null) return null;
+        foreach (var p in points.children)
+            if (p.gameObject.activeInHierarchy) return p.position;
+        return null;
+    }
+
+    /// <summary>A world direction as stick input: up is the camera's forward, right its right.</summary>
+    private static Vector2 CameraRelative(Vector3 worldDir)
+    {
+        var cam = ThirdPersonCamera.instance?.transform;
+        var fwd = cam is null ? Vector3.UnitZ : MathUtil.Flat(cam.forward);
+        if (fwd.LengthSquared() < 1e-6f) fwd = Vector3.UnitZ;
+        fwd = Vector3.Normalize(fwd);
+        var right = new Vector3(fwd.Z, 0, -fwd.X);
+        return new Vector2(Vector3.Dot(worldDir, right), Vector3.Dot(worldDir, fwd));
+    }
+
+    private void Steer(Vector2 stick)
+    {
+        _input.SetAxis("Horizontal", stick.X);
+        _input.SetAxis("Vertical", stick.Y);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        _input.Press(key);
+        _tapped = key;
+    }
+
+    private void HoldBlock(bool on)
+    {
+        if (on) _input.Press(KeyCode.Q);
+        else _input.Release(KeyCode.Q);
+    }
+}
