@@ -102,3 +102,27 @@ public partial class GameManager
         Unarmed();
     }
 }
+
+public partial class GameManager
+{
+    /// <summary>
+    /// The stand-alone collectable's drop: only the first of a level leaves a fresh pick-up (the
+    /// template named like its parent) in the parent's place; later drops change nothing.
+    /// </summary>
+    public void FirstWeaponDrop(Bladewave.Kits.ThirdPerson.Collect.Collectable collectable)
+    {
+        if (firstWeaponDrop) return;
+        firstWeaponDrop = true;
+        var parent = collectable.transform.parent;
+        if (parent is null || DataScript.Instance is not { } data) return;
+        var template = data.weapons.Find(w => w.name == parent.gameObject.name);
+        if (template is null)
+        {
+            Log.Info($"No pick-up template named '{parent.gameObject.name}'; the dropped weapon stays as it is.");
+            return;
+        }
+        var copy = Instantiate(template, parent.position, parent.rotation);
+        copy.transform.Find("Particals")?.gameObject.SetActive(true);
+        Destroy(parent.gameObject);
+    }
+}

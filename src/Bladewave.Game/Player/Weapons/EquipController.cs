@@ -47,7 +47,10 @@ public sealed class EquipController : Behaviour, IWeaponHolster, IWeaponInHand
             firstTime = true;
             var collectable = weapon.gameObject.GetComponentInChildren<Collectable>(includeInactive: true);
             if (collectable is not null && gameObject.GetComponentInParent<CollectControl>() is { } collect)
+            {
+                if (GameManager.instance is { } gm) collectable.dropOperation ??= gm.FirstWeaponDrop;
                 collect.EquipCollectable(collectable);
+            }
             else Attach(orignalWeaponPoint);
             EnableDamage(weapon);
         }
