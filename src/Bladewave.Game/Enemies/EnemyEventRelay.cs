@@ -32,6 +32,9 @@ public sealed class EnemyEventRelay : Behaviour
     public void ForceBolean() => Forward(nameof(ForceBolean));
     public void Hit1andHit2() => Forward(nameof(Hit1andHit2));
     public void playerReactingTrue() => Forward(nameof(playerReactingTrue));
+    public void playerReactingFalse() => Forward(nameof(playerReactingFalse));
+    public void CheckForPlayer_Block(int a) => Forward(nameof(CheckForPlayer_Block), a);
+    public void Check4SwordHit(int a) => Forward(nameof(Check4SwordHit), a);
 
     public void ResetTrigger(string id)
     {

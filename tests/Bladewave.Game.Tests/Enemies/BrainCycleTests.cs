@@ -21,6 +21,7 @@ public class BrainCycleTests
     {
         using var a = new CombatArena();
         var e = a.Enemy(kind, new Vector3(0, 0, 1.4f));
+        EngineObject.DestroyImmediate(e.GetComponent<Bladewave.Game.Enemies.Sword.SwordAI>());
         a.Host.RunFor(3f);
         Assert.False(CombatArena.Brain(e).wait);
         Assert.Equal(100, a.PlayerHealth.health);

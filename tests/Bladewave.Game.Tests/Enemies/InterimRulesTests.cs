@@ -68,6 +68,7 @@ public class InterimRulesTests
     {
         using var a = new CombatArena();
         var e = a.Enemy(EnemyKind.Boss, new Vector3(0, 0, 1.5f));
+        EngineObject.DestroyImmediate(e.GetComponent<Bladewave.Game.Enemies.Blunt.Boss>());
         var boss = e.AddComponent<FakeBoss>();
         a.Host.RunFor(0.5f);
         Assert.True(boss.attacks > 0 && boss.tests == boss.attacks);
@@ -83,6 +84,7 @@ public class InterimRulesTests
     {
         using var a = new CombatArena();
         var boss = a.Enemy(kind, new Vector3(0, 0, 1.6f));
+        EngineObject.DestroyImmediate(boss.GetComponent<Bladewave.Game.Enemies.Blunt.Boss>());
         var other = a.Enemy(EnemyKind.Unarmed, new Vector3(6, 0, 6));
         a.GM.DontAttack = true;
         a.Host.RunFor(0.3f);

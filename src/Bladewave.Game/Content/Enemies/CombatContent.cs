@@ -47,6 +47,9 @@ public static class CombatContent
     /// <summary>A person's weight: an enemy blow's push (100 N·s away and up) is then a small recoil, not a flight.</summary>
     public const float PlayerMass = 70f;
 
+    /// <summary>What one enemy weapon impact costs the player, on foot and in the saddle.</summary>
+    public const int PlayerSwordDamageOnFoot = 5, PlayerSwordDamageMounted = 7;
+
     public static void EquipPlayer(SceneObject player)
     {
         // The controller keeps a body it finds; it only writes velocities, so the mass changes nothing else.
@@ -58,7 +61,10 @@ public static class CombatContent
             body.freezeRotation = true;
         }
         body.mass = PlayerMass;
-        if (player.GetComponent<PlayerHealth>() is null) player.AddComponent<PlayerHealth>();
+        var health = player.GetComponent<PlayerHealth>() ?? player.AddComponent<PlayerHealth>();
+        // A sword fighter's impact deals the player's own figure; unset, swords would never hurt.
+        if (health.otherToThis_unMountDeamge == 0) health.otherToThis_unMountDeamge = PlayerSwordDamageOnFoot;
+        if (health.otherToThis_MountDemage == 0) health.otherToThis_MountDemage = PlayerSwordDamageMounted;
         if (player.GetComponent<DamageReceiver>() is null) player.AddComponent<DamageReceiver>();
         if (player.GetComponent<DamageBridge>() is null) player.AddComponent<DamageBridge>();
     }

@@ -26,6 +26,9 @@ public static class EnemyAnimatorControllers
 
     public enum Style { Unarmed, Bunt, Mutant, Sword }
 
+    /// <summary>When a sword attack asks whether the player parries, just before its impact.</summary>
+    public const float ParryTime = 0.3f;
+
     /// <summary>The attack states and the trigger that starts each.</summary>
     public static readonly (string state, string trigger)[] AttackStates =
     {
@@ -73,7 +76,9 @@ public static class EnemyAnimatorControllers
         for (int i = 1; i <= 3; i++)
         {
             string state = "Attack" + i, speed = $"Attack{i}_Speed";
-            var clip = (i switch { 1 => SlashAcross(state), 2 => SlashOverhead(state), _ => Thrust(state) });
+            // The sword attacks: the parry check just before the impact, then the impact, from side i.
+            var clip = (i switch { 1 => SlashAcross(state), 2 => SlashOverhead(state), _ => Thrust(state) })
+                .Event(ParryTime, "CheckForPlayer_Block", i).Event(ImpactTime, "Check4SwordHit", i);
             l.AddState(state, clip, s => s.SpeedParameter(speed));
             l.AddTransition("Idle", state, t => t.If("swordAttack" + i).Duration(0.06f));
             l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));

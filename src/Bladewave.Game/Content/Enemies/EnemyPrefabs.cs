@@ -8,6 +8,8 @@ using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Enemies;
+using Bladewave.Game.Enemies.Blunt;
+using Bladewave.Game.Enemies.Sword;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
@@ -77,8 +79,20 @@ public static class EnemyPrefabs
             if (axe is { childCount: > 0 }) s.enemyWeapon = axe.GetChild(0).gameObject;
         }
         o.AddComponent<EnemyAI_2>();
+        AddFightingStyle(o, kind);
         _ = manager;
         return o;
+    }
+
+    /// <summary>The add-on that drives a kind's own way of fighting.</summary>
+    private static void AddFightingStyle(SceneObject o, EnemyKind kind)
+    {
+        switch (kind)
+        {
+            case EnemyKind.Sword or EnemyKind.Hammer or EnemyKind.CityGurad: o.AddComponent<SwordAI>(); break;
+            case EnemyKind.Bunt or EnemyKind.Torch: o.AddComponent<BuntAI>(); break;
+            case EnemyKind.Mutant or EnemyKind.Boss: o.AddComponent<Boss>(); break;
+        }
     }
 
     /// <summary>Copies the file's settings, filling what the kinds need but a file may leave out.</summary>

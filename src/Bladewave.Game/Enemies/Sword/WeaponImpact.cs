@@ -1,0 +1,56 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Physics;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Game.Players;
+
+namespace Bladewave.Game.Enemies.Sword;
+
+/// <summary>What the weapon fighters' impacts share: where the blow lands and what the player is doing.</summary>
+public static class WeaponImpact
+{
+    /// <summary>Reach of the impact ray from the weapon's aim marker.</summary>
+    public const float RayLength = 10f;
+
+    /// <summary>Type name of the aim marker that turns toward the player on a weapon fighter.</summary>
+    public const string AimMarker = "RayCastPoint";
+
+    /// <summary>
+    /// The last hit tagged "Player" along the aim marker's forward ray, or zero when the ray finds
+    /// none or the enemy has no marker.
+    /// </summary>
+    public static Vector3 GetPositionByRayCast(SceneObject enemy)
+    {
+        var marker = FindAimMarker(enemy);
+        if (marker is null) return Vector3.Zero;
+        var result = Vector3.Zero;
+        foreach (var hit in Physics.RaycastAll(marker.position, marker.forward, RayLength))
+            if (hit.collider is { } c && c.gameObject.CompareTag(Helper.Tags.PLAYER)) result = hit.point;
+        return result;
+    }
+
+    /// <summary>The impact point, or the weapon's effect point when the ray found nothing.</summary>
+    public static Vector3 PositionOrFallback(Vector3 pos, EnemySettings? settings)
+    {
+        if (pos != Vector3.Zero) return pos;
+        return settings?.ParitcalPosition is { } p ? p.position : Vector3.Zero;
+    }
+
+    private static Transform? FindAimMarker(SceneObject enemy)
+    {
+        // The marker belongs to the player-side aiming work; it is found by its type's name.
+        foreach (var c in enemy.GetComponentsInChildren<Component>(includeInactive: true))
+            if (c.GetType().Name == AimMarker) return c.transform;
+        return null;
+    }
+
+    /// <summary>The player is in the saddle: weapon fighters on foot never reach a rider.</summary>
+    public static bool PlayerIsRiding(GameManager? gm) =>
+        gm?.player is { } p && p && p.GetComponent<Levels.Seams.IPlayerRig>() is { isRiding: true };
+
+    public static bool IsFemale(SceneObject? player) =>
+        player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
+
+    public static PlayerHealth? HealthOf(SceneObject? player) => player != null ? player!.GetComponent<PlayerHealth>() : null;
+}
