@@ -32,6 +32,11 @@ public class DataScript : Behaviour
     public AudioClip? heavyHit2, bodyHitStarupSound, levelStartVocalSound1_Male, _superHitStartSoundFemale;
     public AudioClip? whooshAudio, knifeHit, dropClip, blockingSound;
     public List<AudioClip> blockSounds = new(), swordHitSounds = new();
+    /// <summary>Impact sounds of the player's unarmed strikes.</summary>
+    public List<AudioClip> punchHit1 = new(), punchHit2 = new(), punchHit3 = new();
+    /// <summary>Loose copies the player leaves when taking another weapon.</summary>
+    public List<Prefab> swordDummy = new();
+    public Prefab? buntDummy, torchDummy, hammarDummy, axeDummy;
     public AudioClip? bowPullsound, bowFireSound, arrowHitsound;
 
     public Prefab? GroundHitParticals_levelStart, SwordHitParticals, jumpParticle, playerHitParticals_Unarmed,

@@ -150,16 +150,17 @@ public static class EnemyPrefabs
     /// </summary>
     public static List<Prefab> WeaponPickups() => new()
     {
-        Pickup("Sword", () => WeaponModels.Sword()),
-        Pickup("Bunt", () => WeaponModels.Club()),
-        Pickup("Torch", () => WeaponModels.Torch()),
-        Pickup("Hammer", () => WeaponModels.Hammer()),
-        Pickup("Axe", () => WeaponModels.Axe()),
+        Pickup("Sword", EnemySettings.EnemyType.Sword, () => WeaponModels.Sword()),
+        Pickup("Bunt", EnemySettings.EnemyType.Bunt, () => WeaponModels.Club()),
+        Pickup("Torch", EnemySettings.EnemyType.Torch, () => WeaponModels.Torch()),
+        Pickup("Hammer", EnemySettings.EnemyType.Hammer, () => WeaponModels.Hammer()),
+        Pickup("Axe", EnemySettings.EnemyType.Axe, () => WeaponModels.Axe()),
     };
 
-    private static Prefab Pickup(string name, Func<SceneObject> model) => new(name, () =>
+    private static Prefab Pickup(string name, EnemySettings.EnemyType kind, Func<SceneObject> model) => new(name, () =>
     {
         var o = model();
+        o.AddComponent<PickupScript>().enemyType = kind;
         var glow = new SceneObject("Particals", o.transform);
         var p = glow.AddComponent<ParticleSystem>();
         p.rate = 12f;

@@ -11,9 +11,11 @@ using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
+using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Content.Levels;
 
@@ -119,6 +121,9 @@ public static class GameplayScene
         d.blockingSound = s[SoundCue.Block];
         d.blockSounds.AddRange(s.Variants(SoundCue.Block));
         d.swordHitSounds.AddRange(s.Variants(SoundCue.SwordHit));
+        d.punchHit1.AddRange([s[SoundCue.Punch], s[SoundCue.Kick]]);
+        d.punchHit2.AddRange([s["punch2"], s[SoundCue.Kick]]);
+        d.punchHit3.AddRange([s[SoundCue.HeavyHit], s[SoundCue.HeavyHit]]);
         d.bowPullsound = s[SoundCue.BowCreak];
         d.bowFireSound = s[SoundCue.BowTwang];
         d.arrowHitsound = s[SoundCue.ArrowHit];
@@ -132,10 +137,39 @@ public static class GameplayScene
         {
             var o = PlayerRoster.Build(c);
             CombatContent.EquipPlayer(o);
-            var animated = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
-            animated.AddComponent<PlayerEventStandIn>();
+            WeaponsOnFigure(o);
             return o;
         });
+    }
+
+    /// <summary>The equip controller on the figure: the sword shown on the back moves to the hand's sword group when drawn.</summary>
+    private static void WeaponsOnFigure(SceneObject o)
+    {
+        var figure = o.GetComponentInChildren<Bladewave.Engine.Animation.Animator>(includeInactive: true)?.gameObject ?? o;
+        var equip = figure.AddComponent<EquipController>();
+        var back = figure.GetComponentInChildren<DummyWeapons>(includeInactive: true)?.transform.Find("SWORD");
+        var hand = figure.GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform.Find("SWORD");
+        equip.dummyWeaponPoint = back;
+        equip.orignalWeaponPoint = hand;
+        var player = figure.GetComponent<Player>();
+        int index = player?.weaponIndex ?? 0;
+        if (back is not null && index < back.childCount) equip.weapon = back.GetChild(index);
+        // Picked-up weapons show in the hand; each hand group holds one hidden model per model number.
+        if (player is not null) player.isWeaponActive = true;
+        var handHolder = figure.GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform;
+        if (handHolder is null) return;
+        foreach (var (id, make) in new (string, Func<string, SceneObject>)[]
+                 { ("BUNT", WeaponModels.Club), ("TORCH", WeaponModels.Torch), ("HAMMER", WeaponModels.Hammer), ("AXE", WeaponModels.Axe) })
+        {
+            if (handHolder.Find(id) is not { } group) continue;
+            for (int i = group.childCount; i <= index; i++)
+            {
+                var model = make(id + i);
+                model.transform.SetParent(group, false);
+                model.SetActive(false);
+                if (id == "BUNT") new SceneObject("HitPoint", model.transform);
+            }
+        }
     }
 
     private static void BuildCanvas(GameManager gm)
