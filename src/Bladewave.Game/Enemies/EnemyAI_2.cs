@@ -56,8 +56,11 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public const float ArrivalDistance = 0.2f;
     public const float TurnFactor = 0.1f;
 
-    /// <summary>States during which this enemy is busy for the others' turn-taking.</summary>
-    public static readonly string[] BusyStates = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3", "Hit1", "Hit2" };
+    /// <summary>
+    /// States during which this enemy is busy for the others' turn-taking. The sword fighters'
+    /// "Attack1"–"Attack3" count too: without them every sword fighter of a group swings at once.
+    /// </summary>
+    public static readonly string[] BusyStates = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3", "Hit1", "Hit2", "Attack1", "Attack2", "Attack3" };
     /// <summary>States during which the enemy is not up: fallen, getting up or dying.</summary>
     public static readonly string[] DownStates = { "Died1", "Died2", "Died3", "StandingUp", "Death" };
     /// <summary>Player attack-layer states during which no enemy starts an attack.</summary>

@@ -25,7 +25,7 @@ namespace Bladewave.Game.Content.Enemies;
 public static class EnemyPrefabs
 {
     /// <summary>Damage the player's weapon deals to an enemy on foot and from the saddle.</summary>
-    public const int WeaponDamageOnFoot = 10, WeaponDamageMounted = 15;
+    public const int WeaponDamageOnFoot = 25, WeaponDamageMounted = 30;
 
     /// <summary>The level builder's enemy factory: the file's enemy placed in its group.</summary>
     public static SceneObject Build(EnemyData e, Transform parent)
