@@ -21,3 +21,17 @@ public interface IArcherTarget
     bool IsInknowckDownState();
     void PlayHitReactions();
 }
+
+/// <summary>The sword duel brain seen as a duel target.</summary>
+internal sealed class SwordAIDuel : ISwordDuelTarget
+{
+    private readonly Enemies.Sword.SwordAI _ai;
+    public SwordAIDuel(Enemies.Sword.SwordAI ai) => _ai = ai;
+    public bool AttackBlocked { get => _ai.AttackBlocked; set => _ai.AttackBlocked = value; }
+    public bool checkForBlock { get => _ai.checkForBlock; set => _ai.checkForBlock = value; }
+    public void Check4Block(int a) => _ai.Check4Block(a);
+    public IEnumerator<Wait> Sword_Reactions(int a) => _ai.Sword_Reactions(a);
+
+    public static ISwordDuelTarget? Of(SceneObject o) =>
+        o.GetComponent<ISwordDuelTarget>() ?? (o.GetComponent<Enemies.Sword.SwordAI>() is { } ai ? new SwordAIDuel(ai) : null);
+}
