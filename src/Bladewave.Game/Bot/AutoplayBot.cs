@@ -24,6 +24,8 @@ public sealed class AutoplayBot : IEngineSystem
     private float _clickCooldown, _attackCooldown, _blockTimer, _blockCooldown;
     private int _combo;
     private KeyCode? _tapped;
+    private int _lastShown = -1;
+    private float _steadyFor;
 
     public AutoplayBot(GameHost host, int seed)
     {
@@ -66,7 +68,14 @@ public sealed class AutoplayBot : IEngineSystem
     private bool PressVisible(GameManager gm)
     {
         if (gm.introductionPanel is { activeInHierarchy: true } intro) return Click(intro, "FightButton");
-        if (gm.resultPanel is { activeInHierarchy: true } result) return Click(result, "ClaimButton");
+        if (gm.resultPanel is { activeInHierarchy: true } result)
+        {
+            // Like a person, wait for the counters to finish before claiming what they show.
+            int shown = gm.coinsShown + gm.gemsShown;
+            if (shown != _lastShown) { _lastShown = shown; _steadyFor = 0f; }
+            else _steadyFor += _host.Time.unscaledDeltaTime;
+            return _steadyFor < 0.6f || Click(result, "ClaimButton");
+        }
         return false;
     }
 

@@ -80,8 +80,8 @@ public sealed class GameSession : IDisposable
         Host.QuitRequested
         || (Options.Frames is int f && Frames >= f)
         || (Options.Seconds is float s && GameSeconds >= s - 1e-6)
-        // The bot plays one level: done a moment after its outcome (the counters settle), or at the cap.
-        || (Bot is { } bot && Options.Seconds is null && (bot.SinceOutcome >= 3f || GameSeconds >= AutoplayLimitSeconds));
+        // The bot plays one level: done a while after its outcome (counters settle, the reward is claimed), or at the cap.
+        || (Bot is { } bot && Options.Seconds is null && (bot.SinceOutcome >= 8f || GameSeconds >= AutoplayLimitSeconds));
 
     /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Frame(float frameDelta, float realDelta)

@@ -72,12 +72,13 @@ public class SwordImpactTests
     }
 
     [Theory]
-    [InlineData(11, true)]
-    [InlineData(10, false)] // at the enemy's own weapon figure the player only takes the damage
-    public void A_weak_player_takes_the_damage_without_the_reaction(int health, bool reacts)
+    [InlineData(1, true)]
+    [InlineData(0, false)] // at the enemy's own weapon figure the player only takes the damage
+    public void A_weak_player_takes_the_damage_without_the_reaction(int aboveThreshold, bool reacts)
     {
         using var d = InReach();
         Assert.Equal(EnemyPrefabs.WeaponDamageOnFoot, Combat.CombatArena.Health(d.E).otherToThis_unMountDeamge);
+        int health = EnemyPrefabs.WeaponDamageOnFoot + aboveThreshold;
         d.A.PlayerHealth.health = health;
         Swing(d, 2);
         Assert.Equal(health - PlayerTakes, d.A.PlayerHealth.health);

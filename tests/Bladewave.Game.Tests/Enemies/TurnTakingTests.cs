@@ -69,6 +69,8 @@ public class TurnTakingTests
     {
         using var a = new CombatArena();
         var archer = a.Enemy(EnemyKind.Archer, new Vector3(-3, 0, 8));
+        // Archers brawl until their bow brain exists; take the melee brain away to stand for one.
+        if (archer.GetComponent<Bladewave.Game.Enemies.EnemyAI_2>() is { } melee) Bladewave.Engine.Core.EngineObject.DestroyImmediate(melee);
         var e = a.Enemy(EnemyKind.Unarmed, new Vector3(0, 0, 8));
         a.Host.Step();
         Assert.False(CombatArena.Brain(e).checkForOtherEnemies(SceneObject.FindAllWithTag(Helper.Tags.ENEMY)));

@@ -21,7 +21,7 @@ public class WalkUpAndPunchTests
         Assert.True(CombatArena.Anim(e).GetBool("walk") is false || brain.distance <= 1.2f);
 
         a.Host.RunUntil(() => a.PlayerHealth.health < 100, 5f);
-        Assert.InRange(a.PlayerHealth.health, 90, 97);
+        Assert.InRange(a.PlayerHealth.health, 90, 98); // one blow: punches take 2 or 3, kicks 3
         Assert.Equal($"{a.PlayerHealth.health}%", a.PlayerHealth.healthPercentageTxt!.text);
         Assert.True(brain.wait || brain.hitCount > 0);
         Assert.Empty(a.Errors);

@@ -48,7 +48,7 @@ public static class CombatContent
     public const float PlayerMass = 70f;
 
     /// <summary>What one enemy weapon impact costs the player, on foot and in the saddle.</summary>
-    public const int PlayerSwordDamageOnFoot = 5, PlayerSwordDamageMounted = 7;
+    public const int PlayerSwordDamageOnFoot = 3, PlayerSwordDamageMounted = 5;
 
     public static void EquipPlayer(SceneObject player)
     {

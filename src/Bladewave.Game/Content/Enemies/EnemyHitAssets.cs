@@ -53,27 +53,27 @@ public static class EnemyHitAssets
         };
 
         // Damage is tuned so a group in reach wears the player down over a fight, not in seconds.
-        list.Add(Hit(Punch1, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.Punch));
-        list.Add(Hit(Punch2, HitPosition.LeftHand, HitReactions.Hit2, true, 3, "punch2"));
-        list.Add(Hit(Punch3, HitPosition.RightHand, HitReactions.Hit1, true, 4, SoundCue.HeavyHit));
-        list.Add(Hit(Kick1, HitPosition.RightFoot, HitReactions.Hit2, false, 4, SoundCue.Kick));
-        list.Add(Hit(Kick2, HitPosition.RightFoot, HitReactions.Hit1, false, 5, SoundCue.Kick));
-        list.Add(Hit(Kick3, HitPosition.RightFoot, HitReactions.Hit2, false, 5, SoundCue.Kick));
+        list.Add(Hit(Punch1, HitPosition.RightHand, HitReactions.Hit1, true, 2, SoundCue.Punch));
+        list.Add(Hit(Punch2, HitPosition.LeftHand, HitReactions.Hit2, true, 2, "punch2"));
+        list.Add(Hit(Punch3, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.HeavyHit));
+        list.Add(Hit(Kick1, HitPosition.RightFoot, HitReactions.Hit2, false, 3, SoundCue.Kick));
+        list.Add(Hit(Kick2, HitPosition.RightFoot, HitReactions.Hit1, false, 3, SoundCue.Kick));
+        list.Add(Hit(Kick3, HitPosition.RightFoot, HitReactions.Hit2, false, 3, SoundCue.Kick));
 
-        list.Add(Hit(BuntSwing1, HitPosition.RightHand, HitReactions.Hit1, true, 4, SoundCue.BluntHit));
-        list.Add(Hit(BuntSwing2, HitPosition.RightHand, HitReactions.Hit2, true, 4, SoundCue.BluntHit));
-        list.Add(Hit(BuntSmash, HitPosition.RightHand, HitReactions.Hit2, false, 6, SoundCue.HeavyHit));
-        list.Add(Hit(TorchSwing1, HitPosition.RightHand, HitReactions.Hit1, true, 4, SoundCue.TorchHit));
-        list.Add(Hit(TorchSwing2, HitPosition.RightHand, HitReactions.Hit2, true, 4, SoundCue.TorchHit));
-        list.Add(Hit(TorchSmash, HitPosition.RightHand, HitReactions.Hit2, false, 6, SoundCue.TorchHit));
+        list.Add(Hit(BuntSwing1, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.BluntHit));
+        list.Add(Hit(BuntSwing2, HitPosition.RightHand, HitReactions.Hit2, true, 3, SoundCue.BluntHit));
+        list.Add(Hit(BuntSmash, HitPosition.RightHand, HitReactions.Hit2, false, 4, SoundCue.HeavyHit));
+        list.Add(Hit(TorchSwing1, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.TorchHit));
+        list.Add(Hit(TorchSwing2, HitPosition.RightHand, HitReactions.Hit2, true, 3, SoundCue.TorchHit));
+        list.Add(Hit(TorchSmash, HitPosition.RightHand, HitReactions.Hit2, false, 4, SoundCue.TorchHit));
 
-        list.Add(Hit(MutantSwipe, HitPosition.RightHand, HitReactions.Hit1, true, 5, SoundCue.BodyHit));
-        list.Add(Hit(MutantJab, HitPosition.LeftHand, HitReactions.Hit2, true, 5, SoundCue.BodyHit));
-        list.Add(Hit(MutantSmash, HitPosition.RightHand, HitReactions.Hit2, false, 8, SoundCue.HeavyHit));
+        list.Add(Hit(MutantSwipe, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.BodyHit));
+        list.Add(Hit(MutantJab, HitPosition.LeftHand, HitReactions.Hit2, true, 3, SoundCue.BodyHit));
+        list.Add(Hit(MutantSmash, HitPosition.RightHand, HitReactions.Hit2, false, 5, SoundCue.HeavyHit));
 
-        list.Add(Hit(SwordSlashLeft, HitPosition.RightHand, HitReactions.Sword_Hit_L_1, true, 5, SoundCue.SwordHit));
-        list.Add(Hit(SwordSlashCentre, HitPosition.RightHand, HitReactions.Sword_Hit_C_1, true, 5, "swordHit2"));
-        list.Add(Hit(SwordSlashRight, HitPosition.RightHand, HitReactions.Sword_Hit_R_2, true, 6, "swordHit3"));
+        list.Add(Hit(SwordSlashLeft, HitPosition.RightHand, HitReactions.Sword_Hit_L_1, true, 3, SoundCue.SwordHit));
+        list.Add(Hit(SwordSlashCentre, HitPosition.RightHand, HitReactions.Sword_Hit_C_1, true, 3, "swordHit2"));
+        list.Add(Hit(SwordSlashRight, HitPosition.RightHand, HitReactions.Sword_Hit_R_2, true, 4, "swordHit3"));
 
         foreach (var h in list)
         {

@@ -25,7 +25,7 @@ namespace Bladewave.Game.Content.Enemies;
 public static class EnemyPrefabs
 {
     /// <summary>Damage the player's weapon deals to an enemy on foot and from the saddle.</summary>
-    public const int WeaponDamageOnFoot = 25, WeaponDamageMounted = 30;
+    public const int WeaponDamageOnFoot = 34, WeaponDamageMounted = 40;
 
     /// <summary>The level builder's enemy factory: the file's enemy placed in its group.</summary>
     public static SceneObject Build(EnemyData e, Transform parent)
@@ -63,7 +63,9 @@ public static class EnemyPrefabs
         if (o.GetComponentInChildren<Animator>(includeInactive: true) is { } animator && animator.gameObject != o)
             animator.gameObject.AddComponent<EnemyEventRelay>();
 
-        if (kind == EnemyKind.Archer) return o; // the archer's own brain drives it
+        // Until the archer's bow brain exists an archer brawls like an unarmed fighter, so its
+        // group can still be cleared and the level won.
+        var fightAs = kind == EnemyKind.Archer ? EnemyKind.Unarmed : kind;
 
         var agent = o.AddComponent<NavAgent>();
         agent.radius = 0.35f * scale;
@@ -71,7 +73,7 @@ public static class EnemyPrefabs
         agent.angularSpeed = 360f;
 
         var s = o.AddComponent<EnemySettings>();
-        Configure(s, (EnemySettings.EnemyType)(int)kind, settings);
+        Configure(s, (EnemySettings.EnemyType)(int)fightAs, settings);
         if (kind == EnemyKind.Axe)
         {
             // The axe kind has no weapon selection of its own: its axe is authored in the hand.
@@ -129,7 +131,6 @@ public static class EnemyPrefabs
         EnemyKind.Bunt or EnemyKind.Torch => EnemyAnimatorControllers.Bunt,
         EnemyKind.Mutant => EnemyAnimatorControllers.Mutant,
         EnemyKind.Sword or EnemyKind.Hammer or EnemyKind.CityGurad or EnemyKind.Axe => EnemyAnimatorControllers.Sword,
-        EnemyKind.Archer => EnemyFigures.StandingController,
         _ => EnemyAnimatorControllers.Unarmed,
     };
 

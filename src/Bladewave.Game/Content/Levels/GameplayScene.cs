@@ -84,6 +84,13 @@ public static class GameplayScene
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+        // The checkpoint fade covers everything but the outcome panels.
+        var fade = UiKit.Canvas("FadeCanvas", sortOrder: 40);
+        gm.fadingImage = UiKit.Stretch("FadingImage", fade.transform);
+        var black = gm.fadingImage.AddComponent<Image>();
+        black.color = new UiColor(0, 0, 0, 0);
+        black.raycastTarget = false;
+        gm.fadingImage.SetActive(false);
         // The outcome panels replace the placeholder pause panel, so they come after the HUD.
         Panels.OutcomePanels.Build(gm);
         foreach (var l in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(l);

@@ -5,8 +5,9 @@ namespace Bladewave.Game.Levels;
 
 /// <summary>
 /// Puts the outcome's scripted-moment behaviours on a built level object: a <see cref="Point"/>
-/// on each way point and a <see cref="LastMove"/> on each final-fight marker. Checkpoints are
-/// left to their own behaviour.
+/// on each way point, a <see cref="CheckPointScript"/> on each checkpoint, a
+/// <see cref="TriggerEnemyActivation"/> on each activation zone and a <see cref="LastMove"/> on each
+/// final-fight marker.
 /// </summary>
 public static class LevelMoments
 {
@@ -25,6 +26,16 @@ public static class LevelMoments
         if (o.GetComponent<WayPointMarker>() is { kind: PointKind.Waypoint } && o.GetComponent<Point>() is null)
         {
             o.AddComponent<Point>();
+            added++;
+        }
+        if (o.GetComponent<WayPointMarker>() is { kind: PointKind.Checkpoint } && o.GetComponent<CheckPointScript>() is null)
+        {
+            o.AddComponent<CheckPointScript>();
+            added++;
+        }
+        if (o.GetComponent<ActivationZoneMarker>() is not null && o.GetComponent<TriggerEnemyActivation>() is null)
+        {
+            o.AddComponent<TriggerEnemyActivation>();
             added++;
         }
         if (o.GetComponent<LevelMarker>() is { kind: MarkerKind.LastMove } && o.GetComponent<LastMove>() is null)
