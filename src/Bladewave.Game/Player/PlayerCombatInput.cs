@@ -95,8 +95,11 @@ public partial class PlayerCombatInput : ThirdPersonInput
 
     public void Sound1() => GameManager.instance?.AddAudio(CameraPosition, BattleCry());
 
+    private bool _startEnded;
+
     public void StartUpEnding()
     {
+        _startEnded = true;
         var gm = GameManager.instance;
         gm?.EnableEnmies();
         gm?.gamePlayPanel?.SetActive(true);
@@ -104,6 +107,15 @@ public partial class PlayerCombatInput : ThirdPersonInput
     }
 
     public void EnableEnemies() => GameManager.instance?.EnableEnmies();
+
+    /// <summary>
+    /// The start landing was cut short (a blow, a jump) before its closing event: finish the start
+    /// anyway, or the HUD and the enemy brains would never come on.
+    /// </summary>
+    public void LevelStartLeft()
+    {
+        if (firstTime && !_startEnded) StartUpEnding();
+    }
 
     /// <summary>The victory pose: the bool goes off and the camera frames the player from the front.</summary>
     public void ChangeCameraState()

@@ -40,6 +40,18 @@ public class LevelStartMovesTests
     }
 
     [Fact]
+    public void A_start_landing_cut_short_still_switches_the_HUD_on()
+    {
+        using var f = new LevelFixture(1);
+        var input = Input(f);
+        f.GM.IntroductionPanel(1);
+        Assert.True(f.Host.RunUntil(() => input.anim!.GetCurrentState(0).IsName("Start"), 3f));
+        input.anim!.CrossFade("Idle", 0.05f, 0); // a blow or a jump cuts the landing short
+        f.Host.StepFrames(10);
+        Assert.True(f.GM.gamePlayPanel!.activeSelf);
+    }
+
+    [Fact]
     public void A_jump_landing_leaves_dust_once()
     {
         using var f = new LevelFixture(1);

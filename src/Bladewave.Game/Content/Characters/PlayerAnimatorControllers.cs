@@ -65,7 +65,7 @@ public static class PlayerAnimatorControllers
          .AddState("Victory", Victory())
          // Reaching to the back draws the weapon; at the level's first draw it leads into the start landing.
          .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy").Event(0.9f, "StartupBegaing"))
-         .AddState("Start", LevelStart())
+         .AddState("Start", LevelStart(), s => s.Hook<LevelStartExit>())
          .AddState("Pick_Down", PickDown().Event(0.55f, "PickUpItem"))
          .AddState("Equip", HighBack("Equip").Event(0.5f, "WeaponSelection"))
          .DefaultState("Idle");
@@ -164,6 +164,13 @@ public static class PlayerAnimatorControllers
                 l.AddState(name, BlockImpact(name), Hold);
                 l.AddTransition(name, "Empty", t => t.ExitTime(0.9f).Duration(0.12f));
             }
+    }
+
+    /// <summary>Leaving the start landing early still finishes the level start.</summary>
+    private sealed class LevelStartExit : StateHook
+    {
+        public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+            animator.gameObject.SendMessage("LevelStartLeft", null, requireReceiver: false);
     }
 
     /// <summary>An attack: the weapon's hit boxes are live around the impact and steering holds.</summary>
