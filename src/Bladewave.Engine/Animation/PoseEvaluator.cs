@@ -148,27 +148,8 @@ internal sealed class PoseEvaluator
                     _rotation[bone] = w >= 1f ? v : QuaternionBlend.Slerp(below, v, w);
                 }
 
-                // Position.
-                bool qa = trackA is not null && trackA.Position.Any;
-                bool qb = trackB is not null && trackB.Position.Any;
-                if (qa || qb)
-                {
-                    var below = _position[bone];
-                    var va = qa ? SampleVector(trackA!.Position, pa, aLoop) : below;
-                    var v = b is null ? va : Vector3.Lerp(va, qb ? SampleVector(trackB!.Position, pb, bLoop) : below, f);
-                    _position[bone] = w >= 1f ? v : Vector3.Lerp(below, v, w);
-                }
-
-                // Scale.
-                bool sa = trackA is not null && trackA.Scale.Any;
-                bool sb = trackB is not null && trackB.Scale.Any;
-                if (sa || sb)
-                {
-                    var below = _scale[bone];
-                    var va = sa ? SampleVector(trackA!.Scale, pa, aLoop) : below;
-                    var v = b is null ? va : Vector3.Lerp(va, sb ? SampleVector(trackB!.Scale, pb, bLoop) : below, f);
-                    _scale[bone] = w >= 1f ? v : Vector3.Lerp(below, v, w);
-                }
+                BlendVector(ref _position[bone], trackA?.Position, pa, aLoop, trackB?.Position, pb, bLoop, b is not null, f, w);
+                BlendVector(ref _scale[bone], trackA?.Scale, pa, aLoop, trackB?.Scale, pb, bLoop, b is not null, f, w);
             }
         }
     }
@@ -218,6 +199,18 @@ internal sealed class PoseEvaluator
     {
         ch.Locate(p, loop, out var a, out var b, out float f);
         return f == 0f ? a : QuaternionBlend.Slerp(a, b, f);
+    }
+
+    /// <summary>Position or scale: source and (during a fade) destination over what the layers below left.</summary>
+    private static void BlendVector(ref Vector3 slot, KeyChannel<Vector3>? a, float pa, bool aLoop,
+        KeyChannel<Vector3>? b, float pb, bool bLoop, bool fading, float f, float w)
+    {
+        bool ha = a is not null && a.Any, hb = b is not null && b.Any;
+        if (!ha && !hb) return;
+        var below = slot;
+        var va = ha ? SampleVector(a!, pa, aLoop) : below;
+        var v = !fading ? va : Vector3.Lerp(va, hb ? SampleVector(b!, pb, bLoop) : below, f);
+        slot = w >= 1f ? v : Vector3.Lerp(below, v, w);
     }
 
     private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop)
