@@ -68,6 +68,8 @@ public sealed class AutoplayBot : IEngineSystem
     private bool PressVisible(GameManager gm)
     {
         if (gm.introductionPanel is { activeInHierarchy: true } intro) return Click(intro, "FightButton");
+        // Offered a revive, watch the video like a player would (the video itself plays to its end).
+        if (gm.rewardedVideoPanel is { activeInHierarchy: true } revive) return Click(revive, "WatchButton");
         if (gm.resultPanel is { activeInHierarchy: true } result)
         {
             // Like a person, wait for the counters to finish before claiming what they show.
@@ -109,12 +111,29 @@ public sealed class AutoplayBot : IEngineSystem
         {
             var keys = new[] { KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4 };
             Tap(keys[_combo++ % keys.Length]);
-            _attackCooldown = 0.75f + _random.Range(0f, 0.35f);
+            _attackCooldown = 0.6f + _random.Range(0f, 0.25f);
         }
-        // Now and then raise the guard for a moment, as a person would against a swing.
+        // Raise the guard against a swing that is coming, now and then, as a person would.
         if (_blockTimer > 0f) _blockTimer -= _host.Time.deltaTime;
-        else if (distance < 2.5f && _blockCooldown <= 0f && _random.Value < 0.01f) { _blockTimer = 0.5f; _blockCooldown = 3f; }
+        else if (_blockCooldown <= 0f && SwingComing(me) && _random.Value < 0.8f) { _blockTimer = 0.6f; _blockCooldown = 1.5f; }
         HoldBlock(_blockTimer > 0f);
+    }
+
+    private static readonly string[] Swings = { "Punch1", "Punch2", "Punch3", "Attack1", "Attack2", "Attack3" };
+
+    /// <summary>An enemy within reach has started a blockable swing.</summary>
+    private static bool SwingComing(Vector3 me)
+    {
+        foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+        {
+            if (Vector3.DistanceSquared(e.transform.position, me) > 2.6f * 2.6f) continue;
+            var anim = e.GetComponentInChildren<Engine.Animation.Animator>();
+            if (anim is not { isInitialized: true }) continue;
+            var state = anim.GetCurrentState(0);
+            foreach (var s in Swings)
+                if (state.IsName(s) && state.normalizedTime < 0.35f) return true;
+        }
+        return false;
     }
 
     private static SceneObject? Nearest(Vector3 from)
