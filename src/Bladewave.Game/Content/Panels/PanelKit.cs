@@ -53,26 +53,12 @@ public static class PanelKit
         return frame;
     }
 
-    public static SceneObject Child(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var o = new SceneObject(name, parent);
-        o.AddComponent<RectBox>().Place(anchor, size, offset);
-        return o;
-    }
+    public static SceneObject Child(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default) =>
+        UiKit.Box(name, parent, anchor, size, offset);
 
     public static Label Text(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 box, Vector2 offset = default,
         UiColor? color = null, bool bold = false, TextAlignment align = TextAlignment.MiddleCenter)
-    {
-        var o = Child(name, parent, anchor, box, offset);
-        var label = o.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color ?? UiColor.White;
-        label.bold = bold;
-        label.alignment = align;
-        label.wrap = true;
-        return label;
-    }
+        => UiKit.Text(name, parent, text, size, anchor, box, offset, align, color, bold);
 
     /// <summary>A large button: a rounded box (gold with dark text, or a secondary colour with white text), lit on hover and press.</summary>
     public static Button Button(string name, Transform parent, string text, Vector2 anchor, Vector2 size, Vector2 offset,
@@ -95,11 +81,8 @@ public static class PanelKit
     /// <summary>A gold disc (coin) or cyan rhombus (gem) icon.</summary>
     public static Image Icon(string name, Transform parent, ShapeKind shape, UiColor color, Vector2 anchor, float size, Vector2 offset)
     {
-        var o = Child(name, parent, anchor, new(size, size), offset);
-        var img = o.AddComponent<Image>();
-        img.shape = shape;
-        img.color = color;
-        img.preserveAspect = true;
+        var img = UiKit.Icon(name, parent, shape, color, anchor, size, offset);
+        img.raycastTarget = true; // panel icons sit on their card and catch the pointer like it
         return img;
     }
 
