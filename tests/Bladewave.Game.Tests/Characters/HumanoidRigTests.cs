@@ -23,6 +23,7 @@ public class HumanoidRigTests
         public void Check4Hit(int a) => calls.Add("Check4Hit " + a);
         public void Check4EnemyBlock(int a) => calls.Add("Check4EnemyBlock " + a);
         public void Check4SwordHit(int a) => calls.Add("Check4SwordHit " + a);
+        public void CheckForFinisher() => calls.Add("CheckForFinisher");
     }
 
     private static (GameHost host, SceneObject figure, Animator anim, EventLog log) Spawn(AnimatorController controller)

@@ -130,14 +130,21 @@ public static class HumanoidRig
 
     private static void AddMarkers(SceneObject root)
     {
-        Marker(root, "CameraPosition", new Vector3(0.6f, 1.7f, -2.6f));
-        Marker(root, "CameraPosition2", new Vector3(-1.8f, 1.4f, 1.9f));
-        Marker(root, "SwordHitEnemyPosition", new Vector3(0, 0, 1.3f));
+        // The finisher's shot: over the shoulder onto the struck enemy, then round to the side of both.
+        Marker(root, "CameraPosition", new Vector3(0.6f, 1.7f, -2.6f), lookAt: new Vector3(0, 1.1f, 0.9f));
+        Marker(root, "CameraPosition2", new Vector3(-1.8f, 1.4f, 1.9f), lookAt: new Vector3(0, 0.9f, 0.65f));
+        // The struck enemy stands here facing the player.
+        Marker(root, "SwordHitEnemyPosition", new Vector3(0, 0, 1.3f), lookAt: Vector3.Zero);
     }
 
-    private static void Marker(SceneObject root, string name, Vector3 local)
+    private static void Marker(SceneObject root, string name, Vector3 local, Vector3? lookAt = null)
     {
         var m = new SceneObject(name, root.transform);
         m.transform.localPosition = local;
+        if (lookAt is { } at)
+        {
+            var d = at - local;
+            m.transform.localRotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+        }
     }
 }

@@ -14,6 +14,8 @@ public static class PlayerAnimatorControllers
 {
     public const int AttackLayer = 5;
     public const int MountLayer = 6;
+    /// <summary>Where a sword combo asks whether its enemy can be finished.</summary>
+    public const float ComboEndTime = 0.62f;
 
     /// <summary>Attack ids of the three combo styles (Ninja 6–8, long sword 9–11, Dynamic 12–14).</summary>
     public static readonly int[] AttackIds = { 6, 7, 8, 9, 10, 11, 12, 13, 14 };
@@ -132,7 +134,7 @@ public static class PlayerAnimatorControllers
          .AddState("StandingUp", StandUp(), Hold)
          .AddState("kick_ko", FallBack("kick_ko", 1.2f), Hold)
          .AddState("Superpunch", Punch3("Superpunch"), Hold)
-         .AddState("SwordLastAttack1", SlashOverhead("SwordLastAttack1").Event(ImpactTime, "SwordRegHit"), Hold)
+         .AddState("SwordLastAttack1", FinisherClips.SwordLastAttack1(), s => s.Hook<LocomotionLock>().Hook<FinisherExit>())
          .AddState("SwordLastAttack2", Thrust("SwordLastAttack2").Event(ImpactTime, "SwordRegHit"), Hold)
          .AddState("Dead", FallBack("Dead", 1.6f), Hold);
         l.AddAnyStateTransition("KnockDown", t => t.If("KnockDown").Duration(0.05f));
@@ -171,6 +173,13 @@ public static class PlayerAnimatorControllers
     {
         public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
             animator.gameObject.SendMessage("LevelStartLeft", null, requireReceiver: false);
+    }
+
+    /// <summary>A finisher cut short still ends its shot, or the action camera would stay.</summary>
+    private sealed class FinisherExit : StateHook
+    {
+        public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+            animator.gameObject.SendMessage("FinisherShotEnd", null, requireReceiver: false);
     }
 
     /// <summary>An attack: the weapon's hit boxes are live around the impact and steering holds.</summary>
@@ -224,7 +233,8 @@ public static class PlayerAnimatorControllers
             _ => Thrust("Attack" + id),
         };
         int strike = id - 5; // 1..9
-        return clip.Event(0.28f, "Check4EnemyBlock", strike).Event(ImpactTime, "Check4SwordHit", strike);
+        // After the blow has landed: a combo that leaves its enemy nearly beaten ends in the finisher.
+        return clip.Event(0.28f, "Check4EnemyBlock", strike).Event(ImpactTime, "Check4SwordHit", strike).Event(ComboEndTime, "CheckForFinisher");
     }
 
     private static AnimationClip Seated(string name, float lean) =>

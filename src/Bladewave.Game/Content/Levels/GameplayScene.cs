@@ -81,6 +81,8 @@ public static class GameplayScene
         cam.states[1].distance = 3.7f;
         cam.states[1].height = 1.9f;
 
+        gm.ActionCamera = Cameras.ActionCameraRig.Build();
+
         gm.arrow = new SceneObject("GuideArrow");
         gm.arrow.SetActive(false);
 
