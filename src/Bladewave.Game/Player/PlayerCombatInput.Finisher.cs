@@ -16,8 +16,14 @@ namespace Bladewave.Game.Players;
 /// </summary>
 public partial class PlayerCombatInput
 {
-    /// <summary>Health at or below which a combo's end finishes the enemy (the shot's closing blow kills it).</summary>
+    /// <summary>Health at or below which a combo's end always finishes the enemy (the shot's closing blow).</summary>
     public const int FinisherHealth = GameManager.ActionCameraBlow;
+
+    /// <summary>
+    /// Nearly beaten: one more blow of the blade would beat it (and at least the shot's own closing
+    /// blow would). The shot's end kills the finished enemy, so the finisher takes the place of that blow.
+    /// </summary>
+    public static int FinisherThreshold(EnemyHealth health) => Math.Max(FinisherHealth, health.otherToThis_unMountDeamge);
     public const string FinisherState = "SwordLastAttack1";
     public const string EnemyFinisherFall = "SwordRegDeath";
 
@@ -47,7 +53,7 @@ public partial class PlayerCombatInput
         if (enemy is not { } t || !t || !t.gameObject.CompareTag(Helper.Tags.ENEMY)) return false;
         if (t.gameObject.GetComponent<EnemyAI_2>() is not { } brain || !brain.isActiveAndEnabled || !brain.CheckNockDownState()) return false;
         if (brain.distance > SwordReach) return false;
-        if (t.gameObject.GetComponent<EnemyHealth>() is not { isDead: false } health || health.health < 1 || health.health > FinisherHealth) return false;
+        if (t.gameObject.GetComponent<EnemyHealth>() is not { isDead: false } health || health.health < 1 || health.health > FinisherThreshold(health)) return false;
         // The fall must exist on the enemy's set, or the shot would show it standing.
         return brain.anim is { } a && a.HasState(0, EnemyFinisherFall);
     }

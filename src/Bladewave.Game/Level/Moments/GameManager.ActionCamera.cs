@@ -9,7 +9,7 @@ namespace Bladewave.Game.Levels;
 /// <summary>The end of the finisher's action-camera shot.</summary>
 public partial class GameManager
 {
-    /// <summary>Damage the end of the shot deals; a finisher only starts on an enemy it kills.</summary>
+    /// <summary>Damage the end of the shot deals (at least; the finished enemy always falls to it).</summary>
     public const int ActionCameraBlow = 20;
 
     /// <summary>The enemy the running finisher struck (set when the finisher starts).</summary>
@@ -27,9 +27,12 @@ public partial class GameManager
     {
         // The finished enemy takes the blow, not whichever is found first: otherwise it would lie
         // in its death fall alive, still counted, and the level could never end.
-        var struck = finisherTarget != null && finisherTarget!.CompareTag(Helper.Tags.ENEMY) ? finisherTarget : SceneObject.FindWithTag(Helper.Tags.ENEMY);
+        bool finished = finisherTarget != null && finisherTarget!.CompareTag(Helper.Tags.ENEMY);
+        var struck = finished ? finisherTarget : SceneObject.FindWithTag(Helper.Tags.ENEMY);
         finisherTarget = null;
-        if (struck != null && struck!.GetComponent<EnemyHealth>() is { } health) health.ApplyDemage(ActionCameraBlow);
+        // The finished enemy was nearly beaten (one blade blow or less from the end); this blow is its end.
+        if (struck != null && struck!.GetComponent<EnemyHealth>() is { } health)
+            health.ApplyDemage(finished ? Math.Max(ActionCameraBlow, health.health) : ActionCameraBlow);
 
         // Victory only once the final fight is over; with enemies still up the shot ends as any other.
         if (lastMove && SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Length == 0)

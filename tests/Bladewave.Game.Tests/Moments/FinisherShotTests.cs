@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Game.Cameras;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Players;
+using Bladewave.Game.Tests.Combat;
+
+namespace Bladewave.Game.Tests.Moments;
+
+public class FinisherShotTests
+{
+    private static (FinisherArena f, SceneObject enemy) Finishing()
+    {
+        var f = new FinisherArena();
+        var e = f.EnemyAt(1.2f, 100);
+        CombatArena.Health(e).health = CombatArena.Health(e).otherToThis_unMountDeamge + 8;
+        Assert.True(f.ComboEndsInFinisher());
+        return (f, e);
+    }
+
+    [Fact]
+    public void The_shot_frames_the_blow_shakes_twice_and_the_enemy_takes_its_finishing_fall()
+    {
+        var (f, e) = Finishing();
+        using var _ = f;
+        var player = f.Arena.Player.transform;
+        var shaker = ActionCameraRig.Shaker(f.GM.ActionCamera)!;
+        Assert.Single(shaker.shakes);
+        Assert.False(f.GM.gamePlayPanel!.activeSelf);
+        Assert.Equal(1f, f.ThirdPerson.farClipPlane);
+        Assert.False(f.ThirdPerson.listenerEnabled);
+        Assert.True(f.Input.lockInput);
+        // The enemy stands at the blade's mark, facing the player.
+        var mark = player.FindDeep("SwordHitEnemyPosition")!;
+        Assert.True(Vector3.Distance(mark.position, e.transform.position) < 0.05f);
+        Assert.True(Vector3.Dot(e.transform.forward, Vector3.Normalize(player.position - e.transform.position)) > 0.95f);
+
+        Assert.True(f.Arena.Host.RunUntil(() => CombatArena.Anim(e).GetCurrentState(0).IsName(PlayerCombatInput.EnemyFinisherFall)
+                                              || CombatArena.Anim(e).GetNextState(0).IsName(PlayerCombatInput.EnemyFinisherFall), 1.5f));
+        Assert.Equal(2, shaker.shakes.Count);
+        // The camera swings round toward the side of both fighters.
+        var goal = player.FindDeep(MoveActionCamera.GoalName)!;
+        float early = Vector3.Distance(f.GM.ActionCamera!.transform.position, goal.position);
+        f.Arena.Host.RunFor(0.5f);
+        Assert.True(Vector3.Distance(f.GM.ActionCamera.transform.position, goal.position) < early);
+        Assert.Empty(f.Arena.Errors);
+    }
+
+    [Fact]
+    public void The_end_of_the_shot_kills_the_finished_enemy_and_gives_the_fight_back()
+    {
+        var (f, e) = Finishing();
+        using var _ = f;
+        Assert.True(f.Arena.Host.RunUntil(() => !f.GM.ActionCamera!.activeSelf, 4f), "the shot ends by itself");
+        Assert.False(e.CompareTag(Helper.Tags.ENEMY));
+        Assert.True(CombatArena.Anim(e).GetCurrentState(0).IsName(PlayerCombatInput.EnemyFinisherFall), "no second death animation");
+        Assert.True(f.GM.gamePlayPanel!.activeSelf);
+        Assert.False(f.GM.DontMove || f.GM.DontAttack);
+        Assert.False(f.Input.lockInput);
+        Assert.False(f.Input.finisherPlaying);
+        Assert.True(f.Arena.Host.RunUntil(() => e.IsDestroyed, 5.5f), "the body is removed");
+        Assert.Empty(f.Arena.Errors);
+    }
+
+    [Fact]
+    public void A_finisher_cut_short_still_ends_its_shot_once()
+    {
+        var (f, e) = Finishing();
+        using var _ = f;
+        f.Arena.Host.RunFor(0.3f);
+        f.Arena.PlayerAnim.Play("Empty", 5);
+        f.Arena.Host.StepFrames(3);
+        Assert.False(f.GM.ActionCamera!.activeSelf);
+        Assert.False(f.Input.finisherPlaying);
+        Assert.False(e.CompareTag(Helper.Tags.ENEMY));
+        Assert.Empty(f.Arena.Errors);
+    }
+
+    [Fact]
+    public void A_second_finisher_moves_its_camera_again()
+    {
+        var (f, first) = Finishing();
+        using var _ = f;
+        f.Arena.Host.RunUntil(() => !f.GM.ActionCamera!.activeSelf, 4f);
+        Assert.False(first.CompareTag(Helper.Tags.ENEMY));
+        f.Arena.Host.RunFor(1f);
+        var next = f.EnemyAt(1.2f, 100);
+        CombatArena.Health(next).health = CombatArena.Health(next).otherToThis_unMountDeamge + 8;
+        Assert.True(f.ComboEndsInFinisher());
+        var start = f.GM.ActionCamera!.transform.position;
+        f.Arena.Host.RunFor(0.5f);
+        Assert.True(f.GM.ActionCamera.GetComponent<MoveActionCamera>()!.enabled);
+        Assert.NotEqual(start, f.GM.ActionCamera.transform.position);
+    }
+}
