@@ -66,7 +66,8 @@ public static class GameplayScene
         foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
         foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
 
-        new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
+        var cutScenes = new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
+        CutScenes.CutSceneContent.Install(lm, cutScenes, catalogue);
 
         gm.horse = StandInFigures.Horse(null);
         gm.horse.SetActive(false);

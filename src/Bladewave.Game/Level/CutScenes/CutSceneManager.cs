@@ -36,6 +36,12 @@ public class CutSceneManager : Behaviour
         return i >= 0 && i < cutSceneObjects.Count ? cutSceneObjects[i] : null;
     }
 
+    /// <summary>Bound in the scene: holds a cut-scene's timeline where it is.</summary>
+    public void PauseCutScene(CutSceneDirector director) => director?.Pause();
+
+    /// <summary>End of the closing cut-scene: the level is won.</summary>
+    public void LevelComplete() => GameManager.instance?.LevelComplete();
+
     public void StartGame()
     {
         var gm = GameManager.instance;
