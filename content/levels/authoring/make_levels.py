@@ -381,9 +381,9 @@ N = {
 ST = {
     1: dict(theme="hospital", light="noon", title="Escort to the Hospital", escort=True, last_cut=True, groups=[[U, U, B], [B, To, U], [Sw, B, To, U]]),
     2: dict(theme="city", light="noon", variant=0, title="District One: Market Street", groups=[[U, B, C], [C, To, B], [C, Sw, H], [M, C, C, Sw]]),
-    3: dict(theme="city", light="dusk", variant=1, title="District Two: Plaza Meeting", groups=[[C, C, B], [C, Sw, H, To], [M, C, C, Sw]]),
+    3: dict(theme="city", light="dusk", variant=1, title="District Two: Plaza Meeting", checkpoint_last=True, groups=[[C, C, B], [C, Sw, H, To], [M, C, C, Sw]]),
     4: dict(theme="city", light="dusk", variant=2, title="District Three: The Chase", horse=True, groups=[[C, Sw, Ar], [C, C, H, Ar], [M, C, Sw, H, Ar]]),
-    5: dict(theme="city", light="night", variant=1, title="District Four: Night Patrol", groups=[[C, C, Sw, H], [C, C, Sw, Ar, To], [M, M, C, Sw, H]]),
+    5: dict(theme="city", light="night", variant=1, title="District Four: Night Patrol", checkpoint_last=True, groups=[[C, C, Sw, H], [C, C, Sw, Ar, To], [M, M, C, Sw, H]]),
     6: dict(theme="city", light="night", variant=2, title="District Five: The Last Block", groups=[[C, C, Sw, Sw, H], [M, C, C, H, Ar], [M, M, C, C, Sw, H]]),
 }
 
@@ -396,7 +396,7 @@ for n, (waves, time, coins, gems, text) in NORMAL.items():
 for n, (waves, coins, gems, text) in STORY.items():
     d = ST[n]
     build("story", n, waves, 180, coins, gems, text, d["theme"], d["light"], d["groups"], d.get("variant", 0),
-          d.get("horse", False), False, d.get("last_cut", False), True, d.get("escort", False), d["title"])
+          d.get("horse", False), d.get("checkpoint_last", False), d.get("last_cut", False), True, d.get("escort", False), d["title"])
 
 # Zorandar Highmore leads the last group of the castle.
 p = os.path.join(OUT, "normal-15.json")
