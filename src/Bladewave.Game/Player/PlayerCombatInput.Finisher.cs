@@ -27,6 +27,11 @@ public partial class PlayerCombatInput
     public const string FinisherState = "SwordLastAttack1";
     public const string EnemyFinisherFall = "SwordRegDeath";
 
+    /// <summary>Game seconds after a shot ends before the next finisher may play, so it stays a moment and not a habit.</summary>
+    public const float FinisherCooldown = 8f;
+
+    private float _lastShotEnd = float.NegativeInfinity;
+
     /// <summary>A finishing move is playing; input is held until its shot ends.</summary>
     public bool finisherPlaying { get; private set; }
     /// <summary>The enemy the finishing move struck.</summary>
@@ -44,7 +49,7 @@ public partial class PlayerCombatInput
     /// <summary>Whether the locked enemy can be finished now.</summary>
     public bool CanFinish()
     {
-        if (finisherPlaying) return false;
+        if (finisherPlaying || Time.time - _lastShotEnd < FinisherCooldown) return false;
         var gm = GameManager.instance;
         if (gm is null || !gm.isGame || gm.DontAttack || gm.ActionCamera == null) return false;
         if (gm.Rig is { isRiding: true }) return false;
@@ -70,6 +75,7 @@ public partial class PlayerCombatInput
 
         finisherPlaying = true;
         finisherTarget = enemy;
+        Bladewave.Engine.Diagnostics.Log.Info($"Finisher on '{enemy?.gameObject.name}' at {Time.time:0.00} s.");
         gm.finisherTarget = enemy is { } e && e ? e.gameObject : null;
         lockInput = true;
 
@@ -136,6 +142,7 @@ public partial class PlayerCombatInput
     {
         if (!finisherPlaying) return;
         finisherPlaying = false;
+        _lastShotEnd = Time.time;
         lockInput = false;
         finisherTarget = null;
         GameManager.instance?.ActionCamera_Disable();

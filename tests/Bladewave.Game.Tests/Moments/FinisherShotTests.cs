@@ -77,7 +77,7 @@ public class FinisherShotTests
     }
 
     [Fact]
-    public void A_second_finisher_moves_its_camera_again()
+    public void A_second_finisher_waits_its_turn_and_then_moves_its_camera_again()
     {
         var (f, first) = Finishing();
         using var _ = f;
@@ -85,6 +85,13 @@ public class FinisherShotTests
         Assert.False(first.CompareTag(Helper.Tags.ENEMY));
         f.Arena.Host.RunFor(1f);
         var next = f.EnemyAt(1.2f, 100);
+        CombatArena.Health(next).health = CombatArena.Health(next).otherToThis_unMountDeamge + 8;
+        Assert.False(f.ComboEndsInFinisher(), "too soon after the last one");
+
+        f.GM.DontAttack = true; // the enemy waits meanwhile
+        f.Arena.Host.RunFor(PlayerCombatInput.FinisherCooldown);
+        f.GM.DontAttack = false;
+        CombatArena.Brain(next).wait = true; // between its own attacks
         CombatArena.Health(next).health = CombatArena.Health(next).otherToThis_unMountDeamge + 8;
         Assert.True(f.ComboEndsInFinisher());
         var start = f.GM.ActionCamera!.transform.position;

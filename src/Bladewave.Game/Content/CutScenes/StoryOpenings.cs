@@ -22,8 +22,8 @@ public static class StoryOpenings
 
     public static readonly Script[] Scripts =
     {
-        new("Noon, downtown. She saw who did it \u2014 and they saw her.", "Get her to the hospital at the end of the street.", 1f, 16f),
-        new("At first light the gangs march on Market Street.", "Clear them out, block by block.", -1f, 14f),
+        new("Noon, downtown. She saw who did it \u2014 and they saw her.", "Get her to the hospital at the end of the street.", -1f, 16f),
+        new("At first light the gangs march on Market Street.", "Clear them out, block by block.", 1f, 14f),
         new("Your friend is waiting on the far side of the plaza.", "He has word of the next mission. Cut your way to him.", 1f, 18f),
         new("They have scattered through District Three.", "Take the horse and ride them down.", -1f, 15f),
         new("Night. Their patrols hold the blocks.", "Break the patrol before it breaks the district.", 1f, 13f),
