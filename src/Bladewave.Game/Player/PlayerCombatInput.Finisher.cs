@@ -79,6 +79,7 @@ public partial class PlayerCombatInput
         gm.finisherTarget = enemy is { } e && e ? e.gameObject : null;
         lockInput = true;
 
+        ChooseShotSide();
         if (gm.ActionCamera is { } cam)
         {
             if (transform.FindDeep("CameraPosition") is { } at) cam.transform.SetPositionAndRotation(at.position, at.rotation);
@@ -146,6 +147,39 @@ public partial class PlayerCombatInput
         lockInput = false;
         finisherTarget = null;
         GameManager.instance?.ActionCamera_Disable();
+    }
+
+    /// <summary>
+    /// Mirrors the shot's two camera marks to the player's other side when more enemies stand on
+    /// this one, so no bystander blocks the view of the blow.
+    /// </summary>
+    private void ChooseShotSide()
+    {
+        var first = transform.FindDeep("CameraPosition");
+        var second = transform.FindDeep(MoveActionCamera.GoalName);
+        if (first is null || second is null) return;
+        float side = MathF.Sign(second.localPosition.X);
+        if (side == 0f) return;
+        int here = 0, there = 0;
+        foreach (var o in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+        {
+            if (finisherTarget is { } t && ReferenceEquals(o, t.gameObject)) continue;
+            var local = transform.InverseTransformPoint(o.transform.position);
+            if (local.Z < -1f || local.LengthSquared() > 16f || MathF.Abs(local.X) < 0.3f) continue;
+            if (MathF.Sign(local.X) == side) here++; else there++;
+        }
+        if (here <= there) return;
+        Mirror(first);
+        Mirror(second);
+    }
+
+    // A reflection across the player's up-forward plane: x flips, and so do the turns about y and z.
+    private static void Mirror(Transform mark)
+    {
+        var p = mark.localPosition;
+        mark.localPosition = new Vector3(-p.X, p.Y, p.Z);
+        var q = mark.localRotation;
+        mark.localRotation = new Quaternion(q.X, -q.Y, -q.Z, q.W);
     }
 
     private static Animator? EnemyAnimator(Transform enemy) =>

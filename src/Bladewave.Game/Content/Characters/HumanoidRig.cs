@@ -130,9 +130,10 @@ public static class HumanoidRig
 
     private static void AddMarkers(SceneObject root)
     {
-        // The finisher's shot: over the shoulder onto the struck enemy, then round to the side of both.
-        Marker(root, "CameraPosition", new Vector3(0.6f, 1.7f, -2.6f), lookAt: new Vector3(0, 1.1f, 0.9f));
-        Marker(root, "CameraPosition2", new Vector3(-1.8f, 1.4f, 1.9f), lookAt: new Vector3(0, 0.9f, 0.65f));
+        // The finisher's shot: over the right shoulder onto the struck enemy, then out to the right
+        // side of both; the straight way between the two stays clear of the fighters.
+        Marker(root, "CameraPosition", new Vector3(1.1f, 1.8f, -2.8f), lookAt: new Vector3(0, 1.1f, 1.0f));
+        Marker(root, "CameraPosition2", new Vector3(3.2f, 2.5f, 0.3f), lookAt: new Vector3(0, 0.75f, 0.7f));
         // The struck enemy stands here facing the player.
         Marker(root, "SwordHitEnemyPosition", new Vector3(0, 0, 1.3f), lookAt: Vector3.Zero);
     }
