@@ -100,3 +100,24 @@ public class FinisherShotTests
         Assert.NotEqual(start, f.GM.ActionCamera.transform.position);
     }
 }
+
+public class FinisherShotSideTests
+{
+    [Theory]
+    [InlineData(0f, 1f)]     // nobody beside: the authored side (right)
+    [InlineData(2.0f, -1f)]  // a bystander on the right: the shot moves to the left
+    [InlineData(-2.0f, 1f)]  // one on the left: it stays right
+    public void The_shot_takes_the_side_where_no_bystander_blocks_the_view(float bystanderX, float expectedSide)
+    {
+        using var f = new FinisherArena();
+        var e = f.EnemyAt(1.2f, 100);
+        if (bystanderX != 0f) f.Arena.Enemy(Content.Levels.EnemyKind.Unarmed, new System.Numerics.Vector3(bystanderX, 0, 0.8f));
+        f.Arena.Host.StepFrames(2);
+        CombatArena.Health(e).health = CombatArena.Health(e).otherToThis_unMountDeamge + 8;
+        Assert.True(f.ComboEndsInFinisher());
+        var goal = f.Arena.Player.transform.FindDeep(MoveActionCamera.GoalName)!;
+        Assert.Equal(expectedSide, MathF.Sign(goal.localPosition.X));
+        // The camera starts over the same shoulder it ends beside.
+        Assert.Equal(expectedSide, MathF.Sign(f.Arena.Player.transform.InverseTransformPoint(f.GM.ActionCamera!.transform.position).X));
+    }
+}
