@@ -16,8 +16,8 @@ namespace Bladewave.Game.Content.Menu;
 /// <summary>
 /// The character panel over the showroom: roster arrows and "N / total" beside the model, a card
 /// on the right with name, lock, level, description, four stat bars and the select or buy
-/// buttons; balances and a free-coins button at the top; the "not enough coins" message. Also the
-/// coin-video offer panel and its reward burst. Every widget is wired into the menu controller.
+/// buttons; balances and a free-coins button at the top; the "not enough coins" message; and the
+/// burst a paid coin video plays. Every widget is wired into the menu controller.
 /// </summary>
 public static class CharacterPanel
 {
@@ -47,6 +47,7 @@ public static class CharacterPanel
         RosterControls(panel.transform, menu);
         Card(panel.transform, menu);
         menu.messagePanel2 = Message(panel.transform);
+        menu.videoAdCoinAnimation = CoinBurst();
 
         panel.SetActive(false);
         return panel;
@@ -211,47 +212,13 @@ public static class CharacterPanel
     }
 
     /// <summary>
-    /// The coin-video offer (switched off; "show" plays when it opens, "hide" fades it out and closes
-    /// it) and the reward burst above every panel. Wires <c>videoPanel</c> and <c>videoAdCoinAnimation</c>.
+    /// "+300" with coins rising and fading, on its own canvas above every menu panel so the closing
+    /// video offer never covers it; switched off, it plays each time it is switched on.
     /// </summary>
-    public static SceneObject BuildVideoOffer(Transform canvas, MainMenuManager menu)
+    private static SceneObject CoinBurst()
     {
-        var root = PanelKit.Screen("VideoPanel", canvas);
-        var fades = root.AddComponent<TweenAnimation>();
-        fades.Add(Tween.FadeTo("show", 0f, 1f, 0.2f));
-        fades.Add(Tween.FadeTo("hide", 1f, 0f, 0.2f, Ease.EaseIn).ThenDeactivate());
-        fades.playOnEnable = "show";
-
-        var card = PanelKit.CardBox("Card", root.transform, new(560, 330));
-        var pop = card.AddComponent<TweenAnimation>();
-        pop.Add(Tween.ScaleTo("show", new Vector3(0.82f, 0.82f, 1f), Vector3.One, 0.28f, Ease.Overshoot));
-        pop.playOnEnable = "show";
-        PanelKit.Text("Title", card.transform, "FREE COINS", 38, new(0.5f, 0), new(500, 54), new(0, 22), PanelKit.Gold, bold: true);
-        for (int i = 0; i < 3; i++)
-        {
-            var coin = PanelKit.Icon("Coin" + i, card.transform, ShapeKind.Disc, PanelKit.Gold, new(0.5f, 0), i == 1 ? 62 : 48, new((i - 1) * 56, i == 1 ? 86 : 94));
-            UiKit.Icon("Shine", coin.transform, ShapeKind.Disc, PanelKit.GoldLight, new(0.5f, 0.5f), i == 1 ? 40 : 30);
-        }
-        PanelKit.Text("Offer", card.transform, "Watch a short video and earn 300 coins.", 22, new(0.5f, 0), new(500, 40), new(0, 166), UiColor.White);
-        PanelKit.Button("WatchBtn", card.transform, "WATCH", new(0.5f, 1), new(220, 64), new(-120, -30), () =>
-        {
-            if (SoundManager.Instance != null) SoundManager.Instance.PlayButtonClick();
-            menu.ShowVideoAd_CoinReward();
-        }, KeyCode.Return);
-        PanelKit.Button("LaterBtn", card.transform, "LATER", new(0.5f, 1), new(180, 64), new(120, -30), () =>
-        {
-            if (SoundManager.Instance != null) SoundManager.Instance.PlayButtonClick();
-            menu.HideVideoAdPanel();
-        }, KeyCode.Escape, PanelKit.Secondary);
-        root.SetActive(false);
-        menu.videoPanel = root;
-        menu.videoAdCoinAnimation = CoinBurst(canvas);
-        return root;
-    }
-
-    private static SceneObject CoinBurst(Transform canvas)
-    {
-        var o = PanelKit.Child("VideoAdCoinAnimation", canvas, new(0.5f, 0.5f), new(320, 120));
+        var layer = UiKit.Canvas("RewardCanvas", sortOrder: 20);
+        var o = PanelKit.Child("VideoAdCoinAnimation", layer.transform, new(0.5f, 0.5f), new(320, 120));
         for (int i = 0; i < 3; i++)
             PanelKit.Icon("Coin" + i, o.transform, ShapeKind.Disc, PanelKit.Gold, new(0, 0.5f), 40, new(10 + i * 18, (i - 1) * 12)).raycastTarget = false;
         PanelKit.Text("Amount", o.transform, "+" + MainMenuManager.VideoCoinReward, 52, new(0, 0.5f), new(200, 70), new(96, 0), PanelKit.Gold, bold: true,
