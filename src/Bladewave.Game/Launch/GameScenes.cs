@@ -14,6 +14,7 @@ public static class GameScenes
     {
         // Reads the level files: a broken one stops the start with its one-line error.
         Content.Levels.GameplayScene.Register(scenes);
+        Content.Menu.MenuScene.Register(scenes);
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);
     }

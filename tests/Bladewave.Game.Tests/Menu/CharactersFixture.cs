@@ -5,7 +5,7 @@ using Bladewave.Engine.UI;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Menu;
-using Bladewave.Game.Content.Ui;
+using Bladewave.Engine.Rendering;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Menu;
 using Bladewave.Kits.Services;
@@ -14,10 +14,9 @@ using Bladewave.Kits.Services.Consent;
 namespace Bladewave.Game.Tests.Menu;
 
 /// <summary>
-/// A headless menu scene ("MainMenu", build index 0) holding the menu controller, the character
-/// panel over the showroom and the coin-video offer, with the first <c>models</c> roster
-/// characters; optionally the ad objects with stand-ins that answer at once. The character panel
-/// is opened through normal mode, as a player does.
+/// The shipped menu scene ("MainMenu", build index 0) on a headless host, optionally with its
+/// showroom cut to the first <c>models</c> roster characters; the ad stand-ins answer at once and
+/// are off unless <c>ads</c>. The character panel is opened through normal mode, as a player does.
 /// </summary>
 public sealed class CharactersFixture : IDisposable
 {
@@ -27,41 +26,41 @@ public sealed class CharactersFixture : IDisposable
     {
         Host = new GameHost(new GameHostOptions { FixedFrameTime = FrameTime, Seed = 5, LogToConsole = false });
         settings?.Invoke(Host.Settings);
-        var roster = models <= 0 ? PlayerRoster.Characters : PlayerRoster.Characters.Take(models).ToArray();
-        var records = CharacterRecords.Default.Take(roster.Length).ToArray();
-        if (ads)
+        Services = LocalServices.Install(Host, new ServiceSettings
         {
-            Services = LocalServices.Install(Host, new ServiceSettings
-            {
-                ResponseDelaySeconds = 0,
-                Consent = { Region = ConsentRegion.NotRequired },
-                Primary = { FullScreenSeconds = 0, RewardedSeconds = 0 },
-                Video = { VideoSeconds = 0.5, SkipAfterSeconds = 0 },
-            });
-        }
-        Host.Scenes.Register(0, Helper.Scenes.MAINMENU, () =>
-        {
-            if (ads && AdManager.Instance == null) AdObjects.Create(Services!.Settings);
-            var canvas = UiKit.Canvas("MenuCanvas").transform;
-            Menu = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
-            Menu.mainMenuPanel = UiKit.Stretch("MainMenuPanel", canvas);
-            Menu.modeSelectionPanel = UiKit.Stretch("ModeSelectionPanel", canvas);
-            Menu.modeSelectionPanel.SetActive(false);
-            Menu.levelSelectionPanel = UiKit.Stretch("LevelSelectionPanel", canvas);
-            Menu.levelSelectionPanel.SetActive(false);
-            Stage = Showroom.Build(roster);
-            CharacterPanel.Build(canvas, Menu, Stage, records);
-            CharacterPanel.BuildVideoOffer(canvas, Menu);
+            Mode = ads ? AdsMode.Test : AdsMode.Off,
+            ResponseDelaySeconds = 0,
+            Consent = { Region = ConsentRegion.NotRequired },
+            Primary = { FullScreenSeconds = 0, RewardedSeconds = 0 },
+            Video = { VideoSeconds = 0.5, SkipAfterSeconds = 0 },
         });
+        _models = models;
+        MainMenuManager.panel = "";
+        Host.Scenes.Register(MenuScene.BuildIndex, Helper.Scenes.MAINMENU, BuildMenu);
         Host.Scenes.LoadImmediately(0);
         Host.StepFrames(2);
         if (open) OpenCharacterPanel();
     }
 
+    private readonly int _models;
+
+    /// <summary>The shipped menu scene, its showroom cut to the first <c>models</c> characters when asked.</summary>
+    private void BuildMenu()
+    {
+        Menu = MenuScene.Build();
+        int n = _models;
+        if (n <= 0 || n >= Menu.characters.Length) return;
+        foreach (var extra in Menu.characters.Skip(n)) EngineObject.DestroyImmediate(extra);
+        Menu.characters = Menu.characters.Take(n).ToArray();
+        Menu.charactersData!.data = Menu.charactersData.data.Take(n).ToArray();
+        Menu.nextBtn!.interactable = n > 1;
+    }
+
     public GameHost Host { get; }
     public LocalServices? Services { get; }
     public MainMenuManager Menu { get; private set; } = null!;
-    public Showroom.Stage Stage { get; private set; } = null!;
+    public Transform Turntable => Menu.Geraj!.transform.Find("Turntable")!;
+    public Camera StageCamera => Menu.Geraj!.GetComponentInChildren<Camera>()!;
     public KeyValueStore Settings => Host.Settings;
     public int Cash => Settings.GetInt(Helper.PlayerPerfs.CASH);
     public int Gold => Settings.GetInt(Helper.PlayerPerfs.GOLD);
@@ -70,8 +69,7 @@ public sealed class CharactersFixture : IDisposable
     /// <summary>Main menu → play → normal mode, which opens the character panel on the showroom.</summary>
     public void OpenCharacterPanel()
     {
-        Menu.mainMenuPanel?.SetActive(false);
-        Menu.modeSelectionPanel!.SetActive(true);
+        Menu.MainMenu(1);
         Menu.ModeSelection(2);
         Host.Step();
     }

@@ -36,12 +36,15 @@ public class CharactersMenuRewardTests
         m.RewardPlayer();
 
         Assert.Equal(310, f.Cash);
+        Assert.Equal("310", m.coinTxt_MainMenu!.text);
+        Assert.Equal("310", m.coinTxt_CharacterSelection!.text);
         Assert.True(m.videoAdCoinAnimation!.activeSelf);
         Assert.True(m.IsInvoking(nameof(MainMenuManager.HideVideoAdPanel)));
+        var offer = m.videoPanel.GetComponentInChildren<TweenAnimation>()!;
         f.Frames(0.26f);
-        Assert.False(m.videoPanel.GetComponent<TweenAnimation>()!.IsPlaying("hide"));
+        Assert.False(offer.IsPlaying("hide"));
         f.Frames(0.1f);
-        Assert.True(m.videoPanel.GetComponent<TweenAnimation>()!.IsPlaying("hide"));
+        Assert.True(offer.IsPlaying("hide"));
         f.Frames(2f);
         Assert.False(m.videoPanel.activeSelf);
         Assert.False(m.videoAdCoinAnimation.activeSelf);
@@ -60,6 +63,9 @@ public class CharactersMenuRewardTests
         Assert.Equal(1, f.Settings.GetInt(Helper.PlayerPerfs.STORY_UNLOCKLEVEL + "2"));
         Assert.False(f.Settings.HasKey(Helper.PlayerPerfs.STORY_UNLOCKLEVEL + "3"));
         Assert.Equal(0, f.Cash);
+        Assert.True(m.storyModeButtons[2].interactable); // the menu reruns the story unlocking at once
+        Assert.False(m.storyModeButtons[3].interactable);
+        Assert.False(m.storyModeButtons[1].interactable);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class CharactersShowroomTests
         using var f = new CharactersFixture(open: false);
         Assert.Equal(PlayerRoster.Characters.Select(c => c.objectName), f.Menu.characters.Select(o => o.name));
         Assert.All(f.Menu.characters, o => Assert.NotNull(o.GetComponent<MainMenuPlayer>()));
-        Assert.All(f.Menu.characters, o => Assert.Same(f.Stage.turntable, o.transform.parent));
+        Assert.All(f.Menu.characters, o => Assert.Same(f.Turntable, o.transform.parent));
         Assert.Equal(Showroom.StageName, f.Menu.Geraj!.name);
         Assert.False(f.Menu.Geraj.activeSelf);
         Assert.Empty(f.ShownModels());
@@ -75,7 +75,7 @@ public class CharactersShowroomTests
         Assert.Same(menuCamera, registry.MainCamera);
 
         f.OpenCharacterPanel();
-        Assert.Same(f.Stage.camera, registry.MainCamera);
+        Assert.Same(f.StageCamera, registry.MainCamera);
         Assert.NotSame(menuLight, registry.Settings);
 
         f.Menu.CharacterSelection(1);
@@ -88,7 +88,7 @@ public class CharactersShowroomTests
     public void The_turntable_turns_slowly_and_starts_each_new_model_near_the_front()
     {
         using var f = new CharactersFixture();
-        var spin = f.Stage.turntable.gameObject.GetComponent<ShowroomTurntable>()!;
+        var spin = f.Turntable.gameObject.GetComponent<ShowroomTurntable>()!;
         float start = spin.angle;
         f.Frames(2f);
         Assert.InRange(spin.angle - start, 2f * spin.speed - 1f, 2f * spin.speed + 1f);
