@@ -200,7 +200,7 @@ public static class CharacterPanel
     private static SceneObject Message(Transform panel)
     {
         var frame = PanelKit.CardBox("MessagePanel2", panel, new(460, 116));
-        frame.GetComponent<RectBox>()!.Place(new(0, 0), new(466, 122), new(132, 104));
+        frame.GetComponent<RectBox>()!.Place(new(0, 0), new(466, 122), new(132, 498)); // over the pedestal, clear of the face
         PanelKit.Text("Title", frame.transform, "NOT ENOUGH COINS", 28, new(0.5f, 0), new(440, 40), new(0, 18), PanelKit.Gold, bold: true);
         PanelKit.Text("Hint", frame.transform, "Win more levels or watch a video for 300 free coins.", 18, new(0.5f, 0), new(420, 50), new(0, 60), PanelKit.Muted);
         var t = frame.AddComponent<TweenAnimation>();

@@ -148,22 +148,6 @@ public static class Showroom
             if (i % 2 == 1)
                 Prim(hall, "Banner" + i, PrimitiveShape.Box, p + new Vector3(0, 2.1f, -0.34f), new Vector3(0.5f, 1.8f, 0.04f), Banner, shadow: false);
         }
-
-        var motes = new SceneObject("Motes", stage);
-        motes.transform.localPosition = new Vector3(0, 0.5f, 0);
-        var dust = motes.AddComponent<ParticleSystem>();
-        dust.rate = 5f;
-        dust.speed = 0.25f;
-        dust.spread = 60f;
-        dust.gravity = new Vector3(0, 0.04f, 0);
-        dust.damping = 0.1f;
-        dust.lifetime = 5f;
-        dust.startSize = 0.025f;
-        dust.endSize = 0.01f;
-        dust.startColor = new Color4(1f, 0.9f, 0.7f, 0.5f);
-        dust.endColor = new Color4(1f, 0.85f, 0.6f, 0f);
-        dust.playOnEnable = true;
-        dust.maxParticles = 40;
     }
 
     private static MeshRenderer Prim(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color4 color, bool shadow = true)
