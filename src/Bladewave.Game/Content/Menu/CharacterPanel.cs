@@ -109,6 +109,9 @@ public static class CharacterPanel
         UiKit.Icon("Face", o.transform, ShapeKind.Disc, PanelKit.Card with { a = 1f }, new(0.5f, 0.5f), 68);
         var label = PanelKit.Text("Text", o.transform, glyph, 40, new(0.5f, 0.5f), new(70, 70), new(0, -3), PanelKit.Gold, bold: true);
         label.wrap = false;
+        var dim = o.AddComponent<ArrowGlyph>();
+        dim.button = b;
+        dim.glyph = label;
         return b;
     }
 
@@ -233,5 +236,18 @@ public static class CharacterPanel
         sound.playOnAwake = true;
         o.SetActive(false);
         return o;
+    }
+}
+
+/// <summary>Greys a roster arrow's glyph out with the arrow, so the end of the roster reads at a glance.</summary>
+public sealed class ArrowGlyph : Behaviour
+{
+    public Button? button;
+    public Label? glyph;
+
+    public override void LateUpdate()
+    {
+        if (button is null || glyph is null) return;
+        glyph.color = button.interactable ? PanelKit.Gold : PanelKit.Gold.WithAlpha(0.22f);
     }
 }
