@@ -81,5 +81,11 @@ public sealed class CharactersFixture : IDisposable
 
     public bool Shown(Button? b) => b != null && b.gameObject.activeSelf;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        // Run-wide statics the menu writes; the next test starts from the defaults.
+        Levels.GameManager.storyMode = false;
+        MainMenuManager.panel = "";
+    }
 }
