@@ -79,7 +79,8 @@ public sealed class GameSession : IDisposable
     public bool Finished =>
         Host.QuitRequested
         || (Options.Frames is int f && Frames >= f)
-        || (Options.Seconds is float s && GameSeconds >= s - 1e-6)
+        // Paused time counts too: a pause panel left open must not keep a timed run going for ever.
+        || (Options.Seconds is float s && Host.Time.unscaledTimeAsDouble >= s - 1e-6)
         // The bot plays one level: done a while after its outcome (counters settle, the reward is claimed), or at the cap.
         || (Bot is { } bot && Options.Seconds is null && (bot.SinceOutcome >= 8f || GameSeconds >= AutoplayLimitSeconds));
 
