@@ -10,10 +10,11 @@ public static class FeelToggles
 {
     public static SceneObject Build(Transform parent, Vector2 anchor, Vector2 offset, float width = 360f, float height = 48f)
     {
+        // Boxes pivot at their anchor, so each button sits flush with its end of the row.
         var row = UiKit.Box("FeelToggles", parent, anchor, new Vector2(width, height), offset);
         float half = (width - 12f) / 2f;
-        Toggle(row.transform, "FlashesToggle", "FLASHES", FeelSettings.FLASHES, new Vector2(0f, 0.5f), new Vector2(half / 2f, 0), half, height);
-        Toggle(row.transform, "ShakeToggle", "SHAKE", FeelSettings.SHAKE, new Vector2(1f, 0.5f), new Vector2(-half / 2f, 0), half, height);
+        Toggle(row.transform, "FlashesToggle", "FLASHES", FeelSettings.FLASHES, new Vector2(0f, 0.5f), Vector2.Zero, half, height);
+        Toggle(row.transform, "ShakeToggle", "SHAKE", FeelSettings.SHAKE, new Vector2(1f, 0.5f), Vector2.Zero, half, height);
         return row;
     }
 
