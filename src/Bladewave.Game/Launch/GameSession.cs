@@ -80,7 +80,8 @@ public sealed class GameSession : IDisposable
     public bool Finished =>
         Host.QuitRequested
         || (Options.Frames is int f && Frames >= f)
-        || (Options.Seconds is float s && GameSeconds >= s - 1e-6)
+        // Paused time counts too: a pause panel left open must not keep a timed run going for ever.
+        || (Options.Seconds is float s && Host.Time.unscaledTimeAsDouble >= s - 1e-6)
         // A campaign ends when its last level is won and the menu is back, or when it gives up.
         || (Bot is { Campaign: { } c } && Options.Seconds is null && c.Done)
         // The bot plays one level: done a while after its outcome (counters settle, the reward is claimed), or at the cap.

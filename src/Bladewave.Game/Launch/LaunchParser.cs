@@ -25,7 +25,7 @@ public static class LaunchParser
           --seed N               seed of the random generator
           --headless             no window; fixed 1/60 s frames as fast as possible
           --frames N             stop after N frames
-          --seconds S            stop after S seconds of game time
+          --seconds S            stop after S seconds of game time, paused time included
           --screenshot PATH      save a PNG of the last frame, then exit
           --scene NAME|INDEX     start in this scene
           --report               print one line 'report: {json}' at exit
