@@ -61,6 +61,7 @@ public sealed class GameSession : IDisposable
         // "--level N" plays that level as the menu would start it, unless a scene is named too.
         string? requested = options.Scene ?? (options.Level is not null ? Content.Levels.GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) : null);
         if (options.Level is int level) Content.Levels.LevelCommandLine.PrepareStart(host.Settings, level, options.Story);
+        if (options.MenuPanel is { } menuPanel) Menu.MainMenuManager.panel = menuPanel;
         var start = GameScenes.ChooseStart(host.Scenes, requested, out error);
         if (start is null)
         {

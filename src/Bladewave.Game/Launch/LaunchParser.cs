@@ -28,6 +28,7 @@ public static class LaunchParser
           --seconds S            stop after S seconds of game time, paused time included
           --screenshot PATH      save a PNG of the last frame, then exit
           --scene NAME|INDEX     start in this scene
+          --menu-panel NAME      open the menu on "Character" or "Story_level"
           --report               print one line 'report: {json}' at exit
           --level N              start at level N
           --story                play the story levels
@@ -136,6 +137,14 @@ public static class LaunchParser
                     var v = Value();
                     if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --scene needs a scene name or index";
                     o.Scene = v;
+                    break;
+                }
+                case "--menu-panel":
+                {
+                    var v = Value();
+                    if (error is null && v != Foundation.Helper.Panels.CHARACTER_SELECTION && v != Foundation.Helper.Panels.STORY_LEVELS)
+                        error = $"option --menu-panel: '{v}' is not \"{Foundation.Helper.Panels.CHARACTER_SELECTION}\" or \"{Foundation.Helper.Panels.STORY_LEVELS}\"";
+                    o.MenuPanel = v;
                     break;
                 }
                 case "--ads":
