@@ -25,7 +25,7 @@ public static class LaunchParser
           --seed N               seed of the random generator
           --headless             no window; fixed 1/60 s frames as fast as possible
           --frames N             stop after N frames
-          --seconds S            stop after S seconds of game time
+          --seconds S            stop after S seconds of game time, paused time included
           --screenshot PATH      save a PNG of the last frame, then exit
           --scene NAME|INDEX     start in this scene
           --menu-panel NAME      open the menu on "Character" or "Story_level"
@@ -33,7 +33,7 @@ public static class LaunchParser
           --level N              start at level N
           --story                play the story levels
           --autoplay             let the bot play
-          --campaign K           campaign number K
+          --campaign K           with --autoplay: play levels 1..K through the menu (--story: the story chain, twice)
           --ads off|test|fill=R  ad stand-ins off, in test mode, or filling with rate R (0..1)
         """;
 
@@ -163,6 +163,9 @@ public static class LaunchParser
         if (o.Help) return new LaunchParseResult(o, null);
         if (o.Windowed && o.Fullscreen) return new LaunchParseResult(null, "options --windowed and --fullscreen cannot be used together");
         if (o.Headless && o.ScreenshotPath is not null) return new LaunchParseResult(null, "option --screenshot needs a window and cannot be used with --headless");
+        if (o.Campaign is not null && !o.Autoplay) return new LaunchParseResult(null, "option --campaign needs --autoplay (the bot plays the campaign)");
+        if (o.Campaign is not null && o.Level is not null) return new LaunchParseResult(null, "options --campaign and --level cannot be used together (a campaign starts at the menu)");
+        if (o.Campaign is not null && o.Scene is not null) return new LaunchParseResult(null, "options --campaign and --scene cannot be used together (a campaign starts at the menu)");
         if (o.Headless && !o.HasLimit && !o.Autoplay)
             return new LaunchParseResult(null, "option --headless needs --frames N or --seconds S (it would never end)");
         return new LaunchParseResult(o, null);

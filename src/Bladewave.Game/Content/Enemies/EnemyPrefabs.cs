@@ -158,10 +158,15 @@ public static class EnemyPrefabs
         Pickup("Axe", EnemySettings.EnemyType.Axe, () => WeaponModels.Axe()),
     };
 
-    private static Prefab Pickup(string name, EnemySettings.EnemyType kind, Func<SceneObject> model) => new(name, () =>
+    /// <summary>A sword pick-up that gives back sword model <paramref name="weaponIndex"/> when taken.</summary>
+    public static Prefab SwordPickup(int weaponIndex) => Pickup("Sword", EnemySettings.EnemyType.Sword, () => WeaponModels.Sword(), weaponIndex);
+
+    private static Prefab Pickup(string name, EnemySettings.EnemyType kind, Func<SceneObject> model, int weaponIndex = 0) => new(name, () =>
     {
         var o = model();
-        o.AddComponent<PickupScript>().enemyType = kind;
+        var pickup = o.AddComponent<PickupScript>();
+        pickup.enemyType = kind;
+        pickup.weaponIndex = weaponIndex;
         var glow = new SceneObject("Particals", o.transform);
         var p = glow.AddComponent<ParticleSystem>();
         p.rate = 12f;

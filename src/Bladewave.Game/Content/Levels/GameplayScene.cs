@@ -54,6 +54,7 @@ public static class GameplayScene
         FillSounds(data, SoundLibrary.Shared);
         FillEffects(data);
         CombatContent.Install(data);
+        FillLooseCopies(data);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
@@ -94,6 +95,21 @@ public static class GameplayScene
         // The outcome panels replace the placeholder pause panel, so they come after the HUD.
         Panels.OutcomePanels.Build(gm);
         foreach (var l in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(l);
+    }
+
+    /// <summary>
+    /// What a dropped held weapon leaves on the ground: the same pick-ups enemies drop, one sword per
+    /// model number so taking it back gives the same blade.
+    /// </summary>
+    private static void FillLooseCopies(DataScript d)
+    {
+        var byName = EnemyPrefabs.WeaponPickups().ToDictionary(p => p.name);
+        int swords = PlayerRoster.Characters.Max(c => c.weaponIndex) + 1;
+        for (int i = 0; i < swords; i++) d.swordDummy.Add(EnemyPrefabs.SwordPickup(i));
+        d.buntDummy = byName["Bunt"];
+        d.torchDummy = byName["Torch"];
+        d.hammarDummy = byName["Hammer"];
+        d.axeDummy = byName["Axe"];
     }
 
     private static void FillEffects(DataScript d)

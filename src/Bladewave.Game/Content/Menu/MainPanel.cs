@@ -37,7 +37,7 @@ public static class MainPanel
         Button("MoreGamesButton", p, "MORE GAMES", new(0f, 0f), new(194, 62), new(256, 456), () => menu.MainMenu(3), color: Secondary);
         Button("ExitButton", p, "EXIT", new(0f, 0f), new(400, 62), new(50, 532), () => menu.MainMenu(6), color: Danger);
         var privacy = Button("PrivacyButton", p, "Privacy policy", new(0f, 1f), new(200, 38), new(50, -28), () => menu.MainMenu(5),
-            color: new UiColor(1f, 1f, 1f, 0.08f));
+            color: new UiColor(0.12f, 0.13f, 0.17f, 0.85f));
         privacy.transform.Find("Text")!.gameObject.GetComponent<Label>()!.fontSize = 17f;
 
         Balances(p, menu);
@@ -57,12 +57,12 @@ public static class MainPanel
     /// <summary>Coins and gems in one capsule.</summary>
     private static void Balances(Transform p, MainMenuManager menu)
     {
-        var capsule = Ui.UiKit.Panel("Balances", p, new(1f, 0f), new(330, 58), new(-36, 30), new UiColor(0.03f, 0.035f, 0.05f, 0.78f));
+        var capsule = Ui.UiKit.Panel("Balances", p, new(1f, 0f), new(290, 58), new(-36, 30), new UiColor(0.03f, 0.035f, 0.05f, 0.78f));
         capsule.cornerRadius = 29f;
         var c = capsule.transform;
         Icon("CoinIcon", c, ShapeKind.Disc, Gold, new(0f, 0.5f), 34f, new(14, 0));
         menu.coinTxt_MainMenu = Text("CoinText", c, "0", 26f, new(0f, 0.5f), new(110, 44), new(56, 0), bold: true, align: TextAlignment.MiddleLeft);
-        Icon("GemIcon", c, ShapeKind.Rhombus, Gem, new(0f, 0.5f), 32f, new(176, 0));
-        menu.gemsTxt_MainMenu = Text("GemText", c, "0", 26f, new(0f, 0.5f), new(100, 44), new(218, 0), bold: true, align: TextAlignment.MiddleLeft);
+        Icon("GemIcon", c, ShapeKind.Rhombus, Gem, new(0f, 0.5f), 32f, new(150, 0));
+        menu.gemsTxt_MainMenu = Text("GemText", c, "0", 26f, new(0f, 0.5f), new(100, 44), new(190, 0), bold: true, align: TextAlignment.MiddleLeft);
     }
 }

@@ -56,7 +56,7 @@ public static class MenuBackdrop
         // Side wall on the right closes the yard.
         Prim(t, "SideWall", PrimitiveShape.Box, new(12.5f, 2.5f, 8), new(1.2f, 5f, 18f), Stone);
 
-        foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(8.4f, 0, 11f), new(5.6f, 0, 3.5f) })
+        foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(8.4f, 0, 11f), new(6.8f, 0, 6.2f) })
             Torch(t, p);
         foreach (var (p, s) in new[] { (new Vector3(9.5f, 0.4f, 13f), 0.8f), (new Vector3(10.3f, 0.3f, 12.2f), 0.6f), (new Vector3(-5f, 0.35f, 12.5f), 0.7f) })
             Prim(t, "Crate", PrimitiveShape.Box, p, new(s, s, s), Wood).transform.rotation = MathUtil.Euler(0, p.X * 23f, 0);
@@ -69,8 +69,8 @@ public static class MenuBackdrop
         camera.farClipPlane = 120f;
         cam.AddComponent<AudioListener>();
         var drift = cam.AddComponent<MenuCameraDrift>();
-        drift.focus = new Vector3(3.2f, 1.3f, 7.5f);
-        drift.origin = new Vector3(-0.6f, 1.9f, -1.2f);
+        drift.focus = new Vector3(1.2f, 1.3f, 7f);
+        drift.origin = new Vector3(-1f, 1.8f, -0.5f);
         return root;
     }
 
@@ -79,15 +79,15 @@ public static class MenuBackdrop
         var hero = PlayerRoster.Characters[0];
         var figure = HumanoidRig.Build("MenuHero", hero.look, ShowcaseAnimations.Controller);
         figure.transform.SetParent(parent, false);
-        figure.transform.position = new Vector3(2.6f, 0, 5.2f);
-        figure.transform.rotation = MathUtil.Euler(0, 200f, 0);
+        figure.transform.position = new Vector3(2.9f, 0, 5.4f);
+        figure.transform.rotation = MathUtil.Euler(0, 20f, 0);
         var holder = figure.GetComponentInChildren<Players.RightHandWeapons>()?.transform.Find("SWORD");
         if (holder is not null) WeaponModels.Sword().transform.SetParent(holder, false);
 
         foreach (var (name, kind, at, yaw) in new[]
                  {
-                     ("MenuRival1", "Sword", new Vector3(5.4f, 0, 10.5f), 215f),
-                     ("MenuRival2", "Boss", new Vector3(7.6f, 0, 12.2f), 230f),
+                     ("MenuRival1", "Sword", new Vector3(1.2f, 0, 11.2f), 170f),
+                     ("MenuRival2", "Boss", new Vector3(5.2f, 0, 12.4f), 200f),
                  })
         {
             var rival = EnemyFigures.Build(name, kind, controller: ShowcaseAnimations.Controller);

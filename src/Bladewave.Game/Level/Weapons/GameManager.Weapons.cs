@@ -49,6 +49,8 @@ public partial class GameManager
         p.playerType = type;
         if (set is not null && PlayerAnimator is { } anim) anim.controller = set;
         if (hideAll) MakePlayerWeaponsDisable();
+        // Only a weapon taken from the ground can be put back down.
+        weaponDropBtn?.SetActive(playerWeapon != null && type is Player.PlayerType.Sword or Player.PlayerType.Bunt or Player.PlayerType.Torch);
         if (show is null) return;
         var holder = p.isWeaponActive ? Holder<RightHandWeapons>() : Holder<DummyWeapons>();
         if (holder?.Find(show) is { } group) EnableWeapon(group.gameObject);
@@ -87,9 +89,9 @@ public partial class GameManager
         if (PlayerScript is not { } p || Holder<RightHandWeapons>() is not { } hand) return;
         Transform? model = p.playerType switch
         {
-            Player.PlayerType.Torch => hand.Find("Torch"),
-            Player.PlayerType.Bunt => hand.Find("Bunt"),
-            Player.PlayerType.Sword => hand.Find("Sword") is { childCount: > 0 } s ? s.GetChild(0) : null,
+            Player.PlayerType.Torch => hand.Find("Torch") ?? ShownModel(hand, Helper.Weapons.TORCH),
+            Player.PlayerType.Bunt => hand.Find("Bunt") ?? ShownModel(hand, Helper.Weapons.BUNT),
+            Player.PlayerType.Sword => hand.Find("Sword") is { childCount: > 0 } s ? s.GetChild(0) : SwordModel(hand),
             _ => null,
         };
         if (model is null) return;
@@ -100,6 +102,19 @@ public partial class GameManager
             playerWeapon.SetActive(true);
         }
         Unarmed();
+    }
+
+    // A sheathed sword is dropped from the back.
+    private Transform? SwordModel(Transform hand) =>
+        ShownModel(hand, Helper.Weapons.SWORD) ?? (Holder<DummyWeapons>() is { } back ? ShownModel(back, Helper.Weapons.SWORD) : null);
+
+    // Our figures group the hand's models under the upper-case weapon ids; the held one is the one shown.
+    private static Transform? ShownModel(Transform hand, string group)
+    {
+        if (hand.Find(group) is not { } g) return null;
+        for (int i = 0; i < g.childCount; i++)
+            if (g.GetChild(i).gameObject.activeSelf) return g.GetChild(i);
+        return null;
     }
 }
 
