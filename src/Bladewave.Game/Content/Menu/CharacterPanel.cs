@@ -215,8 +215,9 @@ public static class CharacterPanel
     }
 
     /// <summary>
-    /// "+300" with coins rising and fading, on its own canvas above every menu panel so the closing
-    /// video offer never covers it; switched off, it plays each time it is switched on.
+    /// "+300" with coins rising and fading above the middle of the screen (clear of the offer card's
+    /// own coin), on its own canvas above every menu panel so the closing offer never covers it;
+    /// switched off, it plays each time it is switched on.
     /// </summary>
     private static SceneObject CoinBurst()
     {
@@ -227,7 +228,7 @@ public static class CharacterPanel
         PanelKit.Text("Amount", o.transform, "+" + MainMenuManager.VideoCoinReward, 52, new(0, 0.5f), new(200, 70), new(96, 0), PanelKit.Gold, bold: true,
             align: TextAlignment.MiddleLeft);
         var t = o.AddComponent<TweenAnimation>();
-        t.Add(Tween.MoveTo(MainMenuManager.ShowTween, new Vector3(0, 40, 0), new Vector3(0, -70, 0), 1.2f));
+        t.Add(Tween.MoveTo(MainMenuManager.ShowTween, new Vector3(0, -196, 0), new Vector3(0, -290, 0), 1.2f));
         t.Add(Tween.ScaleTo(MainMenuManager.ShowTween, new Vector3(0.6f, 0.6f, 1f), Vector3.One, 0.3f, Ease.Overshoot));
         t.Add(Tween.FadeTo(MainMenuManager.ShowTween, 1f, 0f, 0.4f, Ease.EaseIn).After(0.8f).ThenDeactivate());
         t.playOnEnable = MainMenuManager.ShowTween;
