@@ -25,7 +25,7 @@ public static class HitFeedback
 
     public static void Flash(SceneObject? target)
     {
-        if (flashesOff || target == null) return;
+        if (flashesOff || target == null || !Foundation.FeelSettings.FlashesOn) return;
         float until = Time.time + FlashSeconds;
         foreach (var r in target!.GetComponentsInChildren<MeshRenderer>())
             r.flashUntil = until;

@@ -1,3 +1,4 @@
+using Bladewave.Game.Foundation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Levels;
@@ -43,5 +44,20 @@ public class HitFeedbackTests
             Assert.All(e.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.flashUntil <= Time.time));
         }
         finally { HitFeedback.flashesOff = false; }
+    }
+
+    [Fact]
+    public void The_saved_flash_setting_switches_flashes_off_and_on_again()
+    {
+        using var a = new CombatArena();
+        var e = a.Enemy(EnemyKind.Unarmed, new System.Numerics.Vector3(0, 0, 3));
+        a.Host.Step();
+        Assert.False(FeelSettings.Toggle(FeelSettings.FLASHES));
+        CombatArena.Health(e).ApplyDemage(10);
+        Assert.All(e.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.flashUntil <= Time.time));
+
+        Assert.True(FeelSettings.Toggle(FeelSettings.FLASHES));
+        CombatArena.Health(e).ApplyDemage(10);
+        Assert.Contains(e.GetComponentsInChildren<MeshRenderer>(), r => r.flashUntil > Time.time);
     }
 }
