@@ -29,6 +29,7 @@ public static class ActionCameraRig
         // Close to the fighters, so a restrained shake: a few centimetres and a couple of degrees.
         shaker.defaultPositionInfluence = new System.Numerics.Vector3(0.03f, 0.03f, 0.02f);
         shaker.defaultRotationInfluence = new System.Numerics.Vector3(0.6f, 0.6f, 0.4f);
+        shaker.isOn = () => Foundation.FeelSettings.ShakeOn;
         rig.SetActive(false);
         return rig;
     }

@@ -14,6 +14,9 @@ public sealed class CameraShaker : Behaviour
     /// <summary>Switches every shake off (a player setting); shakes still run their course unseen.</summary>
     [ThreadStatic] public static bool shakesOff;
 
+    /// <summary>The game's own switch (a saved player setting); while it says no, the camera stays still.</summary>
+    public Func<bool>? isOn;
+
     public Vector3 defaultPositionInfluence = new(0.05f, 0.05f, 0.05f);
     public Vector3 defaultRotationInfluence = new(1f, 1f, 0.6f);
     /// <summary>Step in real time, so a shake plays on while the game is paused.</summary>
@@ -89,7 +92,7 @@ public sealed class CameraShaker : Behaviour
 
     private void Apply(Vector3 pos, Vector3 rot)
     {
-        if (shakesOff) { pos = Vector3.Zero; rot = Vector3.Zero; }
+        if (shakesOff || isOn is { } on && !on()) { pos = Vector3.Zero; rot = Vector3.Zero; }
         positionOffset = pos;
         rotationOffset = rot;
         transform.localPosition = _restPosition + pos;

@@ -121,3 +121,26 @@ public class FinisherShotSideTests
         Assert.Equal(expectedSide, MathF.Sign(f.Arena.Player.transform.InverseTransformPoint(f.GM.ActionCamera!.transform.position).X));
     }
 }
+
+public class FinisherShakeSettingTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)] // the player turned camera shake off
+    public void The_finisher_shakes_its_camera_only_while_the_player_allows_it(int setting, bool moves)
+    {
+        using var f = new FinisherArena();
+        f.Arena.Host.Settings.SetInt(FeelSettings.SHAKE, setting);
+        var e = f.EnemyAt(1.2f, 100);
+        CombatArena.Health(e).health = CombatArena.Health(e).otherToThis_unMountDeamge + 8;
+        Assert.True(f.ComboEndsInFinisher());
+        var shaker = ActionCameraRig.Shaker(f.GM.ActionCamera)!;
+        bool moved = false;
+        for (int i = 0; i < 90; i++)
+        {
+            f.Arena.Host.Step();
+            moved |= shaker.rotationOffset != System.Numerics.Vector3.Zero;
+        }
+        Assert.Equal(moves, moved);
+    }
+}
