@@ -17,7 +17,11 @@ public static class ClosingScenes
 {
     public const float Duration = 9.2f;
 
-    public sealed record Script(string first, string second, HumanoidLook? guest, string guestName, Vector3? meetingPlace);
+    /// <summary>
+    /// What a closing says and who is in it. The guest comes to meet the hero at <paramref name="meetingPlace"/>
+    /// (the prince), or runs there beside it and goes in at <paramref name="exit"/> (the girl).
+    /// </summary>
+    public sealed record Script(string first, string second, HumanoidLook? guest, string guestName, Vector3? meetingPlace, Vector3? exit = null);
 
     /// <summary>The castle's last level and the escort to the hospital have their own; any other level a plain one.</summary>
     public static Script For(LevelData level) => (level.Mode, level.Number) switch
@@ -25,7 +29,7 @@ public static class ClosingScenes
         (LevelMode.Normal, 15) => new("Zorandar Highmore has fallen.",
             "The gate opens. The prince walks free, and Narlington Castle is ours again.", CutSceneFigures.Prince, "Cast Prince", new Vector3(0, 0, 62)),
         (LevelMode.Story, 1) => new("The street is quiet at last.",
-            "She is safe inside. What she saw will reach the right people.", CutSceneFigures.Girl, "Cast Girl", new Vector3(0, 0, 84)),
+            "She is safe inside. What she saw will reach the right people.", CutSceneFigures.Girl, "Cast Girl", new Vector3(0, 0, 83.4f), new Vector3(-0.4f, 0, 87.2f)),
         _ => new(level.Title, "The fight is won.", null, "", null),
     };
 
@@ -46,7 +50,10 @@ public static class ClosingScenes
         // Where the fight ended; the character is switched off just after this scene comes on.
         Vector3 from = player != null ? player!.transform.position : level.Spawn.Position;
         from.Y = 0;
-        var meet = script.meetingPlace is { } m ? new Vector3(0, 0, MathF.Max(from.Z + 6, m.Z - 10)) : from + new Vector3(0, 0, 6);
+        // The hero walks a few metres toward the prince coming out; to the hospital door it runs.
+        var meet = script.meetingPlace is not { } m ? from + new Vector3(0, 0, 6)
+            : script.exit is not null ? new Vector3(0, 0, MathF.Max(from.Z + 4, m.Z))
+            : new Vector3(0, 0, MathF.Max(from.Z + 6, m.Z - 10));
         var towards = Vector3.Normalize(MathUtil.Flat(meet - from) + new Vector3(0, 0, 1e-3f));
 
         var cast = s.Root;
@@ -60,17 +67,27 @@ public static class ClosingScenes
             HideWhilePlaying.Attach(cast.gameObject, StoryOpenings.LevelFigures(cast.parent?.parent, MarkerKind.Escort));
             var guest = CutSceneFigures.Person(script.guestName, look, cast);
             bool walksWith = level.Mode == LevelMode.Story;
-            var start = walksWith ? from + new Vector3(1.2f, 0, -0.8f) : meet + towards * 12f;
-            var end = walksWith ? meet + new Vector3(1.2f, 0, 0) : meet;
-            s.Actor(guest).At(0f, start).At(walksWith ? 0.8f : 1.2f, start).At(5.6f, end).Do(5.7f, walksWith ? "Idle" : "Victory");
+            // Walking with the hero she keeps to its left, the side away from the camera.
+            var start = walksWith ? from + new Vector3(-1.1f, 0, 0.4f) : meet + towards * 12f;
+            var end = walksWith ? meet + new Vector3(-1.1f, 0, 0) : meet;
+            var track = s.Actor(guest).At(0f, start).At(walksWith ? 0.8f : 1.2f, start).At(5.6f, end).Do(5.7f, walksWith ? "Idle" : "Victory");
+            if (script.exit is { } door)
+            {
+                // In through the door, and gone.
+                track.At(6.0f, end).At(8.0f, door);
+                s.Cues.At(8.0f, () => guest.SetActive(false));
+            }
         }
 
         s.Shots.At(0f, from - towards * 3.4f + new Vector3(2.2f, 1.8f, 0), from + towards * 4 + new Vector3(0, 1.2f, 0))
                .At(5.0f, meet + new Vector3(-4.5f, 2.4f, -3.5f), meet + new Vector3(0, 1.2f, 0))
                .At(Duration, meet + new Vector3(-8f, 8.5f, -9f), meet + new Vector3(0, 1f, 2f));
         s.Title.Say(0.5f, 3.4f, level.Title);
+        // The win panel comes up over the last frame; the letterbox goes with the scene.
+        s.Cues.At(Duration, () => s.Root.Find("CutSceneCanvas")?.gameObject.SetActive(false));
+        Engine.Diagnostics.Log.Info($"Closing cut-scene of {level.File} at {Time.time:0.00} s.");
         s.Captions.Say(0.9f, 4.4f, script.first);
-        s.Captions.Say(4.7f, Duration - 0.2f, script.second);
+        s.Captions.Say(script.exit is null ? 4.7f : 6.4f, Duration - 0.2f, script.second);
     }
 
     private static int HeroIndex(SceneObject? player)
