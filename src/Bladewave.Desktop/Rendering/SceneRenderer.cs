@@ -55,6 +55,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderReady => Raylib.IsShaderValid(_shader);
 
+    /// <summary>
+    /// A sky that deepens upward from the haze at the horizon, so distant fogged ground meets it
+    /// without a seam. The horizon follows the camera's pitch.
+    /// </summary>
+    private static void DrawSky(RenderSettings rs, Camera cam, int width, int height)
+    {
+        var f = cam.transform.forward;
+        float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
+        float halfFov = Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f;
+        float horizon = height / 2f + MathF.Tan(pitch) * (height / 2f) / MathF.Tan(halfFov);
+        int hy = (int)Math.Clamp(horizon, 0f, height);
+        var sky = rs.skyColor;
+        var zenith = ToColor(new Color4(sky.r * 0.78f, sky.g * 0.82f, sky.b * 0.92f));
+        var haze = ToColor(rs.fogColor);
+        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, zenith, haze);
+        if (hy < height) Raylib.DrawRectangle(0, hy, width, height - hy, haze);
+    }
+
     /// <summary>Clears to the sky and draws the scene from the main camera (sky only when there is none).</summary>
     public void Draw(GameHost host, int width, int height)
     {
@@ -66,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Objects = host.World.ObjectCount;
         Raylib.ClearBackground(ToColor(cam?.clearColor ?? rs.skyColor));
         if (cam is null || cam.IsDestroyed) return;
+        if (cam.clearColor is null) DrawSky(rs, cam, width, height);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(reg, (float)host.Time.timeAsDouble);
