@@ -6,6 +6,7 @@ using Bladewave.Engine.Randomness;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Kits.Services;
 using Bladewave.Kits.ThirdPerson.Camera;
 
 namespace Bladewave.Game.Bot;
@@ -54,6 +55,7 @@ public sealed class AutoplayBot : IEngineSystem
         _attackCooldown -= dt;
         if (_tapped is { } k) { _input.Release(k); _tapped = null; }
 
+        if (AnswerConsent()) { Steer(Vector2.Zero); return; }
         var gm = GameManager.instance;
         if (gm is null) { Steer(Vector2.Zero); return; }
         if (gm.outcome is not null) SinceOutcome += real;
@@ -62,6 +64,13 @@ public sealed class AutoplayBot : IEngineSystem
         if (!gm.isGame || gm.player == null) { Steer(Vector2.Zero); return; }
         Fight(gm);
     }
+
+    /// <summary>
+    /// The consent form sits over every scene; a player answers it (accepting) before anything
+    /// else. Without an answer no ad ever loads, so no revive video is ever offered.
+    /// </summary>
+    private bool AnswerConsent() =>
+        _host.Services.Get<LocalServices>()?.Overlays is { ConsentShown: true } overlays && Click(overlays.ConsentAccept);
 
     /// <summary>Clicks the first panel button a player would press now; true when a panel is up.</summary>
     private bool PressVisible(GameManager gm)
@@ -80,10 +89,12 @@ public sealed class AutoplayBot : IEngineSystem
         return false;
     }
 
-    private bool Click(SceneObject panel, string buttonName)
+    private bool Click(SceneObject panel, string buttonName) =>
+        Click(panel.transform.FindDeep(buttonName)?.gameObject.GetComponent<Button>());
+
+    private bool Click(Button? button)
     {
         if (_clickCooldown > 0f) return true;
-        var button = panel.transform.FindDeep(buttonName)?.gameObject.GetComponent<Button>();
         if (button is null || !button.IsInteractable()) return true;
         if (_host.Ui.TryGetClickPoint(button, out var point))
         {
