@@ -37,6 +37,9 @@ public sealed class AutoplayBot : IEngineSystem
 
     public ScriptedInputBackend Input => _input;
 
+    /// <summary>The campaign this bot plays through the menu (--campaign K), or null for one level.</summary>
+    public CampaignRun? Campaign { get; set; }
+
     /// <summary>How the level ended: "victory", "defeat" or "none".</summary>
     public string Outcome => GameManager.instance?.outcome switch
     {
@@ -55,7 +58,9 @@ public sealed class AutoplayBot : IEngineSystem
         _attackCooldown -= dt;
         if (_tapped is { } k) { _input.Release(k); _tapped = null; }
 
+        if (Campaign is { } campaign && campaign.Step(this, _host)) { Steer(Vector2.Zero); HoldBlock(false); return; }
         if (AnswerConsent()) { Steer(Vector2.Zero); return; }
+
         var gm = GameManager.instance;
         if (gm is null) { Steer(Vector2.Zero); return; }
         if (gm.outcome is not null) SinceOutcome += real;
@@ -89,18 +94,21 @@ public sealed class AutoplayBot : IEngineSystem
         return false;
     }
 
-    private bool Click(SceneObject panel, string buttonName) =>
-        Click(panel.transform.FindDeep(buttonName)?.gameObject.GetComponent<Button>());
-
-    private bool Click(Button? button)
+    private bool Click(SceneObject panel, string buttonName)
     {
+        var button = panel.transform.FindDeep(buttonName)?.gameObject.GetComponent<Button>();
+        Click(button);
+        return true;
+    }
+
+    /// <summary>Clicks a button where a pointer would reach it, one click per short pause like a person; false when it cannot be reached.</summary>
+    public bool Click(Selectable? button)
+    {
+        if (button is null || !button.IsInteractable()) return false;
         if (_clickCooldown > 0f) return true;
-        if (button is null || !button.IsInteractable()) return true;
-        if (_host.Ui.TryGetClickPoint(button, out var point))
-        {
-            _input.Click(point);
-            _clickCooldown = 0.6f;
-        }
+        if (!_host.Ui.TryGetClickPoint(button, out var point)) return false;
+        _input.Click(point);
+        _clickCooldown = 0.6f;
         return true;
     }
 

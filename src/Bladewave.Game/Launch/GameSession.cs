@@ -61,6 +61,7 @@ public sealed class GameSession : IDisposable
         // "--level N" plays that level as the menu would start it, unless a scene is named too.
         string? requested = options.Scene ?? (options.Level is not null ? Content.Levels.GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) : null);
         if (options.Level is int level) Content.Levels.LevelCommandLine.PrepareStart(host.Settings, level, options.Story);
+        if (options.MenuPanel is { } menuPanel) Menu.MainMenuManager.panel = menuPanel;
         var start = GameScenes.ChooseStart(host.Scenes, requested, out error);
         if (start is null)
         {
@@ -70,6 +71,7 @@ public sealed class GameSession : IDisposable
         }
         var session = new GameSession(options, host, start);
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
+        if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
@@ -79,9 +81,12 @@ public sealed class GameSession : IDisposable
     public bool Finished =>
         Host.QuitRequested
         || (Options.Frames is int f && Frames >= f)
-        || (Options.Seconds is float s && GameSeconds >= s - 1e-6)
+        // Paused time counts too: a pause panel left open must not keep a timed run going for ever.
+        || (Options.Seconds is float s && Host.Time.unscaledTimeAsDouble >= s - 1e-6)
+        // A campaign ends when its last level is won and the menu is back, or when it gives up.
+        || (Bot is { Campaign: { } c } && Options.Seconds is null && c.Done)
         // The bot plays one level: done a while after its outcome (counters settle, the reward is claimed), or at the cap.
-        || (Bot is { } bot && Options.Seconds is null && (bot.SinceOutcome >= 8f || GameSeconds >= AutoplayLimitSeconds));
+        || (Bot is { Campaign: null } bot && Options.Seconds is null && (bot.SinceOutcome >= 8f || GameSeconds >= AutoplayLimitSeconds));
 
     /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Frame(float frameDelta, float realDelta)
@@ -102,6 +107,13 @@ public sealed class GameSession : IDisposable
         };
         foreach (var (k, v) in Report.Fields)
             if (!r.Fields.ContainsKey(k)) r[k] = v;
+        if (Bot is { Campaign: { } campaign })
+        {
+            var fields = new Dictionary<string, object?>();
+            campaign.AddReport(fields, Host.Settings);
+            foreach (var (k, v) in fields) r[k] = v;
+            return r.ToLine();
+        }
         if (Bot is { } bot && Levels.GameManager.instance is { } gm)
         {
             r["outcome"] = bot.Outcome;

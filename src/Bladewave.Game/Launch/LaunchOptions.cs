@@ -29,6 +29,8 @@ public sealed class LaunchOptions
     /// <summary>Scene name or build index as written.</summary>
     public string? Scene { get; set; }
     public bool Report { get; set; }
+    /// <summary>The panel the menu opens on, as when a level returns to it ("Character", "Story_level").</summary>
+    public string? MenuPanel { get; set; }
     public int? Level { get; set; }
     public bool Story { get; set; }
     public bool Autoplay { get; set; }

@@ -25,14 +25,15 @@ public static class LaunchParser
           --seed N               seed of the random generator
           --headless             no window; fixed 1/60 s frames as fast as possible
           --frames N             stop after N frames
-          --seconds S            stop after S seconds of game time
+          --seconds S            stop after S seconds of game time, paused time included
           --screenshot PATH      save a PNG of the last frame, then exit
           --scene NAME|INDEX     start in this scene
+          --menu-panel NAME      open the menu on "Character" or "Story_level"
           --report               print one line 'report: {json}' at exit
           --level N              start at level N
           --story                play the story levels
           --autoplay             let the bot play
-          --campaign K           campaign number K
+          --campaign K           with --autoplay: play levels 1..K through the menu (--story: the story chain, twice)
           --ads off|test|fill=R  ad stand-ins off, in test mode, or filling with rate R (0..1)
         """;
 
@@ -138,6 +139,14 @@ public static class LaunchParser
                     o.Scene = v;
                     break;
                 }
+                case "--menu-panel":
+                {
+                    var v = Value();
+                    if (error is null && v != Foundation.Helper.Panels.CHARACTER_SELECTION && v != Foundation.Helper.Panels.STORY_LEVELS)
+                        error = $"option --menu-panel: '{v}' is not \"{Foundation.Helper.Panels.CHARACTER_SELECTION}\" or \"{Foundation.Helper.Panels.STORY_LEVELS}\"";
+                    o.MenuPanel = v;
+                    break;
+                }
                 case "--ads":
                 {
                     var v = Value();
@@ -154,6 +163,9 @@ public static class LaunchParser
         if (o.Help) return new LaunchParseResult(o, null);
         if (o.Windowed && o.Fullscreen) return new LaunchParseResult(null, "options --windowed and --fullscreen cannot be used together");
         if (o.Headless && o.ScreenshotPath is not null) return new LaunchParseResult(null, "option --screenshot needs a window and cannot be used with --headless");
+        if (o.Campaign is not null && !o.Autoplay) return new LaunchParseResult(null, "option --campaign needs --autoplay (the bot plays the campaign)");
+        if (o.Campaign is not null && o.Level is not null) return new LaunchParseResult(null, "options --campaign and --level cannot be used together (a campaign starts at the menu)");
+        if (o.Campaign is not null && o.Scene is not null) return new LaunchParseResult(null, "options --campaign and --scene cannot be used together (a campaign starts at the menu)");
         if (o.Headless && !o.HasLimit && !o.Autoplay)
             return new LaunchParseResult(null, "option --headless needs --frames N or --seconds S (it would never end)");
         return new LaunchParseResult(o, null);

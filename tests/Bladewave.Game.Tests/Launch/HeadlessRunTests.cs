@@ -70,4 +70,21 @@ public class HeadlessRunTests
         var line = session.ReportLine();
         Assert.Equal("report: {\"scene\":\"Showcase\",\"frames\":2,\"gameSeconds\":0.033,\"seed\":3,\"coins\":12}", line);
     }
+
+    [Fact]
+    public void A_timed_run_ends_even_while_the_game_stands_paused()
+    {
+        var options = LaunchParser.Parse(new[] { "--headless", "--seconds", "0.5", "--scene", "Showcase", "--data-dir", CommandLineRun.TempDir() }).Options!;
+        using var session = GameSession.Start(options, out _, logToConsole: false)!;
+        session.Frame(GameSession.HeadlessFrameTime, 0f);
+        session.Host.Time.timeScale = 0f;
+        int frames = 0;
+        while (!session.Finished && frames < 600)
+        {
+            session.Frame(GameSession.HeadlessFrameTime, 0f);
+            frames++;
+        }
+        Assert.True(session.Finished);
+        Assert.InRange(frames, 25, 35);
+    }
 }

@@ -16,7 +16,8 @@ public class LaunchParserTests
         { "scene by index", new[] { "--scene", "2" }, o => o.Scene == "2" },
         { "scene with a space", new[] { "--scene", "Level 1" }, o => o.Scene == "Level 1" },
         { "screenshot", new[] { "--screenshot", "out/shot.PNG", "--frames", "3" }, o => o.ScreenshotPath == "out/shot.PNG" && o.Frames == 3 },
-        { "stored for later", new[] { "--level", "3", "--story", "--campaign", "0", "--report" }, o => o.Level == 3 && o.Story && o.Campaign == 0 && o.Report },
+        { "level in story mode", new[] { "--level", "3", "--story", "--report" }, o => o.Level == 3 && o.Story && o.Report },
+        { "campaign", new[] { "--autoplay", "--story", "--campaign", "0", "--report" }, o => o.Autoplay && o.Story && o.Campaign == 0 && o.Report },
         { "ads off", new[] { "--ads", "off" }, o => o.Ads == AdsMode.Off },
         { "ads test", new[] { "--ads", "test" }, o => o.Ads == AdsMode.Test },
         { "ads fill", new[] { "--ads", "fill=0.25" }, o => o.Ads == AdsMode.Fill && o.AdsFillRate == 0.25f },
@@ -55,6 +56,9 @@ public class LaunchParserTests
     [InlineData("--seconds|Infinity", "option --seconds: 'Infinity'")]
     [InlineData("--level|x", "option --level: 'x'")]
     [InlineData("--campaign|-1", "option --campaign: '-1'")]
+    [InlineData("--campaign|2", "option --campaign needs --autoplay")]
+    [InlineData("--autoplay|--campaign|2|--level|3", "options --campaign and --level cannot be used together")]
+    [InlineData("--autoplay|--campaign|2|--scene|1", "options --campaign and --scene cannot be used together")]
     [InlineData("--ads|sometimes", "option --ads: 'sometimes'")]
     [InlineData("--ads|fill=1.5", "option --ads: 'fill=1.5'")]
     [InlineData("--ads|fill=", "option --ads: 'fill='")]

@@ -11,13 +11,14 @@ public static class PausePanel
     public static SceneObject Build(Transform parent, GameManager gm)
     {
         var screen = Screen("PausePanel", parent);
-        var card = CardBox("Card", screen.transform, new(480, 470));
+        var card = CardBox("Card", screen.transform, new(480, 540));
         ShowHide(card, realTime: true);
         var c = card.transform;
         Text("Title", c, "PAUSED", 50f, new(0.5f, 0f), new(440, 70), new(0, 60), Gold, bold: true);
         Button("ResumeButton", c, "RESUME", new(0.5f, 0f), new(360, 72), new(0, 150), () => gm.PausePanel(1), KeyCode.Escape);
         Button("RestartButton", c, "RESTART", new(0.5f, 0f), new(360, 64), new(0, 234), () => gm.PausePanel(2), KeyCode.R);
         Button("HomeButton", c, "HOME", new(0.5f, 0f), new(360, 64), new(0, 310), () => gm.PausePanel(3), KeyCode.H);
+        Ui.FeelToggles.Build(c, new(0.5f, 0f), new(0, 392));
         Button("MoreGamesButton", c, "MORE GAMES", new(0.5f, 1f), new(360, 52), new(0, -40), () => gm.PausePanel(4), KeyCode.None, Secondary);
         return screen;
     }

@@ -56,7 +56,7 @@ public partial class GameManager
                 break;
             case 3:
                 HalvixQuenlyController.Instance?.ShowInterstitialAd();
-                MenuHandoff.panel = storyMode ? Helper.Panels.STORY_LEVELS : Helper.Panels.CHARACTER_SELECTION;
+                Menu.MainMenuManager.panel = storyMode ? Helper.Panels.STORY_LEVELS : Helper.Panels.CHARACTER_SELECTION;
                 StartSequence(LoadScene(levelCompletePanel, MenuBuildIndex));
                 break;
             case 4:

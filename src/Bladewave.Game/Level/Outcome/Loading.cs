@@ -51,7 +51,7 @@ public class Loading : Behaviour
     {
         var scene = SceneManager.ActiveSceneName;
         SceneLoadHandle? pending;
-        if (scene == Helper.Scenes.MAINMENU) pending = MenuHandoff.asyncOperation;
+        if (scene == Helper.Scenes.MAINMENU) pending = Menu.MainMenuManager.asyncOperation;
         else if (scene == Helper.Scenes.LEVEL) pending = GameManager.instance != null ? GameManager.instance!.operation : null;
         else return;
 

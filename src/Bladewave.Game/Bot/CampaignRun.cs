@@ -1,0 +1,248 @@
+using System.Globalization;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Persistence;
+using Bladewave.Engine.UI;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Game.Menu;
+using Bladewave.Kits.Services;
+
+namespace Bladewave.Game.Bot;
+
+/// <summary>One played level of a campaign.</summary>
+public sealed record CampaignResult(int level, int pass, string outcome, int stars, bool cutSceneSkipped);
+
+/// <summary>
+/// Plays levels 1..K through the menu as a person would: answers the consent form, skips the
+/// level-start video, picks the mode, the default character and the next level, lets the level
+/// bot fight and claim, and comes back with the "next" button. Story campaigns play the chain
+/// twice: first watching the opening cut-scenes, then skipping them where a skip is offered.
+/// A lost level is tried again a few times before the campaign gives up.
+/// </summary>
+public sealed class CampaignRun
+{
+    public const int TriesPerLevel = 3;
+    /// <summary>Longest one level may take (game seconds) before the campaign stops.</summary>
+    public const float LevelLimitSeconds = 900f;
+
+    private readonly List<CampaignResult> _results = new();
+    private GameManager? _watched;
+    private bool _recorded, _skippedHere;
+    private double _levelStartedAt = -1;
+    private int _tries;
+
+    public CampaignRun(int levels, bool story)
+    {
+        if (levels < 0) throw new ArgumentOutOfRangeException(nameof(levels));
+        Levels = levels;
+        Story = story;
+    }
+
+    public int Levels { get; }
+    public bool Story { get; }
+    public int Passes => Story ? 2 : 1;
+    /// <summary>0-based pass; the second story pass skips cut-scenes.</summary>
+    public int Pass { get; private set; }
+    /// <summary>The level number to play next.</summary>
+    public int Next { get; private set; } = 1;
+    public bool Done { get; private set; }
+    /// <summary>"complete" once every level was won, otherwise why the campaign stopped.</summary>
+    public string Status { get; private set; } = "running";
+    public IReadOnlyList<CampaignResult> Results => _results;
+
+    /// <summary>One frame of campaign work; true when it used the frame (the level bot rests).</summary>
+    public bool Step(AutoplayBot bot, GameHost host)
+    {
+        if (Done) return true;
+        if (AnswerOverlays(bot, host)) return true;
+        string scene = host.Scenes.ActiveSceneName;
+        if (scene == Helper.Scenes.MAINMENU) return InMenu(bot, host);
+        if (scene == Helper.Scenes.LEVEL) return InLevel(bot, host);
+        return true;
+    }
+
+    private void Stop(string status)
+    {
+        Done = true;
+        Status = status;
+    }
+
+    /// <summary>The consent form is accepted; menu videos are skipped, level videos watched (they revive); ads are closed once they allow it.</summary>
+    private static bool AnswerOverlays(AutoplayBot bot, GameHost host)
+    {
+        if (host.Services.Get<LocalServices>() is not { } services || services.Overlays is not { } o) return false;
+        if (o.ConsentShown) return Press(bot, o.ConsentAccept);
+        if (o.VideoShown)
+        {
+            if (host.Scenes.ActiveSceneName == Helper.Scenes.MAINMENU) Press(bot, o.VideoSkip);
+            return true;
+        }
+        if (o.FullScreenShown)
+        {
+            Press(bot, o.FullScreenClose);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Press(AutoplayBot bot, Selectable? button)
+    {
+        bot.Click(button);
+        return true;
+    }
+
+    private bool InMenu(AutoplayBot bot, GameHost host)
+    {
+        var menu = MainMenuManager.Instance;
+        if (menu == null || !menu!.isActiveAndEnabled) return true;
+        _watched = null;
+        if (Active(menu.loadingPanel)) return true;
+
+        if (Next > Levels)
+        {
+            if (Pass + 1 < Passes)
+            {
+                Pass++;
+                Next = 1;
+            }
+            else
+            {
+                Stop("complete");
+                return true;
+            }
+        }
+
+        // Whatever small card is open is closed first.
+        foreach (var dialog in new[] { menu.exitPanel, menu.settingsPanel, menu.spinPanel, menu.shopPanel, menu.videoPanel })
+            if (Active(dialog)) return Press(bot, Find(dialog!, "NoButton") ?? Find(dialog!, "CloseButton"));
+
+        if (Active(menu.storyModeLevelsPanel))
+        {
+            if (!Story) return Press(bot, Find(menu.storyModeLevelsPanel!, "BackButton"));
+            var chapter = Next - 1 < menu.storyModeButtons.Length ? menu.storyModeButtons[Next - 1] : null;
+            if (chapter is null || !chapter.interactable) { Stop($"story level {Next} is locked"); return true; }
+            return Press(bot, chapter);
+        }
+        if (Active(menu.levelSelectionPanel))
+        {
+            if (Story) return Press(bot, Find(menu.levelSelectionPanel!, "BackButton"));
+            var button = Next - 1 < menu.levelButtons.Length ? menu.levelButtons[Next - 1] : null;
+            if (button is null || !button.interactable) { Stop($"level {Next} is locked"); return true; }
+            if (menu.currentlevel != Next)
+            {
+                // Off the visible strip: page toward it with the arrows, as a person would.
+                if (!bot.Click(button) && menu.levelSelection is { } list)
+                {
+                    bool right = ButtonRightOfView(button, list);
+                    Press(bot, right ? list.nextBtn : list.previousBtn);
+                }
+                return true;
+            }
+            return Press(bot, Find(menu.levelSelectionPanel!, "PlayButton"));
+        }
+        if (Active(menu.characterSelectionPanel))
+        {
+            if (Story) return Press(bot, Find(menu.characterSelectionPanel!, "BackButton"));
+            return Press(bot, FindByCaption(menu.characterSelectionPanel!, "SelectButton", "SELECT"));
+        }
+        if (Active(menu.modeSelectionPanel)) return Press(bot, Find(menu.modeSelectionPanel!, Story ? "StoryButton" : "NormalButton"));
+        if (Active(menu.mainMenuPanel)) return Press(bot, Find(menu.mainMenuPanel!, "PlayButton"));
+        return true;
+    }
+
+    private static bool ButtonRightOfView(Button button, LevelSelection list) =>
+        list.scrollbar is { } bar && button.box.rect.center.X > bar.box.rect.center.X;
+
+    private bool InLevel(AutoplayBot bot, GameHost host)
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return true;
+        if (!ReferenceEquals(gm, _watched))
+        {
+            _watched = gm;
+            _recorded = false;
+            _skippedHere = false;
+            _levelStartedAt = host.Time.timeAsDouble;
+        }
+        if (gm!.outcome is not null && !_recorded)
+        {
+            _recorded = true;
+            bool won = gm.outcome == "complete";
+            _results.Add(new CampaignResult(Next, Pass + 1, won ? "victory" : "defeat", won ? gm.starCount : 0, _skippedHere));
+            if (won) { Next++; _tries = 0; }
+            else if (++_tries >= TriesPerLevel) { Stop($"level {Next} lost {TriesPerLevel} times"); return true; }
+        }
+        if (gm.outcome is null && host.Time.timeAsDouble - _levelStartedAt > LevelLimitSeconds)
+        {
+            Stop($"level {Next} took longer than {LevelLimitSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            return true;
+        }
+
+        if (Active(gm.rateUsPanel)) return Press(bot, Find(gm.rateUsPanel!, "LaterButton"));
+        if (Active(gm.levelCompletePanel)) return Press(bot, Find(gm.levelCompletePanel!, "NextButton"));
+        if (Active(gm.levelFailedPanel)) return Press(bot, Find(gm.levelFailedPanel!, "RetryButton"));
+        if (Active(gm.loadingPanel)) return true;
+
+        // The second story pass skips an opening cut-scene when the skip is offered.
+        if (Story && Pass == 1 && !_skippedHere && SkipButton(host) is { } skip && bot.Click(skip))
+        {
+            _skippedHere = true;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A shown, usable button of the level whose name says it skips (not the video overlay's).</summary>
+    private static Button? SkipButton(GameHost host)
+    {
+        foreach (var s in host.Ui.selectables)
+            if (s is Button b && b.IsInteractable() && b.gameObject.name.Contains("Skip", StringComparison.OrdinalIgnoreCase)
+                && b.box.canvas?.gameObject.name != "ServiceOverlays")
+                return b;
+        return null;
+    }
+
+    private static bool Active(SceneObject? o) => o != null && o!.activeInHierarchy;
+
+    private static Button? Find(SceneObject root, string name) => root.transform.FindDeep(name)?.gameObject.GetComponent<Button>();
+
+    /// <summary>A button by name, else the first whose caption reads <paramref name="caption"/>.</summary>
+    private static Button? FindByCaption(SceneObject root, string name, string caption)
+    {
+        if (Find(root, name) is { } b) return b;
+        foreach (var button in root.GetComponentsInChildren<Button>())
+            foreach (var label in button.gameObject.GetComponentsInChildren<Label>())
+                if (string.Equals(label.text.Trim(), caption, StringComparison.OrdinalIgnoreCase)) return button;
+        return null;
+    }
+
+    /// <summary>The campaign's fields for the exit report.</summary>
+    public void AddReport(IDictionary<string, object?> report, KeyValueStore settings)
+    {
+        report["campaign"] = Levels;
+        report["mode"] = Story ? "story" : "normal";
+        report["status"] = Done ? Status : "unfinished";
+        report["played"] = _results.Count;
+        report["won"] = _results.Count(r => r.outcome == "victory");
+        report["cash"] = settings.GetInt(Helper.PlayerPerfs.CASH);
+        report["gold"] = settings.GetInt(Helper.PlayerPerfs.GOLD);
+        report["unlocked"] = HighestOpen(settings, Helper.PlayerPerfs.UNLOCKLEVEL, offset: 1);
+        report["stars"] = Enumerable.Range(0, Math.Max(Levels, 0))
+            .Select(i => settings.GetInt(Helper.PlayerPerfs.LEVEL_STARS + i.ToString(CultureInfo.InvariantCulture))).ToArray();
+        if (Story) report["storyUnlocked"] = HighestOpen(settings, Helper.PlayerPerfs.STORY_UNLOCKLEVEL, offset: 1, always: 1);
+        report["results"] = _results.Select(r => new Dictionary<string, object>
+        {
+            ["level"] = r.level, ["pass"] = r.pass, ["outcome"] = r.outcome, ["stars"] = r.stars, ["cutSceneSkipped"] = r.cutSceneSkipped,
+        }).ToArray();
+    }
+
+    /// <summary>The highest level number whose open key reads 1 (key index + <paramref name="offset"/>).</summary>
+    private static int HighestOpen(KeyValueStore settings, string key, int offset, int always = 0)
+    {
+        int best = always;
+        for (int i = 0; i < 64; i++)
+            if (settings.GetInt(key + i.ToString(CultureInfo.InvariantCulture)) == 1) best = Math.Max(best, i + offset);
+        return best;
+    }
+}

@@ -1,0 +1,53 @@
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Scenes;
+using Bladewave.Game.Ads;
+using Bladewave.Game.Content.Panels;
+using Bladewave.Game.Content.Sounds;
+using Bladewave.Game.Content.Ui;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Menu;
+using Bladewave.Kits.Services;
+
+namespace Bladewave.Game.Content.Menu;
+
+/// <summary>
+/// The menu scene "MainMenu" (build index 0), the first scene of a run: the run-wide sound and ads
+/// objects, a lit courtyard behind the interface, the menu controller and every panel it drives.
+/// </summary>
+public static class MenuScene
+{
+    public const int BuildIndex = 0;
+
+    public static void Register(SceneLoader scenes) => scenes.Register(BuildIndex, Helper.Scenes.MAINMENU, () => Build());
+
+    public static MainMenuManager Build()
+    {
+        // Run-wide: the first copy lives on, a later one removes itself when it wakes.
+        var library = SoundLibrary.Shared;
+        SoundManager.Create(library[SoundCue.MusicMenu], library[SoundCue.ButtonClick]);
+        AdObjects.Create(LocalServices.Current.Settings);
+
+        MenuBackdrop.Build();
+
+        var menu = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
+        var canvas = UiKit.Canvas("MenuCanvas");
+        var c = canvas.transform;
+
+        menu.mainMenuPanel = MainPanel.Build(c, menu);
+        menu.modeSelectionPanel = ModePanel.Build(c, menu);
+        menu.characterSelectionPanel = CharacterPanel.Build(c, menu);
+        menu.levelSelectionPanel = LevelPanel.Build(c, menu);
+        menu.storyModeLevelsPanel = StoryPanel.Build(c, menu);
+        menu.settingsPanel = MenuDialogs.Settings(c, menu);
+        menu.exitPanel = MenuDialogs.Exit(c, menu);
+        menu.spinPanel = MenuDialogs.Spin(c, menu);
+        menu.shopPanel = MenuDialogs.Shop(c);
+        menu.videoPanel = MenuDialogs.Video(c, menu);
+        menu.loadingPanel = LoadingScreen.Build(c);
+
+        foreach (var p in new[] { menu.modeSelectionPanel, menu.characterSelectionPanel, menu.levelSelectionPanel, menu.storyModeLevelsPanel,
+                     menu.settingsPanel, menu.exitPanel, menu.spinPanel, menu.shopPanel, menu.videoPanel, menu.loadingPanel })
+            p?.SetActive(false);
+        return menu;
+    }
+}
