@@ -29,7 +29,11 @@ public static class CutSceneContent
     {
         for (int i = 0; i < data.Count && i < objects.Count; i++)
             if (data[i].HasLastCutScene && objects[i].transform.Find("LastCutScene") is { } slot)
+            {
+                // The scene's own end wins the level; the timed stand-in would cut it short.
+                if (slot.gameObject.GetComponent<ClosingCutScene>() is { } standIn) EngineObject.DestroyImmediate(standIn);
                 ClosingScenes.Build(data[i], slot, manager);
+            }
     }
 
     /// <summary>Black that clears to the level when play starts, after an opening or its skip.</summary>

@@ -39,7 +39,7 @@ public class CutSceneManager : Behaviour
     /// <summary>Bound in the scene: holds a cut-scene's timeline where it is.</summary>
     public void PauseCutScene(CutSceneDirector director) => director?.Pause();
 
-    /// <summary>End of the closing cut-scene: the level is won.</summary>
+    /// <summary>The closing cut-scene's end: the level is won.</summary>
     public void LevelComplete() => GameManager.instance?.LevelComplete();
 
     public void StartGame()
