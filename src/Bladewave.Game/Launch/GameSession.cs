@@ -73,6 +73,10 @@ public sealed class GameSession : IDisposable
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
+        // The menu makes the run-wide ads object; a level started directly needs it as well
+        // (the revive and double-reward offers, the interstitials).
+        if (start.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
+            Ads.AdObjects.Create(Kits.Services.LocalServices.For(host).Settings);
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
     }
