@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Persistence;
@@ -119,7 +120,17 @@ public partial class MainMenuManager : Behaviour
 
         if (!SettingsStore.HasKey(Helper.PlayerPerfs.SPIN_UNLOCK_TIME) && spinBtnTxt is not null)
             foreach (var anim in spinBtnTxt.GetComponents<TweenAnimation>()) anim.enabled = true;
+
+        if (!_readyLogged)
+        {
+            _readyLogged = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"Menu ready {since.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms after the process started.");
+        }
     }
+
+    // The start-up time is worth a line once per run, not at every return from a level.
+    private static bool _readyLogged;
 
     public override void Update()
     {
