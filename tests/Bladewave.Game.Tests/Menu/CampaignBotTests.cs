@@ -36,4 +36,16 @@ public sealed class CampaignBotTests : IDisposable
         Assert.Equal(r.GetProperty("cash").GetInt32(), session.Host.Settings.GetInt("Cash"));
         Assert.Equal(0, session.Host.Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_campaign_of_no_levels_ends_at_the_menu_at_once()
+    {
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 0, Seed = 2, DataDir = _dir, Report = true };
+        using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        while (!session.Finished && session.GameSeconds < 30) session.Frame(GameSession.HeadlessFrameTime, 0f);
+        Assert.True(session.Bot!.Campaign!.Done);
+        Assert.Equal("complete", session.Bot.Campaign.Status);
+        Assert.Empty(session.Bot.Campaign.Results);
+        Assert.Contains("\"unlocked\":1", session.ReportLine());
+    }
 }
