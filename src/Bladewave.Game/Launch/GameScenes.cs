@@ -14,6 +14,8 @@ public static class GameScenes
     {
         // Reads the level files: a broken one stops the start with its one-line error.
         Content.Levels.GameplayScene.Register(scenes);
+        // The showroom's records too, before the menu scene would be built half-way with them missing.
+        _ = Content.Menu.CharacterRecords.Default;
         Content.Menu.MenuScene.Register(scenes);
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);

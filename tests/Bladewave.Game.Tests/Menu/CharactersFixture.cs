@@ -22,7 +22,7 @@ public sealed class CharactersFixture : IDisposable
 {
     public const float FrameTime = 0.02f;
 
-    public CharactersFixture(int models = 0, bool ads = false, Action<KeyValueStore>? settings = null, bool open = true)
+    public CharactersFixture(int models = 0, bool ads = false, Action<KeyValueStore>? settings = null, bool open = true, bool gameplay = false)
     {
         Host = new GameHost(new GameHostOptions { FixedFrameTime = FrameTime, Seed = 5, LogToConsole = false });
         settings?.Invoke(Host.Settings);
@@ -37,6 +37,7 @@ public sealed class CharactersFixture : IDisposable
         _models = models;
         MainMenuManager.panel = "";
         Host.Scenes.Register(MenuScene.BuildIndex, Helper.Scenes.MAINMENU, BuildMenu);
+        if (gameplay) Content.Levels.GameplayScene.Register(Host.Scenes);
         Host.Scenes.LoadImmediately(0);
         Host.StepFrames(2);
         if (open) OpenCharacterPanel();
@@ -81,5 +82,11 @@ public sealed class CharactersFixture : IDisposable
 
     public bool Shown(Button? b) => b != null && b.gameObject.activeSelf;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        // Run-wide statics the menu writes; the next test starts from the defaults.
+        Levels.GameManager.storyMode = false;
+        MainMenuManager.panel = "";
+    }
 }

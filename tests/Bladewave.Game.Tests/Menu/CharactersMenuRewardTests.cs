@@ -69,6 +69,26 @@ public class CharactersMenuRewardTests
     }
 
     [Fact]
+    public void The_locked_chapter_3_button_and_a_watched_video_open_chapter_3_in_the_story_list()
+    {
+        using var f = new CharactersFixture(ads: true, open: false);
+        f.Frames(1f);
+        var m = f.Menu;
+        m.MainMenu(1);
+        m.ModeSelection(1);
+        var chapter3 = m.storyModeButtons[2];
+        Assert.False(chapter3.interactable);
+        var unlock = chapter3.transform.Find("UnlockButton")!.gameObject.GetComponent<Bladewave.Engine.UI.Button>()!;
+        Assert.True(unlock.Press());
+        f.Frames(3f);
+
+        Assert.True(chapter3.interactable);
+        Assert.False(unlock.gameObject.activeSelf);
+        Assert.False(m.storyModeButtons[1].interactable);
+        Assert.Equal(0, f.Cash);
+    }
+
+    [Fact]
     public void Before_any_choice_a_paying_video_pays_nothing()
     {
         using var f = new CharactersFixture(settings: s => s.SetInt(Helper.PlayerPerfs.CASH, 75));

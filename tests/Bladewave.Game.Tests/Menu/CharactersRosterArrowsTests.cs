@@ -84,5 +84,6 @@ public class CharactersRosterArrowsTests
 
         Assert.Equal(0, f.Menu.currentCharacter);
         Assert.Equal(new[] { 0 }, f.ShownModels());
+        Assert.Equal(0, f.Host.Log.Count(Bladewave.Engine.Diagnostics.LogLevel.Error)); // the shown model went down with its scene quietly
     }
 }

@@ -55,7 +55,7 @@ public static class CharacterPanel
 
     private static void TopBar(Transform panel, MainMenuManager menu)
     {
-        PanelKit.Button("BackBtn", panel, "BACK", new(0, 0), new(150, 56), new(28, 24), () => menu.CharacterSelection(1), color: PanelKit.Secondary);
+        PanelKit.Button("BackButton", panel, "BACK", new(0, 0), new(150, 56), new(28, 24), () => menu.CharacterSelection(1), color: PanelKit.Secondary);
         PanelKit.Text("Title", panel, "CHOOSE YOUR FIGHTER", 30, new(0, 0), new(520, 56), new(200, 24), PanelKit.Gold, bold: true, align: TextAlignment.MiddleLeft);
 
         var coins = Pill("Coins", panel, new(-198, 24), 160);
@@ -65,7 +65,7 @@ public static class CharacterPanel
         PanelKit.Icon("GemIcon", gems, ShapeKind.Rhombus, PanelKit.Gem, new(0, 0.5f), 30, new(12, 0));
         menu.gemsTxt_CharacterSelection = PanelKit.Text("GemsTxt", gems, "0", 24, new(0, 0.5f), new(94, 40), new(48, 0), bold: true, align: TextAlignment.MiddleLeft);
 
-        var free = PanelKit.Button("FreeCoinsBtn", panel, "", new(1, 0), new(176, 48), new(-372, 24), () =>
+        var free = PanelKit.Button("FreeCoinsButton", panel, "", new(1, 0), new(176, 48), new(-372, 24), () =>
         {
             if (SoundManager.Instance != null) SoundManager.Instance.PlayButtonClick();
             menu.videoPanel?.SetActive(true);
@@ -86,8 +86,8 @@ public static class CharacterPanel
 
     private static void RosterControls(Transform panel, MainMenuManager menu)
     {
-        menu.previousBtn = Arrow("PreviousBtn", panel, "<", new(72, 10), KeyCode.LeftArrow, () => menu.CharacterSelection(2));
-        menu.nextBtn = Arrow("NextBtn", panel, ">", new(556, 10), KeyCode.RightArrow, () => menu.CharacterSelection(3));
+        menu.previousBtn = Arrow("PreviousButton", panel, "<", new(72, 10), KeyCode.LeftArrow, () => menu.CharacterSelection(2));
+        menu.nextBtn = Arrow("NextButton", panel, ">", new(556, 10), KeyCode.RightArrow, () => menu.CharacterSelection(3));
         menu.previousBtn.interactable = false; // the showroom opens on the first character
         menu.nextBtn.interactable = menu.characters.Length > 1;
 
@@ -147,10 +147,10 @@ public static class CharacterPanel
         var rule = UiKit.Panel("Rule", c, topLeft, new(424, 2), new(28, 446), PanelKit.Gold.WithAlpha(0.35f));
         rule.cornerRadius = 1f;
 
-        menu.selectBtn = PanelKit.Button("SelectBtn", c, "SELECT", new(0.5f, 1), new(300, 68), new(0, -30), () => menu.CharacterSelection(4), KeyCode.Return);
-        menu.buyWithCoinBtn = BuyButton(c, "BuyWithCoinBtn", new(28, -30), ShapeKind.Disc, PanelKit.Gold, PanelKit.Gold, () => menu.CharacterSelection(5), out var coinPrice);
+        menu.selectBtn = PanelKit.Button("SelectButton", c, "SELECT", new(0.5f, 1), new(300, 68), new(0, -30), () => menu.CharacterSelection(4), KeyCode.Return);
+        menu.buyWithCoinBtn = BuyButton(c, "BuyWithCoinButton", new(28, -30), ShapeKind.Disc, PanelKit.Gold, PanelKit.Gold, () => menu.CharacterSelection(5), out var coinPrice);
         menu.coinPriceTxt = coinPrice;
-        menu.buyWithGemBtn = BuyButton(c, "BuyWithGemBtn", new(246, -30), ShapeKind.Rhombus, PanelKit.Gem, UiColor.FromHex("#1f7f8c"), () => menu.CharacterSelection(6), out var gemPrice);
+        menu.buyWithGemBtn = BuyButton(c, "BuyWithGemButton", new(246, -30), ShapeKind.Rhombus, PanelKit.Gem, UiColor.FromHex("#1f7f8c"), () => menu.CharacterSelection(6), out var gemPrice);
         menu.GemsPriceTxt = gemPrice;
     }
 
@@ -215,8 +215,9 @@ public static class CharacterPanel
     }
 
     /// <summary>
-    /// "+300" with coins rising and fading, on its own canvas above every menu panel so the closing
-    /// video offer never covers it; switched off, it plays each time it is switched on.
+    /// "+300" with coins rising and fading above the middle of the screen (clear of the offer card's
+    /// own coin), on its own canvas above every menu panel so the closing offer never covers it;
+    /// switched off, it plays each time it is switched on.
     /// </summary>
     private static SceneObject CoinBurst()
     {
@@ -227,7 +228,7 @@ public static class CharacterPanel
         PanelKit.Text("Amount", o.transform, "+" + MainMenuManager.VideoCoinReward, 52, new(0, 0.5f), new(200, 70), new(96, 0), PanelKit.Gold, bold: true,
             align: TextAlignment.MiddleLeft);
         var t = o.AddComponent<TweenAnimation>();
-        t.Add(Tween.MoveTo(MainMenuManager.ShowTween, new Vector3(0, 40, 0), new Vector3(0, -70, 0), 1.2f));
+        t.Add(Tween.MoveTo(MainMenuManager.ShowTween, new Vector3(0, -196, 0), new Vector3(0, -290, 0), 1.2f));
         t.Add(Tween.ScaleTo(MainMenuManager.ShowTween, new Vector3(0.6f, 0.6f, 1f), Vector3.One, 0.3f, Ease.Overshoot));
         t.Add(Tween.FadeTo(MainMenuManager.ShowTween, 1f, 0f, 0.4f, Ease.EaseIn).After(0.8f).ThenDeactivate());
         t.playOnEnable = MainMenuManager.ShowTween;
