@@ -187,10 +187,14 @@ public sealed class CampaignRun
         if (Active(gm.loadingPanel)) return true;
 
         // The second story pass skips an opening cut-scene when the skip is offered.
-        if (Story && Pass == 1 && !_skippedHere && SkipButton(host) is { } skip && bot.Click(skip))
+        if (Story && Pass == 1 && !_skippedHere && SkipButton(host) is { } skip)
         {
-            _skippedHere = true;
-            return true;
+            bool clicks = bot.ReadyToClick;
+            if (bot.Click(skip))
+            {
+                _skippedHere = clicks;
+                return true;
+            }
         }
         return false;
     }
