@@ -161,7 +161,13 @@ public partial class MainMenuManager : Behaviour
         bool musicStopped = SettingsStore.GetInt(Helper.PlayerPerfs.MUSIC) != 0;
         var music = Music;
         if (musicStopped) music?.Stop();
-        else if (music is { isPlaying: false }) music.Play();
+        else if (music is not null)
+        {
+            // A level fades the music to a murmur when it ends (and stops it on a loss); the menu
+            // brings it back at full volume, and leaves a running track running.
+            music.volume = 1f;
+            if (!music.isPlaying) music.Play();
+        }
         musicOff?.SetActive(musicStopped);
         musicOn?.SetActive(!musicStopped);
     }
