@@ -6,6 +6,7 @@ using Bladewave.Engine.Randomness;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Kits.Services;
 using Bladewave.Kits.ThirdPerson.Camera;
 
 namespace Bladewave.Game.Bot;
@@ -21,7 +22,7 @@ public sealed class AutoplayBot : IEngineSystem
     private readonly GameHost _host;
     private readonly ScriptedInputBackend _input = new();
     private readonly RandomSource _random;
-    private float _clickCooldown, _attackCooldown, _blockTimer, _blockCooldown;
+    private float _clickCooldown, _attackCooldown;
     private int _combo;
     private KeyCode? _tapped;
     private int _lastShown = -1;
@@ -55,10 +56,10 @@ public sealed class AutoplayBot : IEngineSystem
         float real = _host.Time.unscaledDeltaTime;
         _clickCooldown -= real;
         _attackCooldown -= dt;
-        _blockCooldown -= dt;
         if (_tapped is { } k) { _input.Release(k); _tapped = null; }
 
         if (Campaign is { } campaign && campaign.Step(this, _host)) { Steer(Vector2.Zero); HoldBlock(false); return; }
+        if (AnswerConsent()) { Steer(Vector2.Zero); return; }
 
         var gm = GameManager.instance;
         if (gm is null) { Steer(Vector2.Zero); return; }
@@ -68,6 +69,13 @@ public sealed class AutoplayBot : IEngineSystem
         if (!gm.isGame || gm.player == null) { Steer(Vector2.Zero); return; }
         Fight(gm);
     }
+
+    /// <summary>
+    /// The consent form sits over every scene; a player answers it (accepting) before anything
+    /// else. Without an answer no ad ever loads, so no revive video is ever offered.
+    /// </summary>
+    private bool AnswerConsent() =>
+        _host.Services.Get<LocalServices>()?.Overlays is { ConsentShown: true } overlays && Click(overlays.ConsentAccept);
 
     /// <summary>Clicks the first panel button a player would press now; true when a panel is up.</summary>
     private bool PressVisible(GameManager gm)
@@ -120,34 +128,46 @@ public sealed class AutoplayBot : IEngineSystem
         Steer(distance > reach ? CameraRelative(to / MathF.Max(distance, 1e-4f)) : Vector2.Zero);
 
         if (enemy is null) { HoldBlock(false); return; }
-        if (distance < 2.2f && _blockTimer <= 0f && _attackCooldown <= 0f)
+        if (distance < 2.2f && !_guarding && _attackCooldown <= 0f)
         {
             var keys = new[] { KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4 };
             Tap(keys[_combo++ % keys.Length]);
             _attackCooldown = 0.6f + _random.Range(0f, 0.25f);
         }
-        // Raise the guard against a swing that is coming, now and then, as a person would.
-        if (_blockTimer > 0f) _blockTimer -= _host.Time.deltaTime;
-        else if (_blockCooldown <= 0f && SwingComing(me) && _random.Value < 0.8f) { _blockTimer = 0.6f; _blockCooldown = 1.5f; }
-        HoldBlock(_blockTimer > 0f);
+        // Raise the guard against a swing that is coming, as a person who has learned which blows
+        // a guard stops would: weapon swings and punches, not clubs, torches or kicks. Most swings
+        // are seen in time; the guard drops once the blow has passed.
+        bool guard = SwingComing(me);
+        if (guard && !_guardDecided) { _guardDecided = true; _guarding = _random.Value < GuardChance; }
+        else if (!guard) { _guardDecided = false; _guarding = false; }
+        HoldBlock(_guarding);
     }
+
+    /// <summary>Share of the blockable swings in reach the bot sees coming in time.</summary>
+    public const float GuardChance = 0.8f;
+    private bool _guardDecided, _guarding;
 
     private static readonly string[] Swings = { "Punch1", "Punch2", "Punch3", "Attack1", "Attack2", "Attack3" };
 
-    /// <summary>An enemy within reach has started a blockable swing.</summary>
+    /// <summary>An enemy within reach is winding up a blow that a guard stops, before its impact.</summary>
     private static bool SwingComing(Vector3 me)
     {
         foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
         {
             if (Vector3.DistanceSquared(e.transform.position, me) > 2.6f * 2.6f) continue;
+            // A club or a torch goes through a raised blade.
+            if (e.GetComponent<Enemies.EnemySettings>() is { enemyType: Enemies.EnemySettings.EnemyType.Bunt or Enemies.EnemySettings.EnemyType.Torch }) continue;
             var anim = e.GetComponentInChildren<Engine.Animation.Animator>();
             if (anim is not { isInitialized: true }) continue;
             var state = anim.GetCurrentState(0);
             foreach (var s in Swings)
-                if (state.IsName(s) && state.normalizedTime < 0.35f) return true;
+                if (state.IsName(s) && state.normalizedTime < SwingPassed) return true;
         }
         return false;
     }
+
+    /// <summary>Normalised time after which a swing's blow has landed or missed.</summary>
+    private const float SwingPassed = 0.5f;
 
     private static SceneObject? Nearest(Vector3 from)
     {

@@ -98,10 +98,14 @@ public partial class EnemyAI_2
     /// <summary>
     /// Starts the pause that follows an attack on <paramref name="runner"/> (the attacking
     /// behaviour): the short pause while fewer than <see cref="waitNumber"/> attacks have had one,
-    /// else the heavy pause; then counts the attack unless backing off.
+    /// else the heavy pause; then counts the attack unless backing off. The attacker is busy at once.
     /// </summary>
     public float BeginAttackPause(float shortPause, Behaviour runner)
     {
+        // Busy from the moment the attack is fired: its animation only starts at the next
+        // animation step, and until then every other free enemy deciding this frame would see this
+        // one free too and swing with it; in step they would go on swinging together.
+        thisEnemyState = false;
         float p = waitCounter < waitNumber ? shortPause : HeavyPause;
         runner.StartSequence(SetWaitFalse(p));
         if (!walkBack) waitCounter++;

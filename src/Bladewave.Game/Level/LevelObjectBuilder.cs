@@ -49,6 +49,7 @@ public sealed class LevelObjectBuilder
         if (data.HasLastCutScene)
         {
             var cut = new SceneObject("LastCutScene", root.transform);
+            cut.AddComponent<ClosingCutScene>();
             cut.SetActive(false);
         }
 

@@ -33,11 +33,35 @@ public partial class PlayerCombatInput
         player.playerType = type;
         player.weaponIndex = pick.weaponIndex;
         Select(gm, type);
+        HoldShownWeapon(player);
     }
 
     public void WeaponSelection()
     {
-        if (GameManager.instance is { } gm && GetComponent<Player>() is { } p) Select(gm, p.playerType);
+        if (GameManager.instance is not { } gm || GetComponent<Player>() is not { } p) return;
+        Select(gm, p.playerType);
+        HoldShownWeapon(p);
+    }
+
+    /// <summary>
+    /// The model a switch showed in the hand becomes the weapon the melee manager swings, so its
+    /// blade hurts what it touches; the sword is the equip controller's own.
+    /// </summary>
+    private void HoldShownWeapon(Player p)
+    {
+        string? id = p.playerType switch
+        {
+            Player.PlayerType.Bunt => Helper.Weapons.BUNT,
+            Player.PlayerType.Torch => Helper.Weapons.TORCH,
+            Player.PlayerType.Hammer => Helper.Weapons.HAMMER,
+            Player.PlayerType.Axe => Helper.Weapons.AXE,
+            _ => null,
+        };
+        if (id is null) return;
+        var group = GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform.Find(id);
+        if (group is null || p.weaponIndex < 0 || p.weaponIndex >= group.childCount) return;
+        var model = group.GetChild(p.weaponIndex).gameObject;
+        if (model.activeInHierarchy) WeaponHitVolume.Hold(gameObject, model);
     }
 
     private static void Select(GameManager gm, Player.PlayerType type)

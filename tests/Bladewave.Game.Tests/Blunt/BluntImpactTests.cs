@@ -55,6 +55,8 @@ public class BluntImpactTests
     public void Without_a_ray_hit_on_the_player_the_effects_go_to_the_weapons_effect_point()
     {
         using var d = new DuelArena(EnemyKind.Bunt, 1.2f);
+        // Without its aim marker the fighter has no ray to cast.
+        EngineObject.DestroyImmediate(d.E.GetComponentInChildren<Bladewave.Game.Players.RayCastPoint>()!);
         var point = new SceneObject("ParticalPosition", d.E.transform);
         point.transform.position = new Vector3(-0.3f, 1.1f, 0.8f);
         d.Settings.ParitcalPosition = point.transform;

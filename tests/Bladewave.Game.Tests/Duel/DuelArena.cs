@@ -53,9 +53,6 @@ public sealed class DuelArena : IDisposable
     public void Dispose() => A.Dispose();
 }
 
-/// <summary>The aim marker the weapon fighters cast their impact ray from (found by its type name).</summary>
-public sealed class RayCastPoint : Component { }
-
 /// <summary>A rider stand-in: only the riding flag matters to the enemies.</summary>
 public sealed class RidingRig : Component, IPlayerRig
 {

@@ -3,6 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Enemies.Sword;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Tests.Duel;
 
@@ -109,6 +110,8 @@ public class SwordImpactTests
     public void Without_a_ray_hit_on_the_player_the_effects_go_to_the_weapons_effect_point()
     {
         using var d = InReach();
+        // Without its aim marker the fighter has no ray to cast.
+        EngineObject.DestroyImmediate(d.E.GetComponentInChildren<RayCastPoint>()!);
         var point = new SceneObject("ParticalPosition", d.E.transform);
         point.transform.position = new Vector3(0.4f, 1.3f, 1.0f);
         d.Settings.ParitcalPosition = point.transform;
@@ -121,15 +124,14 @@ public class SwordImpactTests
     public void The_aim_markers_ray_places_the_effects_on_the_player()
     {
         using var d = InReach();
-        var marker = new SceneObject("Aim", d.E.transform);
-        marker.transform.localPosition = new Vector3(0, 1.2f, 0);
-        marker.AddComponent<RayCastPoint>();
+        // The fighter's own chest-high marker.
+        Assert.NotNull(d.E.GetComponentInChildren<RayCastPoint>());
         d.A.Host.Step();
         Swing(d, 1);
         var spark = Assert.Single(d.Named("HitSpark"));
         // The enemy stands at z = 1.4 facing the player at the origin, whose capsule has radius 0.3.
         Assert.InRange(spark.transform.position.Z, 0.25f, 0.35f);
-        Assert.InRange(spark.transform.position.Y, 1.15f, 1.25f);
+        Assert.InRange(spark.transform.position.Y, EnemyPrefabs.AimHeight - 0.05f, EnemyPrefabs.AimHeight + 0.05f);
         Assert.Equal(Vector3.Zero, WeaponImpact.PositionOrFallback(Vector3.Zero, null));
     }
 

@@ -43,13 +43,19 @@ public static class CombatContent
         data.bloodEffect ??= CombatEffects.Blood;
     }
 
-    /// <summary>Gives a roster character its health and routes the controller's weapon hits on it there.</summary>
+    /// <summary>
+    /// The level controller's authored fight flags: every level is fought with a blade, so a held
+    /// block parries the weapon fighters' swings (left clear, the block key would never stop one).
+    /// </summary>
+    public static void Author(GameManager gm) => gm.isSword = true;
+
     /// <summary>A person's weight: an enemy blow's push (100 N·s away and up) is then a small recoil, not a flight.</summary>
     public const float PlayerMass = 70f;
 
     /// <summary>What one enemy weapon impact costs the player, on foot and in the saddle.</summary>
     public const int PlayerSwordDamageOnFoot = 3, PlayerSwordDamageMounted = 5;
 
+    /// <summary>Gives a roster character its health and routes the controller's weapon hits on it there.</summary>
     public static void EquipPlayer(SceneObject player)
     {
         // The controller keeps a body it finds; it only writes velocities, so the mass changes nothing else.

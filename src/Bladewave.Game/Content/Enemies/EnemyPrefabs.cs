@@ -82,8 +82,20 @@ public static class EnemyPrefabs
         }
         o.AddComponent<EnemyAI_2>();
         AddFightingStyle(o, kind);
+        if (kind is EnemyKind.Sword or EnemyKind.Hammer or EnemyKind.CityGurad or EnemyKind.Bunt or EnemyKind.Torch) AddAimPoint(o, scale);
         _ = manager;
         return o;
+    }
+
+    /// <summary>Chest height of the aim marker a weapon fighter casts its impact ray from, before scale.</summary>
+    public const float AimHeight = 1.25f;
+
+    /// <summary>The weapon fighters' aim marker: a chest-high child that faces the player.</summary>
+    private static void AddAimPoint(SceneObject o, float scale)
+    {
+        var aim = new SceneObject("RayCastPoint", o.transform);
+        aim.transform.localPosition = new Vector3(0, AimHeight * scale, 0);
+        aim.AddComponent<RayCastPoint>();
     }
 
     /// <summary>The add-on that drives a kind's own way of fighting.</summary>

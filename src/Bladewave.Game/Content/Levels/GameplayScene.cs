@@ -59,6 +59,7 @@ public static class GameplayScene
         var gmObject = new SceneObject("GameManager");
         gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
         var gm = gmObject.AddComponent<GameManager>();
+        CombatContent.Author(gm);
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
         var levelsRoot = new SceneObject("Levels");

@@ -13,9 +13,6 @@ public static class WeaponImpact
     /// <summary>Reach of the impact ray from the weapon's aim marker.</summary>
     public const float RayLength = 10f;
 
-    /// <summary>Type name of the aim marker that turns toward the player on a weapon fighter.</summary>
-    public const string AimMarker = "RayCastPoint";
-
     /// <summary>
     /// The last hit tagged "Player" along the aim marker's forward ray, or zero when the ray finds
     /// none or the enemy has no marker.
@@ -37,13 +34,8 @@ public static class WeaponImpact
         return settings?.ParitcalPosition is { } p ? p.position : Vector3.Zero;
     }
 
-    private static Transform? FindAimMarker(SceneObject enemy)
-    {
-        // The marker belongs to the player-side aiming work; it is found by its type's name.
-        foreach (var c in enemy.GetComponentsInChildren<Component>(includeInactive: true))
-            if (c.GetType().Name == AimMarker) return c.transform;
-        return null;
-    }
+    private static Transform? FindAimMarker(SceneObject enemy) =>
+        enemy.GetComponentInChildren<Players.RayCastPoint>(includeInactive: true)?.transform;
 
     /// <summary>The player is in the saddle: weapon fighters on foot never reach a rider.</summary>
     public static bool PlayerIsRiding(GameManager? gm) =>

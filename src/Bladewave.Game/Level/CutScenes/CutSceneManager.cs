@@ -36,6 +36,9 @@ public class CutSceneManager : Behaviour
         return i >= 0 && i < cutSceneObjects.Count ? cutSceneObjects[i] : null;
     }
 
+    /// <summary>The closing cut-scene's end: the level is won.</summary>
+    public void LevelComplete() => GameManager.instance?.LevelComplete();
+
     public void StartGame()
     {
         var gm = GameManager.instance;

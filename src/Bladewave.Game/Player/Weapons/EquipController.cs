@@ -56,6 +56,7 @@ public sealed class EquipController : Behaviour, IWeaponHolster, IWeaponInHand
         }
         else Attach(orignalWeaponPoint);
         isWeaponActive = true;
+        TakeInHand();
         if (GameManager.instance is { isGame: true }) Cc?.SetStrafing(true);
     }
 
@@ -63,6 +64,7 @@ public sealed class EquipController : Behaviour, IWeaponHolster, IWeaponInHand
     {
         Attach(orignalWeaponPoint);
         isWeaponActive = true;
+        TakeInHand();
         Cc?.SetStrafing(true);
         if (GameManager.instance is { } gm) gm.executeOnceEquipWeapon = false;
     }
@@ -76,9 +78,16 @@ public sealed class EquipController : Behaviour, IWeaponHolster, IWeaponInHand
     {
         weapon = w;
         isWeaponActive = true;
+        TakeInHand();
         Cc?.SetStrafing(true);
         if (PlayerCombatInput.instance is { } input && w.Find("ParticalPosition") is { } p) input.ParticalPostion = p;
         EnableDamage(w);
+    }
+
+    /// <summary>The drawn weapon is what the melee manager swings: its blade hurts whatever it touches.</summary>
+    private void TakeInHand()
+    {
+        if (weapon is { } w && w) WeaponHitVolume.Hold(gameObject, w.gameObject);
     }
 
     private void Attach(Transform? point)

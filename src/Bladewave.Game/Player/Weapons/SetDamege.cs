@@ -20,6 +20,20 @@ public sealed class SetDamege : Behaviour, IWeaponDamageVolume
     {
         _weapon = GetComponentInParent<MeleeWeapon>();
         _root = GetComponentInParent<MeleeManager>()?.gameObject;
+        // The weapon asks just before it deals a hit, so the number is always the struck one's.
+        if (_weapon is not null) _weapon.beforeHit += BeforeHit;
+    }
+
+    public override void OnDisable()
+    {
+        if (_weapon is not null) _weapon.beforeHit -= BeforeHit;
+    }
+
+    private void BeforeHit(MeleeWeapon weapon, Collider other, DamageReceiver receiver)
+    {
+        // The owner may have changed since enabling (a weapon taken from the ground).
+        _root = weapon.meleeManager is { } m && m ? m.gameObject : _root;
+        Apply(receiver.gameObject);
     }
 
     public override void OnTriggerEnter(Collider other) => Apply(other.gameObject);
