@@ -13,7 +13,7 @@ public static class MenuDialogs
     public static SceneObject Settings(Transform canvas, MainMenuManager menu)
     {
         var screen = Screen("SettingsPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(600, 480));
+        var card = CardBox("Card", screen.transform, new(600, 560));
         ShowHide(card, realTime: true);
         var c = card.transform;
         Text("Title", c, "SETTINGS", 46f, new(0.5f, 0f), new(520, 66), new(0, 30), Gold, bold: true);
@@ -28,6 +28,7 @@ public static class MenuDialogs
         Text("SensitivityLabel", c, "Look sensitivity", 28f, new(0f, 0f), new(300, 50), new(60, 270), align: TextAlignment.MiddleLeft);
         menu.sensitivitySlider = SliderRow(c, new(0, 326));
         menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.SettingsPanel(5));
+        Ui.FeelToggles.Build(c, new(0.5f, 0f), new(0, 384), 480f, 52f);
 
         // The cards take Return themselves, so it never reaches a button of the panel behind.
         Button("CloseButton", c, "DONE", new(0.5f, 1f), new(260, 64), new(0, -28), () =>
