@@ -40,6 +40,7 @@ public sealed class CampaignRun
     }
 
     public int Levels { get; }
+    private int _normalCount, _storyCount;
     public bool Story { get; }
     public int Passes => Story ? 2 : 1;
     /// <summary>0-based pass; the second story pass skips cut-scenes.</summary>
@@ -97,6 +98,7 @@ public sealed class CampaignRun
         var menu = MainMenuManager.Instance;
         if (menu == null || !menu!.isActiveAndEnabled) return true;
         _watched = null;
+        (_normalCount, _storyCount) = (menu.levelButtons.Length, menu.storyModeButtons.Length);
         if (Active(menu.loadingPanel)) return true;
 
         if (Next > Levels)
@@ -233,25 +235,28 @@ public sealed class CampaignRun
         report["won"] = _results.Count(r => r.outcome == "victory");
         report["cash"] = settings.GetInt(Helper.PlayerPerfs.CASH);
         report["gold"] = settings.GetInt(Helper.PlayerPerfs.GOLD);
-        report["unlocked"] = HighestOpen(settings, Helper.PlayerPerfs.UNLOCKLEVEL, offset: 1);
+        report["unlocked"] = HighestOpen(settings, Helper.PlayerPerfs.UNLOCKLEVEL, offset: 1, most: _normalCount);
         // Normal levels keep their best stars; story stars are not kept, so they come from the last pass's wins.
         report["stars"] = Story
             ? Enumerable.Range(1, Levels).Select(n => _results.LastOrDefault(r => r.level == n && r.outcome == "victory")?.stars ?? 0).ToArray()
             : Enumerable.Range(0, Levels)
                 .Select(i => settings.GetInt(Helper.PlayerPerfs.LEVEL_STARS + i.ToString(CultureInfo.InvariantCulture))).ToArray();
-        if (Story) report["storyUnlocked"] = HighestOpen(settings, Helper.PlayerPerfs.STORY_UNLOCKLEVEL, offset: 1, always: 1);
+        if (Story) report["storyUnlocked"] = HighestOpen(settings, Helper.PlayerPerfs.STORY_UNLOCKLEVEL, offset: 1, always: 1, most: _storyCount);
         report["results"] = _results.Select(r => new Dictionary<string, object>
         {
             ["level"] = r.level, ["pass"] = r.pass, ["outcome"] = r.outcome, ["stars"] = r.stars, ["cutSceneSkipped"] = r.cutSceneSkipped,
         }).ToArray();
     }
 
-    /// <summary>The highest level number whose open key reads 1 (key index + <paramref name="offset"/>).</summary>
-    private static int HighestOpen(KeyValueStore settings, string key, int offset, int always = 0)
+    /// <summary>
+    /// The highest level number whose open key reads 1 (key index + <paramref name="offset"/>). Winning
+    /// the last level writes the key of a level that does not exist, so it is capped at the menu's count.
+    /// </summary>
+    private static int HighestOpen(KeyValueStore settings, string key, int offset, int always = 0, int most = int.MaxValue)
     {
         int best = always;
         for (int i = 0; i < 64; i++)
             if (settings.GetInt(key + i.ToString(CultureInfo.InvariantCulture)) == 1) best = Math.Max(best, i + offset);
-        return best;
+        return most > 0 ? Math.Min(best, most) : best;
     }
 }

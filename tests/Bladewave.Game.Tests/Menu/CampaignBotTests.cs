@@ -49,6 +49,20 @@ public sealed class CampaignBotTests : IDisposable
         Assert.Contains("\"unlocked\":1", session.ReportLine());
     }
 
+    [Fact]
+    public void After_the_last_level_is_won_the_highest_open_level_is_the_last_one()
+    {
+        // Winning level 15 also writes the open key of a 16th level that does not exist.
+        Directory.CreateDirectory(_dir);
+        var ints = string.Join(",", Enumerable.Range(0, 16).Select(i => $"\"level{i}\":1"));
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"version\":1,\"ints\":{\"defaultvalues\":1," + ints + "},\"floats\":{},\"strings\":{}}");
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 0, Seed = 2, DataDir = _dir, Report = true };
+        using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        while (!session.Finished && session.GameSeconds < 30) session.Frame(GameSession.HeadlessFrameTime, 0f);
+        Assert.Equal(1, session.Host.Settings.GetInt("level15"));
+        Assert.Contains("\"unlocked\":15", session.ReportLine());
+    }
+
     /// <summary>
     /// Offers a skip button at each story level's start (as an opening cut-scene does from the
     /// second visit) and wins the level a few seconds into play: the fight is not tested here.
