@@ -77,11 +77,20 @@ internal sealed class UiPainter : IDisposable
             if (g.IsDestroyed || !g.isActiveAndEnabled) continue;
             var c = ToColor(g.drawColor);
             if (c.A == 0) continue;
+            // Graphics under a mask (scrolling lists) draw only inside it.
+            var clip = g.clipRect;
+            bool clipped = clip is not null;
+            if (clip is { } k)
+            {
+                if (k.width <= 0 || k.height <= 0) continue;
+                Raylib.BeginScissorMode((int)MathF.Floor(k.x), (int)MathF.Floor(k.y), (int)MathF.Ceiling(k.width), (int)MathF.Ceiling(k.height));
+            }
             switch (g)
             {
                 case UiImage img: DrawImage(img, c); break;
                 case Label label: DrawLabel(label, c); break;
             }
+            if (clipped) Raylib.EndScissorMode();
         }
     }
 

@@ -101,6 +101,9 @@ public sealed class AutoplayBot : IEngineSystem
         return true;
     }
 
+    /// <summary>Whether the next click goes out now (not held back by the pause after the last one).</summary>
+    public bool ReadyToClick => _clickCooldown <= 0f;
+
     /// <summary>Clicks a button where a pointer would reach it, one click per short pause like a person; false when it cannot be reached.</summary>
     public bool Click(Selectable? button)
     {

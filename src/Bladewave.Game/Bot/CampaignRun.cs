@@ -40,6 +40,7 @@ public sealed class CampaignRun
     }
 
     public int Levels { get; }
+    private int _normalCount, _storyCount;
     public bool Story { get; }
     public int Passes => Story ? 2 : 1;
     /// <summary>0-based pass; the second story pass skips cut-scenes.</summary>
@@ -97,6 +98,7 @@ public sealed class CampaignRun
         var menu = MainMenuManager.Instance;
         if (menu == null || !menu!.isActiveAndEnabled) return true;
         _watched = null;
+        (_normalCount, _storyCount) = (menu.levelButtons.Length, menu.storyModeButtons.Length);
         if (Active(menu.loadingPanel)) return true;
 
         if (Next > Levels)
@@ -120,14 +122,16 @@ public sealed class CampaignRun
         if (Active(menu.storyModeLevelsPanel))
         {
             if (!Story) return Press(bot, Find(menu.storyModeLevelsPanel!, "BackButton"));
-            var chapter = Next - 1 < menu.storyModeButtons.Length ? menu.storyModeButtons[Next - 1] : null;
+            if (Next > menu.storyModeButtons.Length) { Stop($"there is no story level {Next} (the menu has {menu.storyModeButtons.Length})"); return true; }
+            var chapter = menu.storyModeButtons[Next - 1];
             if (chapter is null || !chapter.interactable) { Stop($"story level {Next} is locked"); return true; }
             return Press(bot, chapter);
         }
         if (Active(menu.levelSelectionPanel))
         {
             if (Story) return Press(bot, Find(menu.levelSelectionPanel!, "BackButton"));
-            var button = Next - 1 < menu.levelButtons.Length ? menu.levelButtons[Next - 1] : null;
+            if (Next > menu.levelButtons.Length) { Stop($"there is no level {Next} (the menu has {menu.levelButtons.Length})"); return true; }
+            var button = menu.levelButtons[Next - 1];
             if (button is null || !button.interactable) { Stop($"level {Next} is locked"); return true; }
             if (menu.currentlevel != Next)
             {
@@ -185,10 +189,14 @@ public sealed class CampaignRun
         if (Active(gm.loadingPanel)) return true;
 
         // The second story pass skips an opening cut-scene when the skip is offered.
-        if (Story && Pass == 1 && !_skippedHere && SkipButton(host) is { } skip && bot.Click(skip))
+        if (Story && Pass == 1 && !_skippedHere && SkipButton(host) is { } skip)
         {
-            _skippedHere = true;
-            return true;
+            bool clicks = bot.ReadyToClick;
+            if (bot.Click(skip))
+            {
+                _skippedHere = clicks;
+                return true;
+            }
         }
         return false;
     }
@@ -227,22 +235,28 @@ public sealed class CampaignRun
         report["won"] = _results.Count(r => r.outcome == "victory");
         report["cash"] = settings.GetInt(Helper.PlayerPerfs.CASH);
         report["gold"] = settings.GetInt(Helper.PlayerPerfs.GOLD);
-        report["unlocked"] = HighestOpen(settings, Helper.PlayerPerfs.UNLOCKLEVEL, offset: 1);
-        report["stars"] = Enumerable.Range(0, Math.Max(Levels, 0))
-            .Select(i => settings.GetInt(Helper.PlayerPerfs.LEVEL_STARS + i.ToString(CultureInfo.InvariantCulture))).ToArray();
-        if (Story) report["storyUnlocked"] = HighestOpen(settings, Helper.PlayerPerfs.STORY_UNLOCKLEVEL, offset: 1, always: 1);
+        report["unlocked"] = HighestOpen(settings, Helper.PlayerPerfs.UNLOCKLEVEL, offset: 1, most: _normalCount);
+        // Normal levels keep their best stars; story stars are not kept, so they come from the last pass's wins.
+        report["stars"] = Story
+            ? Enumerable.Range(1, Levels).Select(n => _results.LastOrDefault(r => r.level == n && r.outcome == "victory")?.stars ?? 0).ToArray()
+            : Enumerable.Range(0, Levels)
+                .Select(i => settings.GetInt(Helper.PlayerPerfs.LEVEL_STARS + i.ToString(CultureInfo.InvariantCulture))).ToArray();
+        if (Story) report["storyUnlocked"] = HighestOpen(settings, Helper.PlayerPerfs.STORY_UNLOCKLEVEL, offset: 1, always: 1, most: _storyCount);
         report["results"] = _results.Select(r => new Dictionary<string, object>
         {
             ["level"] = r.level, ["pass"] = r.pass, ["outcome"] = r.outcome, ["stars"] = r.stars, ["cutSceneSkipped"] = r.cutSceneSkipped,
         }).ToArray();
     }
 
-    /// <summary>The highest level number whose open key reads 1 (key index + <paramref name="offset"/>).</summary>
-    private static int HighestOpen(KeyValueStore settings, string key, int offset, int always = 0)
+    /// <summary>
+    /// The highest level number whose open key reads 1 (key index + <paramref name="offset"/>). Winning
+    /// the last level writes the key of a level that does not exist, so it is capped at the menu's count.
+    /// </summary>
+    private static int HighestOpen(KeyValueStore settings, string key, int offset, int always = 0, int most = int.MaxValue)
     {
         int best = always;
         for (int i = 0; i < 64; i++)
             if (settings.GetInt(key + i.ToString(CultureInfo.InvariantCulture)) == 1) best = Math.Max(best, i + offset);
-        return best;
+        return most > 0 ? Math.Min(best, most) : best;
     }
 }

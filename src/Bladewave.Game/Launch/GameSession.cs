@@ -38,6 +38,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Creates the host and loads the start scene; null with a message when the scene option names none.</summary>
     public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true)
     {
+        WarmUpContent();
         int seed = options.Seed ?? Environment.TickCount;
         var host = new GameHost(new GameHostOptions
         {
@@ -73,6 +74,10 @@ public sealed class GameSession : IDisposable
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
+        // The menu makes the run-wide ads object; a level started directly needs it as well
+        // (the revive and double-reward offers, the interstitials).
+        if (start.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
+            Ads.AdObjects.Create(Kits.Services.LocalServices.For(host).Settings);
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
     }
@@ -128,5 +133,16 @@ public sealed class GameSession : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>
+    /// Starts reading the level files and synthesising the sounds on pool threads while the host,
+    /// the services (and the window) come up; the scenes then find them ready. Both are process-wide
+    /// and host-free; a broken level file still surfaces at registration, where it is reported.
+    /// </summary>
+    private static void WarmUpContent()
+    {
+        _ = Task.Run(() => { try { _ = Content.Levels.LevelCatalogue.Default; } catch (Content.Levels.LevelDataException) { } });
+        _ = Task.Run(() => _ = Content.Sounds.SoundLibrary.Shared);
+    }
 
 }

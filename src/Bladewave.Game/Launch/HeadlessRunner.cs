@@ -15,7 +15,8 @@ public static class HeadlessRunner
         }
         using (session)
         {
-            while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, 0f);
+            // Real time moves with the frames, as in a steady window: the service stand-ins answer too.
+            while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
             if (options.Report) stdout.WriteLine(session.ReportLine());
         }
         return LaunchParser.ExitOk;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Persistence;
@@ -119,7 +120,17 @@ public partial class MainMenuManager : Behaviour
 
         if (!SettingsStore.HasKey(Helper.PlayerPerfs.SPIN_UNLOCK_TIME) && spinBtnTxt is not null)
             foreach (var anim in spinBtnTxt.GetComponents<TweenAnimation>()) anim.enabled = true;
+
+        if (!_readyLogged)
+        {
+            _readyLogged = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"Menu ready {since.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)} ms after the process started.");
+        }
     }
+
+    // The start-up time is worth a line once per run, not at every return from a level.
+    private static bool _readyLogged;
 
     public override void Update()
     {
@@ -150,7 +161,13 @@ public partial class MainMenuManager : Behaviour
         bool musicStopped = SettingsStore.GetInt(Helper.PlayerPerfs.MUSIC) != 0;
         var music = Music;
         if (musicStopped) music?.Stop();
-        else if (music is { isPlaying: false }) music.Play();
+        else if (music is not null)
+        {
+            // A level fades the music to a murmur when it ends (and stops it on a loss); the menu
+            // brings it back at full volume, and leaves a running track running.
+            music.volume = 1f;
+            if (!music.isPlaying) music.Play();
+        }
         musicOff?.SetActive(musicStopped);
         musicOn?.SetActive(!musicStopped);
     }

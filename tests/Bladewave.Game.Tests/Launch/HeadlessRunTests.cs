@@ -87,4 +87,15 @@ public class HeadlessRunTests
         Assert.True(session.Finished);
         Assert.InRange(frames, 25, 35);
     }
+
+    [Fact]
+    public void A_level_started_headless_gets_the_ads_object_and_its_videos_load()
+    {
+        string dir = CommandLineRun.TempDir();
+        var run = CommandLineRun.Of("--headless", "--level", "1", "--seconds", "3", "--seed", "5", "--data-dir", dir);
+        Assert.Equal(0, run.ExitCode);
+        string log = File.ReadAllText(Path.Combine(dir, "bladewave.log"));
+        // Loads answer after a delay in real seconds: they arrive only if real time moves with the frames.
+        Assert.Contains("RewardedVideo Ad Loaded", log);
+    }
 }

@@ -36,4 +36,77 @@ public sealed class CampaignBotTests : IDisposable
         Assert.Equal(r.GetProperty("cash").GetInt32(), session.Host.Settings.GetInt("Cash"));
         Assert.Equal(0, session.Host.Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_campaign_of_no_levels_ends_at_the_menu_at_once()
+    {
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 0, Seed = 2, DataDir = _dir, Report = true };
+        using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        while (!session.Finished && session.GameSeconds < 30) session.Frame(GameSession.HeadlessFrameTime, 0f);
+        Assert.True(session.Bot!.Campaign!.Done);
+        Assert.Equal("complete", session.Bot.Campaign.Status);
+        Assert.Empty(session.Bot.Campaign.Results);
+        Assert.Contains("\"unlocked\":1", session.ReportLine());
+    }
+
+    [Fact]
+    public void After_the_last_level_is_won_the_highest_open_level_is_the_last_one()
+    {
+        // Winning level 15 also writes the open key of a 16th level that does not exist.
+        Directory.CreateDirectory(_dir);
+        var ints = string.Join(",", Enumerable.Range(0, 16).Select(i => $"\"level{i}\":1"));
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "{\"version\":1,\"ints\":{\"defaultvalues\":1," + ints + "},\"floats\":{},\"strings\":{}}");
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 0, Seed = 2, DataDir = _dir, Report = true };
+        using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        while (!session.Finished && session.GameSeconds < 30) session.Frame(GameSession.HeadlessFrameTime, 0f);
+        Assert.Equal(1, session.Host.Settings.GetInt("level15"));
+        Assert.Contains("\"unlocked\":15", session.ReportLine());
+    }
+
+    /// <summary>
+    /// Offers a skip button at each story level's start (as an opening cut-scene does from the
+    /// second visit) and wins the level a few seconds into play: the fight is not tested here.
+    /// </summary>
+    private sealed class StoryStandIn : Engine.Hosting.IEngineSystem
+    {
+        private Levels.GameManager? _level;
+        private float _playing;
+        public readonly List<bool> skipClicked = new();
+
+        public void LateStep(float dt)
+        {
+            var gm = Levels.GameManager.instance;
+            if (gm == null) return;
+            if (!ReferenceEquals(gm, _level))
+            {
+                _level = gm;
+                _playing = 0f;
+                int visit = skipClicked.Count;
+                skipClicked.Add(false);
+                var canvas = Content.Ui.UiKit.Canvas("CutSceneCanvas", sortOrder: 50);
+                var skip = Content.Ui.UiKit.Button("SkipButton", canvas.transform, "SKIP", new(1f, 1f), new(160, 56), new(-30, -30),
+                    () => skipClicked[visit] = true);
+                skip.onClick.AddListener(() => skip.gameObject.SetActive(false));
+            }
+            if (!gm!.isGame || gm.outcome is not null || gm.player == null) return;
+            if ((_playing += dt) > 2f) gm.LevelComplete();
+        }
+    }
+
+    [Fact]
+    public void A_story_campaign_plays_the_chapter_twice_and_skips_the_opening_only_the_second_time()
+    {
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 1, Story = true, Seed = 1, DataDir = _dir, Report = true };
+        using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        var standIn = session.Host.AddSystem(new StoryStandIn());
+        while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, 0f);
+
+        var c = session.Bot!.Campaign!;
+        Assert.Equal("complete", c.Status);
+        Assert.Equal(new[] { false, true }, standIn.skipClicked);
+        Assert.Equal(new[] { (1, 1, "victory", false), (1, 2, "victory", true) },
+            c.Results.Select(r => (r.level, r.pass, r.outcome, r.cutSceneSkipped)));
+        Assert.Equal(1, session.Host.Settings.GetInt("storylevel1"));
+        Assert.Contains("\"storyUnlocked\":2", session.ReportLine());
+    }
 }

@@ -53,4 +53,22 @@ public sealed class LevelStartTests
         Assert.Same(sound, SoundManager.Instance);
         Assert.Single(f.Host.World.AllObjects(), o => o.GetComponent<SoundManager>() is not null);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Back_from_a_level_that_faded_or_stopped_the_music_the_menu_plays_it_at_full_volume(bool stopped)
+    {
+        using var f = new MenuFixture();
+        var music = SoundManager.Instance!.backgroundMusic_audioSoruce!;
+        f.Menu.LevelSelection_SelectBtn();
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveSceneName == Helper.Scenes.LEVEL, 5f));
+        music.volume = 0.2f;
+        if (stopped) music.Stop();
+
+        f.Host.Scenes.LoadImmediately(0);
+        f.Host.StepFrames(3);
+        Assert.True(music.isPlaying);
+        Assert.Equal(1f, music.volume);
+    }
 }

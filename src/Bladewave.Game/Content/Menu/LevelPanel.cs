@@ -79,8 +79,10 @@ public static class LevelPanel
             selection.Previous, KeyCode.LeftArrow, Secondary);
         selection.nextBtn = Button("NextButton", p, "\u2192", new(0.5f, 0.5f), new(56, 120), new(ViewportWidth / 2 + 62, -10),
             selection.Next, KeyCode.RightArrow, Secondary);
+        // A touch on the list stops a glide. With a mouse the touch is a press (a drag starts with
+        // one): a pointer merely resting over the list when it opens must not freeze it short of the level.
         var touch = viewportObj.AddComponent<PointerEvents>();
-        touch.onPointerEnter.AddListener(selection.PointerEnter);
+        touch.onPointerDown.AddListener(selection.PointerEnter);
         menu.levelSelection = selection;
 
         Button("PlayButton", p, "PLAY", new(0.5f, 1f), new(360, 84), new(0, -48), menu.LevelSelection_SelectBtn, KeyCode.Return);

@@ -20,10 +20,14 @@ public static class MainPanel
         var panel = Ui.UiKit.Stretch("MainMenuPanel", canvas);
         var p = panel.transform;
 
-        // A soft dark band on the left keeps the title and buttons readable over the scene.
-        var band = Child("Band", p, new(0f, 0.5f), new(560, 720), new(0, 0)).AddComponent<Image>();
-        band.color = new UiColor(0.02f, 0.025f, 0.04f, 0.55f);
-        band.raycastTarget = false;
+        // Dark bands on the left, each wider and fainter, keep the title and buttons readable
+        // over the scene and fade into it without a hard edge.
+        for (int i = 0; i < 10; i++)
+        {
+            var band = Child("Band" + i, p, new(0f, 0.5f), new(360 + i * 30, 720), new(0, 0)).AddComponent<Image>();
+            band.color = new UiColor(0.02f, 0.025f, 0.04f, 0.065f);
+            band.raycastTarget = false;
+        }
 
         Text("Title", p, "BLADEWAVE", 88f, new(0f, 0f), new(560, 110), new(44, 70), Gold, bold: true, align: TextAlignment.MiddleLeft);
         var rule = Child("Rule", p, new(0f, 0f), new(360, 4), new(50, 180)).AddComponent<Image>();

@@ -13,7 +13,7 @@ public static class MenuDialogs
     public static SceneObject Settings(Transform canvas, MainMenuManager menu)
     {
         var screen = Screen("SettingsPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(600, 440));
+        var card = CardBox("Card", screen.transform, new(600, 560));
         ShowHide(card, realTime: true);
         var c = card.transform;
         Text("Title", c, "SETTINGS", 46f, new(0.5f, 0f), new(520, 66), new(0, 30), Gold, bold: true);
@@ -26,14 +26,16 @@ public static class MenuDialogs
         (menu.musicOn, menu.musicOff) = music;
 
         Text("SensitivityLabel", c, "Look sensitivity", 28f, new(0f, 0f), new(300, 50), new(60, 270), align: TextAlignment.MiddleLeft);
-        menu.sensitivitySlider = SliderRow(c, new(0, 330));
+        menu.sensitivitySlider = SliderRow(c, new(0, 326));
         menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.SettingsPanel(5));
+        Ui.FeelToggles.Build(c, new(0.5f, 0f), new(0, 384), 480f, 52f);
 
+        // The cards take Return themselves, so it never reaches a button of the panel behind.
         Button("CloseButton", c, "DONE", new(0.5f, 1f), new(260, 64), new(0, -28), () =>
         {
             menu.SettingsPanel(3);
             screen.SetActive(false);
-        });
+        }, KeyCode.Return);
         return screen;
     }
 
@@ -97,7 +99,7 @@ public static class MenuDialogs
         {
             menu.ExitPanel(2);
             screen.SetActive(false);
-        });
+        }, KeyCode.Return);
         return screen;
     }
 
@@ -114,7 +116,7 @@ public static class MenuDialogs
         Text("Body", c, "Watch a short video to earn them.", 22f, new(0.5f, 0f), new(480, 36), new(0, 186), Muted);
         Button("WatchButton", c, "WATCH", new(0.5f, 1f), new(230, 68), new(-124, -30),
             () => menu.gameObject.SendMessageNoArg("ShowVideoAd_CoinReward", requireReceiver: false));
-        Button("CloseButton", c, "CLOSE", new(0.5f, 1f), new(230, 68), new(124, -30), () => screen.SetActive(false), color: Secondary);
+        Button("CloseButton", c, "CLOSE", new(0.5f, 1f), new(230, 68), new(124, -30), () => screen.SetActive(false), KeyCode.Return, Secondary);
         return screen;
     }
 
@@ -137,7 +139,7 @@ public static class MenuDialogs
         {
             onClose?.Invoke();
             screen.SetActive(false);
-        }, KeyCode.None, Secondary);
+        }, KeyCode.Return, Secondary);
         return screen;
     }
 }

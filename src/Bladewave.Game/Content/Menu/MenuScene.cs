@@ -27,6 +27,7 @@ public static class MenuScene
         SoundManager.Create(library[SoundCue.MusicMenu], library[SoundCue.ButtonClick]);
         AdObjects.Create(LocalServices.Current.Settings);
 
+        GameplayWarmup.Begin();
         MenuBackdrop.Build();
 
         var menu = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();

@@ -29,7 +29,7 @@ public static class StoryPanel
         for (int i = 0; i < Chapters; i++)
         {
             string title = i < catalogue.Story.Count ? catalogue.Story[i].Title : "";
-            var at = new Vector2((i % 3 - 1) * 360, i < 3 ? -70 : 150);
+            var at = new Vector2((i % 3 - 1) * 360, i < 3 ? -84 : 132);
             buttons[i] = Chapter(p, i, title, at, menu);
         }
         menu.storyModeButtons = buttons;
@@ -61,10 +61,11 @@ public static class StoryPanel
         var plate = lockObj.AddComponent<Image>();
         plate.shape = ShapeKind.Rounded;
         plate.cornerRadius = 16f;
-        plate.color = new UiColor(0.06f, 0.065f, 0.08f, 0.8f);
+        plate.color = new UiColor(0.06f, 0.065f, 0.08f, 0.62f);
         plate.raycastTarget = false;
-        var padlock = Child("Padlock", lockObj.transform, new(0.5f, 0.5f), new(80, 90), new(0, -8));
-        padlock.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        // A small padlock in the corner leaves the chapter's name readable, dimmed.
+        var padlock = Child("Padlock", lockObj.transform, new(1f, 0f), new(80, 90), new(-2, 16));
+        padlock.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
         LevelPanel.Padlock(padlock.transform);
         var unlock = Button("UnlockButton", t, "WATCH TO UNLOCK", new(0.5f, 1f), new(250, 44), new(0, -14),
             () => menu.gameObject.SendMessage("ShowVideoAd_LevelUnlockReward", number, requireReceiver: false), color: Secondary);
