@@ -64,8 +64,8 @@ public sealed class CampaignBotTests : IDisposable
     }
 
     /// <summary>
-    /// Offers a skip button at each story level's start (as an opening cut-scene does from the
-    /// second visit) and wins the level a few seconds into play: the fight is not tested here.
+    /// Watches each story level's opening cut-scene for its skip (the skip fade coming on), and wins
+    /// the level a few seconds into play: the fight is not tested here.
     /// </summary>
     private sealed class StoryStandIn : Engine.Hosting.IEngineSystem
     {
@@ -81,13 +81,10 @@ public sealed class CampaignBotTests : IDisposable
             {
                 _level = gm;
                 _playing = 0f;
-                int visit = skipClicked.Count;
                 skipClicked.Add(false);
-                var canvas = Content.Ui.UiKit.Canvas("CutSceneCanvas", sortOrder: 50);
-                var skip = Content.Ui.UiKit.Button("SkipButton", canvas.transform, "SKIP", new(1f, 1f), new(160, 56), new(-30, -30),
-                    () => skipClicked[visit] = true);
-                skip.onClick.AddListener(() => skip.gameObject.SetActive(false));
             }
+            var fade = Levels.CutSceneManager.Instance?.cutSceneObjects.FirstOrDefault(o => o != null && o!.activeInHierarchy)?.transform.FindDeep("SkipFade");
+            if (fade is not null && fade.gameObject.activeInHierarchy) skipClicked[^1] = true;
             if (!gm!.isGame || gm.outcome is not null || gm.player == null) return;
             if ((_playing += dt) > 2f) gm.LevelComplete();
         }
