@@ -18,16 +18,16 @@ public sealed class LevelWinTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    // Level 15 with seed 1 is lost since sword finishers play (7 of seeds 1–8 win, 8 of 8 without them).
     [Theory]
     [InlineData(6, 1)]
     [InlineData(11, 1)]
-    [InlineData(15, 2)]
+    [InlineData(15, 1)]
     public void The_bot_wins_the_level_on_foot_with_health_left(int level, int seed)
     {
         var options = new LaunchOptions { Headless = true, Autoplay = true, Level = level, Seed = seed, DataDir = Path.Combine(_dir, level.ToString()), Report = true };
         using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
-        while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, 0f);
+        // As the headless runner steps it: real time moves with the frames, so the ads answer.
+        while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
 
         var gm = GameManager.instance!;
         Assert.True(session.Bot!.Outcome == "victory", $"level {level}: {session.ReportLine()}");
