@@ -55,6 +55,7 @@ public static class MainPanel
         pulse.enabled = false;
         menu.spinBtnTxt = spinLabel;
         Button("FreeCoinsButton", p, "FREE COINS", new(1f, 1f), new(230, 70), new(-40, -36), () => menu.MainMenu(8));
+        Button("ShopButton", p, "SHOP", new(1f, 1f), new(230, 70), new(-40, -204), menu.ShowShopPanel, color: Secondary);
         return panel;
     }
 

@@ -7,7 +7,7 @@ using static Bladewave.Game.Content.Panels.PanelKit;
 
 namespace Bladewave.Game.Content.Menu;
 
-/// <summary>The menu's small cards over a dimmed screen: settings, exit, the coin video, and the wheel and shop to come.</summary>
+/// <summary>The menu's small cards over a dimmed screen: settings, exit and the coin video.</summary>
 public static class MenuDialogs
 {
     public static SceneObject Settings(Transform canvas, MainMenuManager menu)
@@ -117,29 +117,6 @@ public static class MenuDialogs
         Button("WatchButton", c, "WATCH", new(0.5f, 1f), new(230, 68), new(-124, -30),
             () => menu.gameObject.SendMessageNoArg("ShowVideoAd_CoinReward", requireReceiver: false));
         Button("CloseButton", c, "CLOSE", new(0.5f, 1f), new(230, 68), new(124, -30), () => screen.SetActive(false), KeyCode.Return, Secondary);
-        return screen;
-    }
-
-    /// <summary>The wheel is a later addition; until then its card says so and closes.</summary>
-    public static SceneObject Spin(Transform canvas, MainMenuManager menu) =>
-        Soon(canvas, "SpinPanel", "LUCKY WHEEL", "The wheel is being built. Come back soon for a free spin every day.", () => menu.SpinPanelClose());
-
-    public static SceneObject Shop(Transform canvas) =>
-        Soon(canvas, "ShopPanel", "SHOP", "The shop opens soon.", null);
-
-    private static SceneObject Soon(Transform canvas, string name, string title, string body, Action? onClose)
-    {
-        var screen = Screen(name, canvas);
-        var card = CardBox("Card", screen.transform, new(540, 300));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
-        Text("Title", c, title, 42f, new(0.5f, 0f), new(500, 64), new(0, 32), Gold, bold: true);
-        Text("Body", c, body, 23f, new(0.5f, 0f), new(460, 90), new(0, 104), Muted);
-        Button("CloseButton", c, "CLOSE", new(0.5f, 1f), new(240, 66), new(0, -32), () =>
-        {
-            onClose?.Invoke();
-            screen.SetActive(false);
-        }, KeyCode.Return, Secondary);
         return screen;
     }
 }

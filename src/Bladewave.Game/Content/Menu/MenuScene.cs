@@ -41,9 +41,12 @@ public static class MenuScene
         menu.storyModeLevelsPanel = StoryPanel.Build(c, menu);
         menu.settingsPanel = MenuDialogs.Settings(c, menu);
         menu.exitPanel = MenuDialogs.Exit(c, menu);
-        menu.spinPanel = MenuDialogs.Spin(c, menu);
-        menu.shopPanel = MenuDialogs.Shop(c);
+        menu.spinPanel = SpinPanel.Build(c, menu);
+        menu.shopPanel = ShopPanel.Build(c, menu);
         menu.videoPanel = MenuDialogs.Video(c, menu);
+        // Opens itself over whatever the menu starts on while today's gift is unclaimed.
+        var daily = DailyRewardPanel.Build(c);
+        DailyRewardPanel.OpenButton(menu.mainMenuPanel.transform, daily);
         menu.loadingPanel = LoadingScreen.Build(c);
 
         foreach (var p in new[] { menu.modeSelectionPanel, menu.characterSelectionPanel, menu.levelSelectionPanel, menu.storyModeLevelsPanel,
