@@ -116,7 +116,7 @@ public sealed class CampaignRun
         }
 
         // Whatever small card is open is closed first.
-        foreach (var dialog in new[] { menu.exitPanel, menu.settingsPanel, menu.spinPanel, menu.shopPanel, menu.videoPanel })
+        foreach (var dialog in new[] { menu.exitPanel, menu.settingsPanel, menu.spinPanel, menu.shopPanel, menu.videoPanel, menu.dailyRewardPanel })
             if (Active(dialog)) return Press(bot, Find(dialog!, "NoButton") ?? Find(dialog!, "CloseButton"));
 
         if (Active(menu.storyModeLevelsPanel))

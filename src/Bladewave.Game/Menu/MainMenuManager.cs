@@ -44,6 +44,8 @@ public partial class MainMenuManager : Behaviour
     public SceneObject? shopPanel;
     public SceneObject? spinPanel;
     public SceneObject? videoPanel;
+    /// <summary>The week of daily gifts; it opens itself while today's is unclaimed.</summary>
+    public SceneObject? dailyRewardPanel;
 
     public string rateUsLink = "https://store.bladewave.example/games/bladewave";
     public string moreGamesLink = "https://store.bladewave.example/games/more-from-the-maker";

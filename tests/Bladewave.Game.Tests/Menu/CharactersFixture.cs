@@ -34,6 +34,7 @@ public sealed class CharactersFixture : IDisposable
             Primary = { FullScreenSeconds = 0, RewardedSeconds = 0 },
             Video = { VideoSeconds = 0.5, SkipAfterSeconds = 0 },
         });
+        DailyRewardFixture.TakeTodaysGift(Host);
         _models = models;
         MainMenuManager.panel = "";
         Host.Scenes.Register(MenuScene.BuildIndex, Helper.Scenes.MAINMENU, BuildMenu);

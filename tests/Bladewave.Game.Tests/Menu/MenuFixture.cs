@@ -18,7 +18,11 @@ public sealed class MenuFixture : IDisposable
 {
     public const float FrameTime = 0.02f;
 
-    public MenuFixture(string? dataDir = null, Action<KeyValueStore>? before = null, string panel = "", bool start = true)
+    /// <summary>The local date and time the menu sees unless a test moves it: a Wednesday morning.</summary>
+    public static readonly DateTime LocalToday = new(2026, 12, 23, 10, 0, 0);
+
+    /// <param name="dailyGift">Leave today's daily gift unclaimed, so its panel opens over the menu.</param>
+    public MenuFixture(string? dataDir = null, Action<KeyValueStore>? before = null, string panel = "", bool start = true, bool dailyGift = false)
     {
         MainMenuManager.panel = panel;
         MainMenuManager.asyncOperation = null;
@@ -34,6 +38,7 @@ public sealed class MenuFixture : IDisposable
         });
         MenuScene.Register(Host.Scenes);
         GameplayScene.Register(Host.Scenes);
+        if (!dailyGift) DailyRewardFixture.TakeTodaysGift(Host);
         before?.Invoke(Host.Settings);
         if (start) Start();
     }

@@ -53,7 +53,7 @@ public static class DailyRewardPanel
         {
             reward.CloseBtn();
             screen.SetActive(false);
-        }, KeyCode.Escape, Secondary);
+        }, color: Secondary);
 
         var chime = reward.gameObject.AddComponent<AudioSource>();
         chime.clip = SoundLibrary.Shared[SoundCue.Coins];

@@ -47,6 +47,7 @@ public static class MenuScene
         // Opens itself over whatever the menu starts on while today's gift is unclaimed.
         var daily = DailyRewardPanel.Build(c);
         DailyRewardPanel.OpenButton(menu.mainMenuPanel.transform, daily);
+        menu.dailyRewardPanel = daily.panel;
         menu.loadingPanel = LoadingScreen.Build(c);
 
         foreach (var p in new[] { menu.modeSelectionPanel, menu.characterSelectionPanel, menu.levelSelectionPanel, menu.storyModeLevelsPanel,

@@ -47,7 +47,7 @@ public static class ShopPanel
         {
             shop.Close();
             screen.SetActive(false);
-        }, KeyCode.Escape, Secondary);
+        }, KeyCode.Return, Secondary);
 
         // The gold tab is the one the shop opens on; the first press must not click.
         ShopTabLook.Apply(shop.goldBtnImg, shop.gold_yellow, selected: true);

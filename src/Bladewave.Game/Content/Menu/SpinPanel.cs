@@ -81,7 +81,7 @@ public static class SpinPanel
         {
             menu.SpinPanelClose();
             spin.ClosePanel();
-        }, KeyCode.Escape, Danger);
+        }, KeyCode.Return, Danger);
         return screen;
     }
 

@@ -21,6 +21,7 @@ public class NumberEffect : Behaviour
     public Label? thisTxt;
 
     private AudioSource? _audio;
+    private int _steps;
 
     public override void Start()
     {
@@ -36,12 +37,14 @@ public class NumberEffect : Behaviour
     private IEnumerator<Wait> NoEffect()
     {
         yield return Wait.Seconds(Step);
+        int step = ++_steps;
         // Saturates instead of wrapping, so even the largest value is reached.
         no = no > int.MaxValue / 2 ? int.MaxValue : no * 2;
         if (thisTxt is not null) thisTxt.text = Math.Clamp(no, 0, Math.Max(0, actualValue)).ToString(CultureInfo.InvariantCulture);
         if (no >= actualValue) yield break;
         StartSequence(NoEffect());
         yield return Wait.Seconds(SoundTail);
-        _audio?.Stop();
+        // Only the last step short of the value ends the sound: an earlier one would cut it mid-count.
+        if (step == _steps - 1) _audio?.Stop();
     }
 }

@@ -82,7 +82,7 @@ public class SpinWheel : Behaviour
         }
         string saved = SettingsStore.GetString(Helper.PlayerPerfs.SPIN_UNLOCK_TIME);
         var now = LocalClock.Now;
-        if (!SpinLock.TryParse(saved, out _afterDateTime))
+        if (!SpinUnlock.TryParse(saved, out _afterDateTime))
         {
             // An unreadable lock must not lock the wheel for good.
             Log.Error($"SpinWheel: unreadable unlock time '{saved}', the wheel is free.");
@@ -94,11 +94,11 @@ public class SpinWheel : Behaviour
             Unlock();
             return;
         }
-        if (_afterDateTime - now > SpinLock.Longest)
+        if (_afterDateTime - now > SpinUnlock.Longest)
         {
             // No spin locks for more than a day, so the clock went back since; wait for the next noon only.
-            _afterDateTime = SpinLock.After(now);
-            SettingsStore.SetString(Helper.PlayerPerfs.SPIN_UNLOCK_TIME, SpinLock.Format(_afterDateTime));
+            _afterDateTime = SpinUnlock.After(now);
+            SettingsStore.SetString(Helper.PlayerPerfs.SPIN_UNLOCK_TIME, SpinUnlock.Format(_afterDateTime));
         }
     }
 
@@ -137,7 +137,7 @@ public class SpinWheel : Behaviour
         // Noon of the day of the spin, so a menu left open past midnight still locks until a noon to come.
         _referenceTime = now.Date.AddHours(12);
         _afterDateTime = now.Hour > 11 ? _referenceTime.AddDays(1) : _referenceTime;
-        SettingsStore.SetString(Helper.PlayerPerfs.SPIN_UNLOCK_TIME, SpinLock.Format(_afterDateTime));
+        SettingsStore.SetString(Helper.PlayerPerfs.SPIN_UNLOCK_TIME, SpinUnlock.Format(_afterDateTime));
 
         SetPrize(slot);
         _unpaid = true;
@@ -221,6 +221,6 @@ public class SpinWheel : Behaviour
         _shownLock = key;
         lockTxt.text = key == -2 ? "Good luck!"
             : key == -1 ? "One free spin is ready!"
-            : SpinLock.Countdown(LocalClock.Now, _afterDateTime);
+            : SpinUnlock.Countdown(LocalClock.Now, _afterDateTime);
     }
 }

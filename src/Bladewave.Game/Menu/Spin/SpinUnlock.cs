@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Bladewave.Game.Menu;
 
 /// <summary>When the wheel may turn again, and how that time is saved.</summary>
-public static class SpinLock
+public static class SpinUnlock
 {
     /// <summary>The longest honest lock: a spin at noon waits a full day.</summary>
     public static readonly TimeSpan Longest = TimeSpan.FromDays(1);
