@@ -16,6 +16,7 @@ public class CrossPromoItem : Behaviour
     /// <summary>The store's details-page link the package id is appended to.</summary>
     public string storeLink = "";
     public PromoPicture? picture;
+    public float taglineSize = 15f;
 
     public override void Start() => DownloadAppbtn?.onClick.AddListener(DownLoadNow);
 
@@ -35,6 +36,6 @@ public class CrossPromoItem : Behaviour
     {
         picture = p;
         if (AdImag is null) return;
-        PromoPictures.Draw(AdImag, p);
+        PromoPictures.Draw(AdImag, p, taglineSize);
     }
 }

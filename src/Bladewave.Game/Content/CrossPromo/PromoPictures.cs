@@ -14,7 +14,7 @@ public static class PromoPictures
 {
     public const string ArtName = "Art";
 
-    public static void Draw(Image frame, PromoPicture? p)
+    public static void Draw(Image frame, PromoPicture? p, float taglineSize = 15f)
     {
         var old = frame.transform.Find(ArtName);
         if (old is not null) EngineObject.DestroyImmediate(old.gameObject);
@@ -93,7 +93,7 @@ public static class PromoPictures
             box.sizeDelta = Vector2.Zero;
             var l = t.AddComponent<Label>();
             l.text = p.tagline;
-            l.fontSize = MathF.Max(14f, frame.box.sizeDelta.Y * 0.085f);
+            l.fontSize = taglineSize;
             l.bold = true;
             l.color = UiColor.White.WithAlpha(0.92f);
             l.alignment = TextAlignment.MiddleCenter;
