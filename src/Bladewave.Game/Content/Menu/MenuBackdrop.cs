@@ -69,8 +69,12 @@ public static class MenuBackdrop
         Prim(t, "FrontGate", PrimitiveShape.Box, new(1.25f, 1.7f, -3.85f), new(3.2f, 3.4f, 0.2f), Wood);
         foreach (float x in new[] { -5.5f, 8f })
             Prim(t, "FrontBanner", PrimitiveShape.Box, new(x, 3.2f, -3.85f), new(1f, 2.4f, 0.06f), Flag, shadow: false);
+        foreach (float z in new[] { 0.5f, 6f, 11.5f })
+            Prim(t, "SideBanner", PrimitiveShape.Box, new(-9.35f, 3.2f, z), new(0.06f, 2.4f, 1f), Flag, shadow: false);
+        foreach (float z in new[] { -1f, 4.5f })
+            Prim(t, "SideBanner", PrimitiveShape.Box, new(11.85f, 3.2f, z), new(0.06f, 2.4f, 1f), Flag, shadow: false);
 
-        foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(9.4f, 0, 11.6f), new(6.8f, 0, 6.2f) })
+        foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(9.4f, 0, 11.6f), new(6.8f, 0, 6.2f), new(-8.4f, 0, 3.2f) })
             Torch(t, p, Wood);
         foreach (var (p, s) in new[] { (new Vector3(9.5f, 0.4f, 13f), 0.8f), (new Vector3(10.3f, 0.3f, 12.2f), 0.6f), (new Vector3(-5f, 0.35f, 12.5f), 0.7f) })
             Prim(t, "Crate", PrimitiveShape.Box, p, new(s, s, s), Wood).transform.rotation = MathUtil.Euler(0, p.X * 23f, 0);
