@@ -130,7 +130,8 @@ public static class CrossPromoContent
         Text("Title", ad.transform, "MORE GAMES FROM THE MAKERS OF BLADEWAVE", 26f, new(0.5f, 0f), new(900, 44), new(0, 20), Gold, bold: true);
         Arrow(ad.transform, "PreButton", "<", new(0f, 0.5f), new(24, 0), loop.Pre, 72f);
         Arrow(ad.transform, "NextButton", ">", new(1f, 0.5f), new(-24, 0), loop.Next, 72f);
-        var close = Button("CloseButton", ad.transform, "X", new(1f, 0f), new(64, 64), new(-20, 20), holder.Close, Engine.Input.KeyCode.Escape,
+        // No Escape hotkey: on the main panel Escape already asks to quit.
+        var close = Button("CloseButton", ad.transform, "X", new(1f, 0f), new(64, 64), new(-20, 20), holder.Close,
             color: new UiColor(0.2f, 0.21f, 0.26f, 0.95f));
         loop.CloseBtn = close.gameObject;
         close.gameObject.SetActive(false);
