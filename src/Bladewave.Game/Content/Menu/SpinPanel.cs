@@ -66,7 +66,8 @@ public static class SpinPanel
         spin.gemsIcon = PrizeIcon(p, "GemsIcon", coin: false, gem: true);
         spin.coinAndGemsIcon = PrizeIcon(p, "CoinAndGemsIcon", coin: true, gem: true);
         spin.giftIcon = Gift(p);
-        spin.rewardTxt = Text("RewardText", p, "", 28f, new(0.5f, 0f), new(260, 50), new(50, 44), bold: true);
+        spin.rewardTxt = Text("RewardText", p, "", 24f, new(0.5f, 0f), new(290, 50), new(46, 44), bold: true);
+        spin.rewardTxt.wrap = false;
         prize.SetActive(false);
 
         var collect = Button("ClaimButton", c, "COLLECT", new(0.5f, 1f), new(300, 70), new(rx, -40), () =>
