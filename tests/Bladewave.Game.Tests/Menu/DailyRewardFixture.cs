@@ -13,10 +13,10 @@ public sealed class DailyRewardFixture : IDisposable
     /// <summary>A Sunday; the reward week of these tests runs from here to Saturday 26 December.</summary>
     public static readonly DateTime Sunday = new(2026, 12, 20, 9, 30, 0);
 
-    public DailyRewardFixture(DateTime now, Action<KeyValueStore>? before = null)
+    public DailyRewardFixture(DateTime now, Action<KeyValueStore>? before = null, string panel = "")
     {
         Now = now;
-        Menu = new MenuFixture(before: before, start: false, dailyGift: true);
+        Menu = new MenuFixture(before: before, panel: panel, start: false, dailyGift: true);
         LocalServices.For(Menu.Host).Clock.LocalNow = () => Now;
         Menu.Start();
     }

@@ -41,15 +41,16 @@ public static class MenuScene
         menu.characterSelectionPanel = CharacterPanel.Build(c, menu);
         menu.levelSelectionPanel = LevelPanel.Build(c, menu);
         menu.storyModeLevelsPanel = StoryPanel.Build(c, menu);
+        // Opens itself over whatever the menu starts on while today's gift is unclaimed; the cards
+        // built after it (exit, settings, ...) still open above it.
+        var daily = DailyRewardPanel.Build(c);
+        DailyRewardPanel.OpenButton(menu.mainMenuPanel.transform, daily);
+        menu.dailyRewardPanel = daily.panel;
         menu.settingsPanel = MenuDialogs.Settings(c, menu);
         menu.exitPanel = MenuDialogs.Exit(c, menu);
         menu.spinPanel = SpinPanel.Build(c, menu);
         menu.shopPanel = ShopPanel.Build(c, menu);
         menu.videoPanel = MenuDialogs.Video(c, menu);
-        // Opens itself over whatever the menu starts on while today's gift is unclaimed.
-        var daily = DailyRewardPanel.Build(c);
-        DailyRewardPanel.OpenButton(menu.mainMenuPanel.transform, daily);
-        menu.dailyRewardPanel = daily.panel;
         menu.loadingPanel = LoadingScreen.Build(c);
         AddCrossPromotion(menu);
 
