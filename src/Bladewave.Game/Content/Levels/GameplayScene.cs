@@ -70,7 +70,7 @@ public static class GameplayScene
         var cutScenes = new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
         CutScenes.CutSceneContent.Install(lm, cutScenes, catalogue);
 
-        gm.horse = StandInFigures.Horse(null);
+        gm.horse = Horse.HorseFigure.Build();
         gm.horse.SetActive(false);
 
         gm.playerCamera = new SceneObject("PlayerCamera");
@@ -165,6 +165,7 @@ public static class GameplayScene
             var o = PlayerRoster.Build(c);
             CombatContent.EquipPlayer(o);
             WeaponsOnFigure(o);
+            Horse.HorseRiderKit.Equip(o);
             return o;
         });
     }
@@ -206,7 +207,9 @@ public static class GameplayScene
             gm.GamePlayPanel, gm.Sensitivity, gm.IntroductionPanel,
             // The pick-up and drop buttons belong to the player's weapon code; it binds them there.
             () => gm.gameObject.SendMessageNoArg("PickUpWeapon", requireReceiver: false),
-            () => gm.gameObject.SendMessageNoArg("DropWeapon", requireReceiver: false)));
+            () => gm.gameObject.SendMessageNoArg("DropWeapon", requireReceiver: false),
+            () => gm.player?.GetComponent<Bladewave.Kits.Riding.Rider>()?.MountAnimal(),
+            () => gm.player?.GetComponent<Bladewave.Kits.Riding.Rider>()?.DismountAnimal()));
         gm.gamePlayPanel = w.gamePlayPanel;
         gm.gamePlayPanel.SetActive(false);
         gm.introductionPanel = w.introductionPanel;
@@ -222,6 +225,9 @@ public static class GameplayScene
         (gm.enemyfillImg, gm.enemyNameTxt, gm.enemyPercentageTxt) = (w.enemyfillImg, w.enemyNameTxt, w.enemyPercentageTxt);
         (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
         gm.playerCombos.AddRange(w.playerCombos);
+        (gm.horsePanel, gm.horseHealthBar, gm.horseHealthPercentageTxt) = (w.horsePanel, w.horseHealthBar, w.horseHealthPercentageTxt);
+        (gm.mountingUi, gm.mountBtn, gm.dismountBtn) = (w.mountingUi, w.mountBtn, w.dismountBtn);
+        (gm.mountControls, gm.unmountControls) = (w.mountControls, w.unmountControls);
 
         var pause = UiKit.Panel("PausePanel", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 200));
         UiKit.Text("Paused", pause.transform, "PAUSED", 40, new Vector2(0.5f, 0.5f), new Vector2(400, 80), bold: true);
