@@ -1,4 +1,5 @@
 using Bladewave.Engine.Core;
+using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
 using Bladewave.Kits.Riding;
@@ -74,6 +75,24 @@ public class PlayerRider : Rider
         seatYaw = _leanTarget * 0.5f;
     }
 
+    /// <summary>Thighs forward and apart over the horse's barrel, shins down its flanks.</summary>
+    public float thighPitch = -45f, thighSpread = 32f, kneeBend = 50f;
+
+    private Transform? _leftThigh, _rightThigh, _leftShin, _rightShin;
+
+    // After the animation: the seated legs replace whatever the standing clips put there.
+    private void Straddle()
+    {
+        _leftThigh ??= transform.FindDeep(HumanoidBones.LeftUpperLeg);
+        _rightThigh ??= transform.FindDeep(HumanoidBones.RightUpperLeg);
+        _leftShin ??= transform.FindDeep(HumanoidBones.LeftLowerLeg);
+        _rightShin ??= transform.FindDeep(HumanoidBones.RightLowerLeg);
+        if (_leftThigh is not null) _leftThigh.localRotation = MathUtil.Euler(thighPitch, 0f, -thighSpread);
+        if (_rightThigh is not null) _rightThigh.localRotation = MathUtil.Euler(thighPitch, 0f, thighSpread);
+        if (_leftShin is not null) _leftShin.localRotation = MathUtil.Euler(kneeBend, 0f, thighSpread * 0.8f);
+        if (_rightShin is not null) _rightShin.localRotation = MathUtil.Euler(kneeBend, 0f, -thighSpread * 0.8f);
+    }
+
     public override void LateUpdate()
     {
         float dt = Time.deltaTime;
@@ -81,6 +100,7 @@ public class PlayerRider : Rider
         _leanTarget *= MathF.Exp(-2.2f * dt);
         if (!isSeated) seatYaw = _leanTarget = 0f;
         base.LateUpdate();
+        if (isSeated) Straddle();
         if (!isSeated || ThirdPersonCamera.instance is not { } cam || cam.currentStateName != "Ride") return;
         float heading = MathUtil.ToEuler(animal!.transform.rotation).Y;
         float k = 1f - MathF.Exp(-viewFollow * Time.deltaTime);

@@ -38,7 +38,7 @@ public class Rider : Behaviour
     private ThirdPersonController? _cc;
     private ThirdPersonController? Cc => _cc ??= GetComponent<ThirdPersonController>();
 
-    public Transform? Seat => animal is { } a && a ? a.transform.Find("Seat") ?? a.transform : null;
+    public Transform? Seat => animal is { } a && a ? a.transform.FindDeep("Seat") ?? a.transform : null;
 
     /// <summary>Starts mounting; false when there is no animal, it is off, or the rider is already on one.</summary>
     public bool MountAnimal()

@@ -116,7 +116,7 @@ public static class LevelHud
         w.horseHealthPercentageTxt = Text("HorseHealthPercentage", horse.transform, "100%", 18, new Vector2(1, 0), new Vector2(70, 22), new Vector2(-14, 32), TextAlignment.MiddleRight, Gold, bold: true);
         w.horsePanel.SetActive(false);
 
-        var mounting = Box("MountingUi", hud, new Vector2(1, 0.5f), new Vector2(200, 150), new Vector2(-40, 150));
+        var mounting = Box("MountingUi", hud, new Vector2(1, 0.5f), new Vector2(200, 150), new Vector2(-40, -120));
         w.mountingUi = mounting;
         var mount = UiKit.Button("MountButton", mounting.transform, "Mount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, -36),
             () => act.Mount?.Invoke(), UiColor.FromHex("#1f9e97"));
