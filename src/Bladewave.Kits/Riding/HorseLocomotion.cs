@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
-using Bladewave.Kits.ThirdPerson;
+using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Kits.Riding;
 
@@ -71,7 +71,9 @@ public class HorseLocomotion : Behaviour
         float turnRate = MathUtil.Lerp(turnRateSlow, turnRateFast, k);
         if (steer != 0f) transform.Rotate(new Vector3(0f, steer * turnRate * dt, 0f), relativeToSelf: false);
 
-        var pos = transform.position + MathUtil.Flat(transform.forward) * (speed * dt);
+        var heading = MathUtil.Flat(transform.forward);
+        if (speed != 0f && Blocked(heading * MathF.Sign(speed), MathF.Abs(speed) * dt)) speed = 0f;
+        var pos = transform.position + heading * (speed * dt);
         pos.Y = GroundHeight(pos);
         if (GetComponent<Rigidbody>() is { } rb) rb.MovePosition(pos);
         else transform.position = pos;
@@ -79,10 +81,48 @@ public class HorseLocomotion : Behaviour
         Animate(dt);
     }
 
-    private float GroundHeight(Vector3 at)
+    /// <summary>Half the body's length: how far ahead (and behind) of its centre the animal meets a wall.</summary>
+    public float bodyReach = 1.1f;
+
+    /// <summary>Scenery (not fighters) within the body's reach plus this step's travel, at chest height.</summary>
+    public bool Blocked(Vector3 direction, float travel)
     {
-        var from = at + new Vector3(0f, 1.5f, 0f);
-        return SceneryQuery.Raycast(from, -Vector3.UnitY, 4f, transform.root, out var hit) ? hit.point.Y : at.Y;
+        var from = transform.position + new Vector3(0f, 0.9f, 0f);
+        var hits = _hits ??= new RaycastHit[16];
+        int n = Physics.RaycastNonAlloc(from, direction, hits, bodyReach + travel);
+        for (int i = 0; i < n; i++)
+        {
+            var c = hits[i].collider;
+            if (c.isTrigger || c.transform.IsChildOf(transform.root)) continue;
+            if (c.attachedRigidbody is not null || c.GetComponentInParent<DamageReceiver>() is not null) continue;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Highest ground the animal steps up onto in one step.</summary>
+    public float maxStep = 0.45f;
+
+    [ThreadStatic] private static RaycastHit[]? _hits;
+
+    /// <summary>
+    /// The ground under <paramref name="at"/>: the nearest solid, still surface no more than a step
+    /// up. Fighters are never ground, so the animal does not climb onto the crowd it rides through.
+    /// </summary>
+    public float GroundHeight(Vector3 at)
+    {
+        var from = at + new Vector3(0f, maxStep, 0f);
+        var hits = _hits ??= new RaycastHit[16];
+        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, maxStep + 3f);
+        float best = float.NegativeInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            var c = hits[i].collider;
+            if (c.isTrigger || c.transform.IsChildOf(transform.root)) continue;
+            if (c.attachedRigidbody is not null || c.GetComponentInParent<DamageReceiver>() is not null) continue;
+            if (hits[i].point.Y > best) best = hits[i].point.Y;
+        }
+        return float.IsFinite(best) ? best : at.Y;
     }
 
     /// <summary>Stride cycles per second and leg swing by gait; faster gaits reach further.</summary>

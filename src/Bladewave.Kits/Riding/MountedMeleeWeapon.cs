@@ -18,8 +18,8 @@ public class MountedMeleeWeapon : Behaviour
     public int minDamage = 10, maxDamage = 15;
     public int attackCount = 3;
     /// <summary>Radius of the struck volume and its centre beside the rider (side, up, forward).</summary>
-    public float reach = 1.7f;
-    public Vector3 strikeOffset = new(1.1f, 0.6f, 0.35f);
+    public float reach = 1.8f;
+    public Vector3 strikeOffset = new(1.0f, 0.6f, 0.8f);
     public float impactDelay = 0.3f, recovery = 0.35f;
     /// <summary>Never struck: the rider's own animal.</summary>
     public Transform? ignoreRoot;
@@ -75,6 +75,18 @@ public class MountedMeleeWeapon : Behaviour
     {
         var o = strikeOffset;
         return transform.TransformPoint(new Vector3(right ? o.X : -o.X, o.Y, o.Z));
+    }
+
+    /// <summary>Whether a swing to either side would reach a body of <paramref name="radius"/> standing at <paramref name="point"/>.</summary>
+    public bool Reaches(Vector3 point, float radius = 0.3f)
+    {
+        foreach (bool right in new[] { false, true })
+        {
+            var c = StrikeCentre(right);
+            var d = new Vector3(point.X - c.X, 0f, point.Z - c.Z);
+            if (d.Length() < reach + radius) return true;
+        }
+        return false;
     }
 
     /// <summary>Strikes every receiver in reach on one side; returns how many were hit.</summary>

@@ -82,6 +82,8 @@ public static class GameplayScene
         cam.states[0].height = 2.0f;
         cam.states[1].distance = 3.7f;
         cam.states[1].height = 1.9f;
+        // Far enough back that the horse and the fight round it both show.
+        if (cam.FindState("Ride") is { } ride) { ride.distance = 6.0f; ride.height = 2.9f; }
 
         gm.ActionCamera = Cameras.ActionCameraRig.Build();
 
