@@ -160,7 +160,13 @@ public sealed class AutoplayBot : IEngineSystem
         var horse = rider.animal!.transform;
         var me = horse.position;
         var enemy = Nearest(me);
-        if (enemy is null) { Steer(Vector2.Zero); return; }
+        if (enemy is null)
+        {
+            // Nobody left in sight: ride on through the next activation zone, as the arrow says.
+            if (NextZone() is { } zone) RideToward(horse, zone, 0.6f);
+            else Steer(Vector2.Zero);
+            return;
+        }
         var weapon = gm.player!.GetComponent<Kits.Riding.MountedMeleeWeapon>();
         if (weapon is not null && weapon.Reaches(enemy.transform.position))
         {
@@ -174,13 +180,17 @@ public sealed class AutoplayBot : IEngineSystem
         }
         // Aim past the enemy's side that is already nearer the horse's line.
         float side = horse.InverseTransformPoint(enemy.transform.position).X >= 0f ? -1f : 1f;
-        var mark = enemy.transform.position - horse.right * (side * 1.4f);
-        var to = MathUtil.Flat(mark - me);
+        RideToward(horse, enemy.transform.position - horse.right * (side * 1.4f), 0.22f);
+    }
+
+    private void RideToward(Transform horse, Vector3 mark, float closing)
+    {
+        var to = MathUtil.Flat(mark - horse.position);
         float distance = to.Length();
         var fwd = MathUtil.Flat(horse.forward);
         float angle = MathUtil.DeltaAngle(MathF.Atan2(fwd.X, fwd.Z) * 180f / MathF.PI, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
         float turn = Math.Clamp(angle / 30f, -1f, 1f);
-        float throttle = distance > 14f ? 1f : distance > 6f ? 0.5f : 0.22f;
+        float throttle = distance > 14f ? 1f : distance > 6f ? 0.5f : closing;
         // A sharp turn is taken slowly, or the horse circles its mark.
         if (MathF.Abs(angle) > 60f) throttle = MathF.Min(throttle, 0.15f);
         Steer(new Vector2(turn, throttle));
@@ -222,6 +232,15 @@ public sealed class AutoplayBot : IEngineSystem
             if (d < bestD) { bestD = d; best = e; }
         }
         return best;
+    }
+
+    private static Vector3? NextZone()
+    {
+        var zones = Level.Instance?.transform.Find("ActivationZones");
+        if (zones is null) return null;
+        foreach (var z in zones.children)
+            if (z.gameObject.activeInHierarchy) return z.position;
+        return null;
     }
 
     private static Vector3? NextWayPoint()
