@@ -23,6 +23,8 @@ public class PlayerRider : Rider
         if (GetComponent<MountedMeleeWeapon>() is { } weapon && animal is { } a) weapon.ignoreRoot = a.transform;
     }
 
+    protected override bool CanMount() => animal?.GetComponent<HorseEvent>() is not { isDied: true };
+
     protected override void StartMounting()
     {
         base.StartMounting();

@@ -43,7 +43,7 @@ public class Rider : Behaviour
     /// <summary>Starts mounting; false when there is no animal, it is off, or the rider is already on one.</summary>
     public bool MountAnimal()
     {
-        if (isRiding || Seat is not { } seat || !animal!.activeInHierarchy) return false;
+        if (isRiding || Seat is not { } seat || !animal!.activeInHierarchy || !CanMount()) return false;
         isRiding = true;
         isMounting = true;
         Hold(true);
@@ -82,6 +82,9 @@ public class Rider : Behaviour
         Place(LandingPoint(), rot);
         EndDismountingStep();
     }
+
+    /// <summary>Whether the animal will take a rider now; a game may refuse (a dead animal).</summary>
+    protected virtual bool CanMount() => true;
 
     /// <summary>Runs first in a forced dismount, before the kit's own work.</summary>
     protected virtual void OnForcedDismount() { }
