@@ -50,8 +50,8 @@ public class HorseEvent : Behaviour, IHorseState
         if (GetComponent<HorseInput>() is { } input) input.enabled = false;
         if (GameManager.instance?.player?.GetComponent<Rider>() is { isRiding: true } rider && ReferenceEquals(rider.animal, gameObject))
             rider.ForceDismount();
-        // On its side where it fell.
-        if (transform.Find("Body") is { } body) body.localRotation = MathUtil.Euler(0f, 0f, 78f);
+        // Down on its side where it fell, legs out.
+        transform.rotation *= MathUtil.Euler(0f, 0f, 80f);
         GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.dropClip);
     }
 

@@ -64,6 +64,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         if (rider is { isRiding: true })
         {
             // In the saddle the horse takes the move axes and the combo buttons swing from the saddle.
+            if (cc is not null) { cc.input = System.Numerics.Vector2.Zero; cc.sprintInput = false; }
             CameraInput();
             if (seated) RidingInput();
             return;
