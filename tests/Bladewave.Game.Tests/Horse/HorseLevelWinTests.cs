@@ -44,7 +44,8 @@ public sealed class HorseLevelWinTests : IDisposable
             if (lastCount >= 0 && gm.enemylength < lastCount && on) killedSeated += lastCount - gm.enemylength;
             lastCount = gm.enemylength;
         }
-        _out.WriteLine($"{session.ReportLine()} frames={frames} seated={seated} top={topSpeed} killedSeated={killedSeated}");
+        var horseHealth = GameManager.instance?.horse?.GetComponent<StatSet>()?[1]?.value;
+        _out.WriteLine($"{session.ReportLine()} frames={frames} seated={seated} top={topSpeed} killedSeated={killedSeated} horse={horseHealth}");
         Assert.True(session.Bot!.Outcome == "victory", $"level {level}: {session.ReportLine()}");
         Assert.True(seated > frames * 0.8f, $"seated {seated} of {frames} frames");
         Assert.True(killedSeated > 0);
