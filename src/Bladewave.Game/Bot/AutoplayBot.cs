@@ -83,6 +83,8 @@ public sealed class AutoplayBot : IEngineSystem
         if (gm.introductionPanel is { activeInHierarchy: true } intro) return Click(intro, "FightButton");
         // Offered a revive, watch the video like a player would (the video itself plays to its end).
         if (gm.rewardedVideoPanel is { activeInHierarchy: true } revive) return Click(revive, "WatchButton");
+        // Beside the horse on foot (after a fall from the saddle), get back on it.
+        if (gm.isGame && gm.mountBtn is { activeInHierarchy: true } mount) { Click(mount.GetComponent<Button>()); return true; }
         if (gm.resultPanel is { activeInHierarchy: true } result)
         {
             // Like a person, wait for the counters to finish before claiming what they show.
