@@ -67,6 +67,21 @@ public class MountStepsTests
         Assert.All(brains, b => Assert.True(b!.applyKadrinDemage));
     }
 
+    [Fact]
+    public void Beside_the_horse_the_mount_and_dismount_buttons_get_the_player_on_and_off()
+    {
+        using var f = new HorseFixture(7);
+        f.StartAndMount();
+        f.GM.dismountBtn!.GetComponent<Bladewave.Engine.UI.Button>()!.onClick.Invoke();
+        f.Run(1f);
+        Assert.False(f.Rider.isRiding);
+        Assert.True(f.GM.mountBtn!.activeSelf);
+        f.GM.mountBtn.GetComponent<Bladewave.Engine.UI.Button>()!.onClick.Invoke();
+        f.Run(f.Rider.mountTime + 0.1f);
+        Assert.True(f.Rider.isSeated);
+        Assert.False(f.GM.mountBtn.activeSelf);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
