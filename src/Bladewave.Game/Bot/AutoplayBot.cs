@@ -83,6 +83,8 @@ public sealed class AutoplayBot : IEngineSystem
         if (gm.introductionPanel is { activeInHierarchy: true } intro) return Click(intro, "FightButton");
         // Offered a revive, watch the video like a player would (the video itself plays to its end).
         if (gm.rewardedVideoPanel is { activeInHierarchy: true } revive) return Click(revive, "WatchButton");
+        // Beside the horse on foot (after a fall from the saddle), get back on it.
+        if (gm.isGame && gm.mountBtn is { activeInHierarchy: true } mount) { Click(mount.GetComponent<Button>()); return true; }
         if (gm.resultPanel is { activeInHierarchy: true } result)
         {
             // Like a person, wait for the counters to finish before claiming what they show.
@@ -117,6 +119,13 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void Fight(GameManager gm)
     {
+        if (gm.player!.GetComponent<Kits.Riding.Rider>() is { isRiding: true } rider)
+        {
+            HoldBlock(false);
+            if (rider.isSeated) Ride(gm, rider);
+            else Steer(Vector2.Zero);
+            return;
+        }
         var me = gm.player!.transform.position;
         var enemy = Nearest(me);
         Vector3? goal = enemy?.transform.position ?? NextWayPoint();
@@ -141,6 +150,52 @@ public sealed class AutoplayBot : IEngineSystem
         if (guard && !_guardDecided) { _guardDecided = true; _guarding = _random.Value < GuardChance; }
         else if (!guard) { _guardDecided = false; _guarding = false; }
         HoldBlock(_guarding);
+    }
+
+    /// <summary>
+    /// In the saddle the axes are the reins: forward for speed, sideways to turn. The bot rides at a
+    /// point beside the nearest enemy, slowing as it closes, and stands and swings once a swing
+    /// reaches it, as a rider brings a foe to the sword side.
+    /// </summary>
+    private void Ride(GameManager gm, Kits.Riding.Rider rider)
+    {
+        var horse = rider.animal!.transform;
+        var me = horse.position;
+        var enemy = Nearest(me);
+        if (enemy is null)
+        {
+            // Nobody left in sight: ride on through the next activation zone, as the arrow says.
+            if (NextZone() is { } zone) RideToward(horse, zone, 0.6f);
+            else Steer(Vector2.Zero);
+            return;
+        }
+        var weapon = gm.player!.GetComponent<Kits.Riding.MountedMeleeWeapon>();
+        if (weapon is not null && weapon.Reaches(enemy.transform.position))
+        {
+            Steer(Vector2.Zero);
+            if (_attackCooldown <= 0f)
+            {
+                Tap(_combo++ % 2 == 0 ? KeyCode.Alpha2 : KeyCode.Alpha3);
+                _attackCooldown = 0.7f + _random.Range(0f, 0.25f);
+            }
+            return;
+        }
+        // Aim past the enemy's side that is already nearer the horse's line.
+        float side = horse.InverseTransformPoint(enemy.transform.position).X >= 0f ? -1f : 1f;
+        RideToward(horse, enemy.transform.position - horse.right * (side * 1.4f), 0.22f);
+    }
+
+    private void RideToward(Transform horse, Vector3 mark, float closing)
+    {
+        var to = MathUtil.Flat(mark - horse.position);
+        float distance = to.Length();
+        var fwd = MathUtil.Flat(horse.forward);
+        float angle = MathUtil.DeltaAngle(MathF.Atan2(fwd.X, fwd.Z) * 180f / MathF.PI, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
+        float turn = Math.Clamp(angle / 30f, -1f, 1f);
+        float throttle = distance > 14f ? 1f : distance > 6f ? 0.5f : closing;
+        // A sharp turn is taken slowly, or the horse circles its mark.
+        if (MathF.Abs(angle) > 60f) throttle = MathF.Min(throttle, 0.15f);
+        Steer(new Vector2(turn, throttle));
     }
 
     /// <summary>Share of the blockable swings in reach the bot sees coming in time.</summary>
@@ -179,6 +234,15 @@ public sealed class AutoplayBot : IEngineSystem
             if (d < bestD) { bestD = d; best = e; }
         }
         return best;
+    }
+
+    private static Vector3? NextZone()
+    {
+        var zones = Level.Instance?.transform.Find("ActivationZones");
+        if (zones is null) return null;
+        foreach (var z in zones.children)
+            if (z.gameObject.activeInHierarchy) return z.position;
+        return null;
     }
 
     private static Vector3? NextWayPoint()

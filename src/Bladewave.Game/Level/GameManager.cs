@@ -103,7 +103,7 @@ public partial class GameManager : Behaviour
         time = LevelManager.instance.time;
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
         AudioListener.volume = SettingsStore.GetInt(Helper.PlayerPerfs.SOUND) == 0 ? 1f : 0f;
-        // The horse's stat set (health 0..100) arrives with the riding work.
+        TakeHorseStats();
 
         if (storyMode)
         {

@@ -21,8 +21,10 @@ public sealed class KitPlayerRig : Behaviour, IPlayerRig
 
     public bool isLive => Cc is { } cc && cc.isActiveAndEnabled;
     public bool isStrafing => Cc?.isStrafing ?? false;
-    /// <summary>Riding comes with the horse; until then the player is always on foot.</summary>
-    public bool isRiding => false;
+    private Bladewave.Kits.Riding.Rider? _rider;
+
+    /// <summary>On the horse, or getting on or off it.</summary>
+    public bool isRiding => (_rider ??= GetComponent<Bladewave.Kits.Riding.Rider>()) is { isRiding: true };
 
     public Vector3 velocity
     {

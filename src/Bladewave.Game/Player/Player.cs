@@ -25,4 +25,7 @@ public class Player : Behaviour
         int style = (int)PlayerCombo;
         if (combos is not null && style >= 0 && style < combos.Count) combos[style].SetActive(true);
     }
+
+    /// <summary>Bound to the rider's end of dismounting: no mounted swing carries on.</summary>
+    public void OnEndDisMounting() => GetComponent<Bladewave.Kits.Riding.MountedMeleeWeapon>()?.ResetCombat();
 }

@@ -61,6 +61,14 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
 
     protected override void InputHandle()
     {
+        if (rider is { isRiding: true })
+        {
+            // In the saddle the horse takes the move axes and the combo buttons swing from the saddle.
+            if (cc is not null) { cc.input = System.Numerics.Vector2.Zero; cc.sprintInput = false; }
+            CameraInput();
+            if (seated) RidingInput();
+            return;
+        }
         base.InputHandle();
         SwordInput();
     }
@@ -152,6 +160,9 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
     /// <summary>The hit gate: the player's weapon skips an enemy whose own strikes come from the events.</summary>
     public bool AllowHit(MeleeWeapon weapon, Collider other, DamageReceiver receiver)
     {
+        // The rider's own horse is never struck, and seated the mounted weapon deals the blows.
+        if (receiver.gameObject.CompareTag(Helper.Tags.ANIMAL)) return false;
+        if (rider is { isRiding: true }) return false;
         if (!gameObject.CompareTag(Helper.Tags.PLAYER) || !other.gameObject.CompareTag(Helper.Tags.ENEMY)) return true;
         var target = receiver.gameObject;
         if (target.GetComponent<EnemyAI_2>() is { applyKadrinDemage: false }) return false;

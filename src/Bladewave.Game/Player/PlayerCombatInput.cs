@@ -74,11 +74,16 @@ public partial class PlayerCombatInput : ThirdPersonInput
         if (horse) StartMounting();
     }
 
-    /// <summary>The horse level's mounting; until riding exists the start plays on foot so the level still begins.</summary>
+    /// <summary>The horse level's start: the automatic mount; without a horse to ride the start plays on foot.</summary>
     protected virtual void StartMounting()
     {
         if (firstTime) return;
         firstTime = true;
+        if (rider is { } r && r.animal is { } horse && horse.activeInHierarchy)
+        {
+            StartSequence(MountPlayer());
+            return;
+        }
         anim?.CrossFade("Start", 0.25f, 0);
     }
 

@@ -77,7 +77,7 @@ public static class StoryOpenings
             }
         if (level.IsMountingAnimal && level.Horse is { } horsePose)
         {
-            var horse = StandInFigures.Horse(cast);
+            var horse = Horse.HorseFigure.Prop(cast);
             horse.transform.localPosition = horsePose.Position;
             horse.transform.localEulerAngles = new Vector3(0, horsePose.Yaw, 0);
         }

@@ -70,7 +70,7 @@ public static class GameplayScene
         var cutScenes = new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
         CutScenes.CutSceneContent.Install(lm, cutScenes, catalogue);
 
-        gm.horse = StandInFigures.Horse(null);
+        gm.horse = Horse.HorseFigure.Build();
         gm.horse.SetActive(false);
 
         gm.playerCamera = new SceneObject("PlayerCamera");
@@ -82,6 +82,8 @@ public static class GameplayScene
         cam.states[0].height = 2.0f;
         cam.states[1].distance = 3.7f;
         cam.states[1].height = 1.9f;
+        // Far enough back that the horse and the fight round it both show.
+        if (cam.FindState("Ride") is { } ride) { ride.distance = 6.0f; ride.height = 2.9f; }
 
         gm.ActionCamera = Cameras.ActionCameraRig.Build();
 
@@ -165,6 +167,7 @@ public static class GameplayScene
             var o = PlayerRoster.Build(c);
             CombatContent.EquipPlayer(o);
             WeaponsOnFigure(o);
+            Horse.HorseRiderKit.Equip(o);
             return o;
         });
     }
@@ -206,7 +209,9 @@ public static class GameplayScene
             gm.GamePlayPanel, gm.Sensitivity, gm.IntroductionPanel,
             // The pick-up and drop buttons belong to the player's weapon code; it binds them there.
             () => gm.gameObject.SendMessageNoArg("PickUpWeapon", requireReceiver: false),
-            () => gm.gameObject.SendMessageNoArg("DropWeapon", requireReceiver: false)));
+            () => gm.gameObject.SendMessageNoArg("DropWeapon", requireReceiver: false),
+            () => gm.player?.GetComponent<Bladewave.Kits.Riding.Rider>()?.MountAnimal(),
+            () => gm.player?.GetComponent<Bladewave.Kits.Riding.Rider>()?.DismountAnimal()));
         gm.gamePlayPanel = w.gamePlayPanel;
         gm.gamePlayPanel.SetActive(false);
         gm.introductionPanel = w.introductionPanel;
@@ -222,6 +227,9 @@ public static class GameplayScene
         (gm.enemyfillImg, gm.enemyNameTxt, gm.enemyPercentageTxt) = (w.enemyfillImg, w.enemyNameTxt, w.enemyPercentageTxt);
         (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
         gm.playerCombos.AddRange(w.playerCombos);
+        (gm.horsePanel, gm.horseHealthBar, gm.horseHealthPercentageTxt) = (w.horsePanel, w.horseHealthBar, w.horseHealthPercentageTxt);
+        (gm.mountingUi, gm.mountBtn, gm.dismountBtn) = (w.mountingUi, w.mountBtn, w.dismountBtn);
+        (gm.mountControls, gm.unmountControls) = (w.mountControls, w.unmountControls);
 
         var pause = UiKit.Panel("PausePanel", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 200));
         UiKit.Text("Paused", pause.transform, "PAUSED", 40, new Vector2(0.5f, 0.5f), new Vector2(400, 80), bold: true);

@@ -11,7 +11,9 @@ public sealed record LevelHudActions(
     Action<int> Sensitivity,
     Action<int> IntroductionPanel,
     Action PickUpWeapon,
-    Action DropWeapon);
+    Action DropWeapon,
+    Action? Mount = null,
+    Action? Dismount = null);
 
 /// <summary>The widgets the level controller drives, by the names it knows them by.</summary>
 public sealed class LevelHudWidgets
@@ -27,6 +29,11 @@ public sealed class LevelHudWidgets
     public SceneObject pickupBtn = null!, weaponDropBtn = null!;
     /// <summary>One combo-button set per fighting style, in style order.</summary>
     public readonly List<SceneObject> playerCombos = new();
+    /// <summary>Riding: the horse's bar, the mount and dismount buttons, the saddle and on-foot attack pads.</summary>
+    public SceneObject horsePanel = null!, mountingUi = null!, mountBtn = null!, dismountBtn = null!;
+    public SceneObject mountControls = null!, unmountControls = null!;
+    public Image horseHealthBar = null!;
+    public Label horseHealthPercentageTxt = null!;
 }
 
 /// <summary>
@@ -86,6 +93,7 @@ public static class LevelHud
 
         BuildCombatButtons(hud.transform, w);
         BuildMoveHint(hud.transform);
+        BuildRiding(hud.transform, w, act);
 
         var pick = UiKit.Button("PickupButton", hud.transform, "Pick up  (E)", new Vector2(1, 0.5f), new Vector2(200, 60), new Vector2(-40, 0), act.PickUpWeapon, UiColor.FromHex("#2f8f5b"));
         w.pickupBtn = pick.gameObject;
@@ -98,9 +106,46 @@ public static class LevelHud
         return w;
     }
 
+    private static void BuildRiding(Transform hud, LevelHudWidgets w, LevelHudActions act)
+    {
+        // The horse's bar sits under the player's, in the saddle's teal.
+        var horse = Panel("HorsePanel", hud, new Vector2(0, 0), new Vector2(360, 62), new Vector2(16, 114));
+        w.horsePanel = horse.gameObject;
+        Text("HorseName", horse.transform, "Horse", 18, new Vector2(0, 0), new Vector2(200, 24), new Vector2(16, 6), TextAlignment.MiddleLeft, bold: true);
+        w.horseHealthBar = Bar("HorseHealthBar", horse.transform, new Vector2(0, 0), new Vector2(250, 16), new Vector2(16, 36), UiColor.FromHex("#1f9e97"));
+        w.horseHealthPercentageTxt = Text("HorseHealthPercentage", horse.transform, "100%", 18, new Vector2(1, 0), new Vector2(70, 22), new Vector2(-14, 32), TextAlignment.MiddleRight, Gold, bold: true);
+        w.horsePanel.SetActive(false);
+
+        var mounting = Box("MountingUi", hud, new Vector2(1, 0.5f), new Vector2(200, 150), new Vector2(-40, -120));
+        w.mountingUi = mounting;
+        var mount = UiKit.Button("MountButton", mounting.transform, "Mount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, -36),
+            () => act.Mount?.Invoke(), UiColor.FromHex("#1f9e97"));
+        mount.hotkey = Bladewave.Engine.Input.KeyCode.F;
+        w.mountBtn = mount.gameObject;
+        w.mountBtn.SetActive(false);
+        var dismount = UiKit.Button("DismountButton", mounting.transform, "Dismount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, 36),
+            () => act.Dismount?.Invoke(), UiColor.FromHex("#44607f"));
+        dismount.hotkey = Bladewave.Engine.Input.KeyCode.F;
+        w.dismountBtn = dismount.gameObject;
+        w.dismountBtn.SetActive(false);
+
+        // From the saddle the strikes go left or right; the nearest enemy close by decides.
+        var pad = Box("MountControls", hud, new Vector2(1, 1), new Vector2(300, 160), new Vector2(-16, -16)).transform;
+        void Swing(string name, string caption, string button, float x)
+        {
+            var b = UiKit.Button(name, pad, caption, new Vector2(0, 0), new Vector2(140, 90), new Vector2(x, 0), () => { }, UiColor.FromHex("#7a3fb0"), 22);
+            b.gameObject.AddComponent<VirtualButton>().buttonName = button;
+        }
+        Swing("SwingLeft", "Swing left\n2", "SwordCombo1", 0);
+        Swing("SwingRight", "Swing right\n3", "SwordCombo2", 152);
+        w.mountControls = pad.gameObject;
+        w.mountControls.SetActive(false);
+    }
+
     private static void BuildCombatButtons(Transform hud, LevelHudWidgets w)
     {
         var pad = Box("CombatButtons", hud, new Vector2(1, 1), new Vector2(420, 300), new Vector2(-16, -16)).transform;
+        w.unmountControls = pad.gameObject;
         for (int style = 0; style < ComboCaptions.Length; style++)
         {
             var set = Stretch("Combos" + style, pad);

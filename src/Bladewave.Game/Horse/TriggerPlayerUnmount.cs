@@ -1,0 +1,33 @@
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Physics;
+using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Kits.Riding;
+
+namespace Bladewave.Game.Horses;
+
+/// <summary>A zone along a horse level's path where the rider gets down: the horse stops, and a second later the rider dismounts.</summary>
+public class TriggerPlayerUnmount : Behaviour
+{
+    public bool done;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (done) return;
+        var body = other.attachedRigidbody is { } rb ? rb.gameObject : other.gameObject;
+        bool tagged = body.CompareTag(Helper.Tags.PLAYER) || body.CompareTag(Helper.Tags.ANIMAL)
+                      || other.gameObject.CompareTag(Helper.Tags.PLAYER) || other.gameObject.CompareTag(Helper.Tags.ANIMAL);
+        if (!tagged) return;
+        done = true;
+        if (GameManager.instance?.horse?.GetComponent<HorseInput>() is { } input) input.enabled = false;
+        StartSequence(Dismount());
+    }
+
+    private IEnumerator<Wait> Dismount()
+    {
+        yield return Wait.RealSeconds(1f);
+        GameManager.instance?.player?.GetComponent<Rider>()?.DismountAnimal();
+        gameObject.SetActive(false);
+    }
+}

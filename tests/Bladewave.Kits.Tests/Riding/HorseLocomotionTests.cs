@@ -1,0 +1,95 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Physics;
+using Bladewave.Kits.Riding;
+
+namespace Bladewave.Kits.Tests.Riding;
+
+public class HorseLocomotionTests
+{
+    [Theory]
+    [InlineData(0f, Gait.Stand)]
+    [InlineData(0.2f, Gait.Walk)]
+    [InlineData(0.5f, Gait.Trot)]
+    [InlineData(1f, Gait.Gallop)]
+    [InlineData(-1f, Gait.Walk)]
+    public void The_throttle_settles_into_a_gait(float throttle, Gait gait)
+    {
+        using var r = new RidingRig();
+        r.horseInput.enabled = false;
+        r.locomotion.throttle = throttle;
+        r.Run(4f);
+        Assert.Equal(gait, r.locomotion.gait);
+        Assert.Equal(r.locomotion.TargetSpeed(), r.locomotion.speed, 3);
+    }
+
+    [Fact]
+    public void Speed_builds_and_falls_with_weight_rather_than_at_once()
+    {
+        using var r = new RidingRig();
+        r.horseInput.enabled = false;
+        r.locomotion.throttle = 1f;
+        r.Run(0.5f);
+        float early = r.locomotion.speed;
+        Assert.InRange(early, 0.5f, r.locomotion.gallopSpeed * 0.5f);
+        r.Run(3f);
+        r.locomotion.throttle = 0f;
+        r.Run(0.3f);
+        Assert.True(r.locomotion.speed > 4f, $"stopped too fast: {r.locomotion.speed}");
+        r.Run(2f);
+        Assert.Equal(0f, r.locomotion.speed);
+    }
+
+    [Fact]
+    public void It_turns_tighter_at_a_walk_than_at_a_gallop()
+    {
+        float Turned(float throttle)
+        {
+            using var r = new RidingRig();
+            r.horseInput.enabled = false;
+            r.locomotion.throttle = throttle;
+            r.Run(3f);
+            float before = MathUtil.ToEuler(r.horse.transform.rotation).Y;
+            r.locomotion.turn = 1f;
+            r.Run(0.5f);
+            return MathUtil.DeltaAngle(before, MathUtil.ToEuler(r.horse.transform.rotation).Y);
+        }
+        float walk = Turned(0.2f), gallop = Turned(1f);
+        Assert.True(walk > gallop * 1.4f, $"walk {walk}, gallop {gallop}");
+        Assert.True(gallop > 10f);
+    }
+
+    [Fact]
+    public void The_legs_swing_while_moving_and_the_horse_stops_at_a_wall_not_at_a_fighter()
+    {
+        using var r = new RidingRig();
+        r.horseInput.enabled = false;
+        var wall = new SceneObject("Wall");
+        wall.transform.position = new Vector3(3, 1, 12);
+        wall.AddComponent<BoxCollider>().size = new Vector3(6, 2, 1);
+        r.Fighter("Guard", new Vector3(3, 0, 5));
+        Assert.All(r.locomotion.legs, l => Assert.Equal(Quaternion.Identity, l.localRotation));
+
+        r.locomotion.throttle = 0.5f;
+        r.Run(1f);
+        Assert.Contains(r.locomotion.legs, l => MathUtil.Angle(l.localRotation, Quaternion.Identity) > 5f);
+        r.Run(6f);
+        float z = r.horse.transform.position.Z;
+        Assert.InRange(z, 10f, 11.5f - r.locomotion.bodyReach + 0.3f);
+        Assert.Equal(0f, r.horse.transform.position.Y, 3); // never climbed the fighter
+    }
+
+    [Fact]
+    public void The_horse_input_steers_only_with_a_rider_and_lets_go_when_disabled()
+    {
+        using var r = new RidingRig();
+        r.input.SetAxis("Vertical", 1f);
+        r.Run(0.5f);
+        Assert.Equal(0f, r.locomotion.throttle);
+        r.Seat();
+        r.Run(0.1f);
+        Assert.Equal(1f, r.locomotion.throttle);
+        r.horseInput.enabled = false;
+        Assert.Equal(0f, r.locomotion.throttle);
+    }
+}
