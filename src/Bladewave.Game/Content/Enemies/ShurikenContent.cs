@@ -41,7 +41,8 @@ public static class ShurikenContent
         body.freezeRotation = true;
         var trigger = o.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.radius = 0.14f;
+        // Generous, so a star released from the hand beside the body still meets a player standing still.
+        trigger.radius = 0.3f;
         o.AddComponent<Shuriken_Enemy>();
         return o;
     }
