@@ -70,7 +70,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var zenith = ToColor(new Color4(sky.r * 0.78f, sky.g * 0.82f, sky.b * 0.92f));
         var haze = ToColor(rs.fogColor);
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, zenith, haze);
-        if (hy < height) Raylib.DrawRectangle(0, hy, width, height - hy, haze);
     }
 
     /// <summary>Clears to the sky and draws the scene from the main camera (sky only when there is none).</summary>
@@ -82,9 +81,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Instances = 0;
         Objects = host.World.ObjectCount;
-        Raylib.ClearBackground(ToColor(cam?.clearColor ?? rs.skyColor));
+        // Clearing to the haze leaves only the sky above the horizon to paint (fill rate is what a software rasteriser pays for).
+        bool sky = cam is { IsDestroyed: false, clearColor: null };
+        Raylib.ClearBackground(ToColor(cam?.clearColor ?? (sky ? rs.fogColor : rs.skyColor)));
         if (cam is null || cam.IsDestroyed) return;
-        if (cam.clearColor is null) DrawSky(rs, cam, width, height);
+        if (sky) DrawSky(rs, cam, width, height);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Collect(reg, (float)host.Time.timeAsDouble);

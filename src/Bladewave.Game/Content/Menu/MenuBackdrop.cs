@@ -6,6 +6,7 @@ using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Showcase;
 using Bladewave.Game.Content.Weapons;
+using static Bladewave.Game.Content.Scenery.Props;
 
 namespace Bladewave.Game.Content.Menu;
 
@@ -57,7 +58,7 @@ public static class MenuBackdrop
         Prim(t, "SideWall", PrimitiveShape.Box, new(12.5f, 2.5f, 8), new(1.2f, 5f, 18f), Stone);
 
         foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(8.4f, 0, 11f), new(6.8f, 0, 6.2f) })
-            Torch(t, p);
+            Torch(t, p, Wood);
         foreach (var (p, s) in new[] { (new Vector3(9.5f, 0.4f, 13f), 0.8f), (new Vector3(10.3f, 0.3f, 12.2f), 0.6f), (new Vector3(-5f, 0.35f, 12.5f), 0.7f) })
             Prim(t, "Crate", PrimitiveShape.Box, p, new(s, s, s), Wood).transform.rotation = MathUtil.Euler(0, p.X * 23f, 0);
 
@@ -95,37 +96,6 @@ public static class MenuBackdrop
             rival.transform.position = at;
             rival.transform.rotation = MathUtil.Euler(0, yaw, 0);
         }
-    }
-
-    private static void Torch(Transform parent, Vector3 at)
-    {
-        Prim(parent, "TorchPole", PrimitiveShape.Cylinder, at + new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f), Wood);
-        var flame = Prim(parent, "TorchFlame", PrimitiveShape.Cone, at + new Vector3(0, 2.25f, 0), new Vector3(0.3f, 0.5f, 0.3f), Color4.FromHex("#ffb030"), shadow: false);
-        flame.GetComponent<MeshRenderer>()!.emissive = true;
-        var embers = flame.AddComponent<ParticleSystem>();
-        embers.rate = 12f;
-        embers.burstCount = 0;
-        embers.speed = 1.1f;
-        embers.spread = 20f;
-        embers.gravity = new Vector3(0, 1.5f, 0);
-        embers.lifetime = 1.2f;
-        embers.startSize = 0.07f;
-        embers.endSize = 0.015f;
-        embers.startColor = Color4.FromHex("#ffd060");
-        embers.endColor = Color4.FromHex("#ff5010").WithAlpha(0f);
-        embers.Play();
-    }
-
-    private static SceneObject Prim(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color4 color, bool shadow = true)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.position = position;
-        var m = o.AddComponent<MeshRenderer>();
-        m.shape = shape;
-        m.size = size;
-        m.color = color;
-        m.castsShadow = shadow;
-        return o;
     }
 }
 

@@ -6,6 +6,7 @@ using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Menu;
+using static Bladewave.Game.Content.Scenery.Props;
 
 namespace Bladewave.Game.Content.Menu;
 
@@ -122,17 +123,17 @@ public static class Showroom
     private static void BuildHall(Transform stage)
     {
         var hall = new SceneObject("Hall", stage).transform;
-        Prim(hall, "Floor", PrimitiveShape.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Floor, shadow: false);
-        Prim(hall, "LightPool", PrimitiveShape.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(5.4f, 0.01f, 5.4f), Pool, shadow: false);
+        Prim(hall, "Floor", PrimitiveShape.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40), Floor, shadow: false, local: true);
+        Prim(hall, "LightPool", PrimitiveShape.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(5.4f, 0.01f, 5.4f), Pool, shadow: false, local: true);
 
         var pedestal = new SceneObject("Pedestal", stage).transform;
-        Prim(pedestal, "Step", PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(2.5f, 0.12f, 2.5f), DarkStone);
-        Prim(pedestal, "Drum", PrimitiveShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(2.1f, 0.2f, 2.1f), Stone);
-        var rim = Prim(pedestal, "Rim", PrimitiveShape.Cylinder, new Vector3(0, 0.31f, 0), new Vector3(2.16f, 0.05f, 2.16f), Rim);
+        Prim(pedestal, "Step", PrimitiveShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(2.5f, 0.12f, 2.5f), DarkStone, local: true);
+        Prim(pedestal, "Drum", PrimitiveShape.Cylinder, new Vector3(0, 0.2f, 0), new Vector3(2.1f, 0.2f, 2.1f), Stone, local: true);
+        var rim = Prim(pedestal, "Rim", PrimitiveShape.Cylinder, new Vector3(0, 0.31f, 0), new Vector3(2.16f, 0.05f, 2.16f), Rim, local: true);
         rim.emissive = true;
-        Prim(pedestal, "Top", PrimitiveShape.Cylinder, new Vector3(0, 0.335f, 0), new Vector3(2.0f, 0.02f, 2.0f), Color4.FromHex("#565c6a"), shadow: false);
+        Prim(pedestal, "Top", PrimitiveShape.Cylinder, new Vector3(0, 0.335f, 0), new Vector3(2.0f, 0.02f, 2.0f), Color4.FromHex("#565c6a"), shadow: false, local: true);
         var beam = Prim(pedestal, "Beam", PrimitiveShape.Cone, new Vector3(0, PedestalTop + 3.2f, 0), new Vector3(3.0f, 6.4f, 3.0f),
-            new Color4(1f, 0.93f, 0.78f, 0.06f), shadow: false);
+            new Color4(1f, 0.93f, 0.78f, 0.06f), shadow: false, local: true);
         beam.unlit = true;
 
         // A half ring of pillars with amber lamps and teal banners behind the pedestal.
@@ -140,25 +141,13 @@ public static class Showroom
         {
             float a = MathF.PI * (0.1f + 0.8f * i / 6f);
             var p = new Vector3(MathF.Cos(a) * 6.5f, 0, MathF.Sin(a) * 6.5f + 1.5f);
-            Prim(hall, "Pillar" + i, PrimitiveShape.Box, p + new Vector3(0, 2.2f, 0), new Vector3(0.6f, 4.4f, 0.6f), Pillar);
-            var lamp = Prim(hall, "Lamp" + i, PrimitiveShape.Sphere, p + new Vector3(0, 3.0f, -0.4f), new Vector3(0.2f), Lamp, shadow: false);
+            Prim(hall, "Pillar" + i, PrimitiveShape.Box, p + new Vector3(0, 2.2f, 0), new Vector3(0.6f, 4.4f, 0.6f), Pillar, local: true);
+            var lamp = Prim(hall, "Lamp" + i, PrimitiveShape.Sphere, p + new Vector3(0, 3.0f, -0.4f), new Vector3(0.2f), Lamp, shadow: false, local: true);
             lamp.emissive = true;
-            var halo = Prim(hall, "Halo" + i, PrimitiveShape.Sphere, p + new Vector3(0, 3.0f, -0.4f), new Vector3(0.6f), Lamp with { a = 0.12f }, shadow: false);
+            var halo = Prim(hall, "Halo" + i, PrimitiveShape.Sphere, p + new Vector3(0, 3.0f, -0.4f), new Vector3(0.6f), Lamp with { a = 0.12f }, shadow: false, local: true);
             halo.emissive = true;
             if (i % 2 == 1)
-                Prim(hall, "Banner" + i, PrimitiveShape.Box, p + new Vector3(0, 2.1f, -0.34f), new Vector3(0.5f, 1.8f, 0.04f), Banner, shadow: false);
+                Prim(hall, "Banner" + i, PrimitiveShape.Box, p + new Vector3(0, 2.1f, -0.34f), new Vector3(0.5f, 1.8f, 0.04f), Banner, shadow: false, local: true);
         }
-    }
-
-    private static MeshRenderer Prim(Transform parent, string name, PrimitiveShape shape, Vector3 pos, Vector3 size, Color4 color, bool shadow = true)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.localPosition = pos;
-        var r = o.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = size;
-        r.color = color;
-        r.castsShadow = shadow;
-        return r;
     }
 }

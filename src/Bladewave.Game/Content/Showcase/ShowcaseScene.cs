@@ -4,6 +4,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Characters;
+using static Bladewave.Game.Content.Scenery.Props;
 
 namespace Bladewave.Game.Content.Showcase;
 
@@ -63,8 +64,8 @@ public static class ShowcaseScene
         var orbit = cam.AddComponent<ShowcaseOrbit>();
         orbit.distance = figures > 10 ? 17f : 12.5f;
 
-        var torch = Torch(scenery.transform, new Vector3(-6.5f, 0, 6.5f));
-        Torch(scenery.transform, new Vector3(6.5f, 0, 6.5f));
+        var torch = Torch(scenery.transform, new Vector3(-6.5f, 0, 6.5f), PostWood, 14f, 4);
+        Torch(scenery.transform, new Vector3(6.5f, 0, 6.5f), PostWood, 14f, 4);
         if (withUi) ShowcaseHud.Build(fighters, torch);
     }
 
@@ -123,26 +124,6 @@ public static class ShowcaseScene
                 default: Prim(parent, "Banner", PrimitiveShape.Cone, p + new Vector3(0, 0.9f, 0), new Vector3(0.5f, 1.8f, 0.5f), banner); break;
             }
         }
-    }
-
-    private static ParticleSystem Torch(Transform parent, Vector3 at)
-    {
-        Prim(parent, "TorchPole", PrimitiveShape.Cylinder, at + new Vector3(0, 1f, 0), new Vector3(0.12f, 2f, 0.12f), PostWood);
-        var flame = Prim(parent, "TorchFlame", PrimitiveShape.Cone, at + new Vector3(0, 2.25f, 0), new Vector3(0.3f, 0.5f, 0.3f), Color4.FromHex("#ffb030"), shadow: false);
-        flame.GetComponent<MeshRenderer>()!.emissive = true;
-        var embers = flame.AddComponent<ParticleSystem>();
-        embers.rate = 14f;
-        embers.burstCount = 4;
-        embers.speed = 1.2f;
-        embers.spread = 20f;
-        embers.gravity = new Vector3(0, 1.5f, 0);
-        embers.lifetime = 1.1f;
-        embers.startSize = 0.07f;
-        embers.endSize = 0.015f;
-        embers.startColor = Color4.FromHex("#ffd060");
-        embers.endColor = Color4.FromHex("#ff5010").WithAlpha(0f);
-        embers.Play();
-        return embers;
     }
 
     private static ShowcaseFighter AddFighter(int i, int count, AudioClip strike)
@@ -204,17 +185,5 @@ public static class ShowcaseScene
     {
         var holder = figure.GetComponentInChildren<Players.RightHandWeapons>()!.transform.Find(group)!;
         weapon.transform.SetParent(holder, false);
-    }
-
-    private static SceneObject Prim(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color4 color, bool shadow = true)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.position = position;
-        var m = o.AddComponent<MeshRenderer>();
-        m.shape = shape;
-        m.size = size;
-        m.color = color;
-        m.castsShadow = shadow;
-        return o;
     }
 }
