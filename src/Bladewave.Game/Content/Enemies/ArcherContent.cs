@@ -25,8 +25,9 @@ public static class ArcherContent
     /// <summary>Shooting range and the pause before each draw.</summary>
     public const float Range = 13f, IdleWait = 1.4f;
     /// <summary>Arrow: mass, launch impulse per unit of direction (speed = force / mass), length.</summary>
-    public const float ArrowMass = 0.1f, ArrowForce = 2.2f, ArrowLength = 0.78f;
+    public const float ArrowMass = 0.1f, ArrowForce = 1.7f, ArrowLength = 0.78f;
     /// <summary>Where the nocked arrow's tail sits, on the archer's root, at full draw.</summary>
+    public const float BowTilt = 90f;
     public static readonly Vector3 NockPoint = new(-0.06f, 1.42f, 0.42f);
 
     private static readonly Lazy<AnimatorController> _controller = new(BuildController);
@@ -99,6 +100,8 @@ public static class ArcherContent
         var audio = o.AddComponent<AudioSource>();
         audio.spatialBlend = 1f;
 
+        // Held across the hand, so the bow stands upright when the arm is raised at the target.
+        if (HumanoidRig.Bone(o, HumanoidBones.LeftHand).Find("Bow") is { } bow) bow.localRotation = MathUtil.Euler(BowTilt, 0, 0);
         AddQuiver(o);
         var nocked = ArrowModel("DummyArrow");
         nocked.transform.SetParent(o.transform, false);

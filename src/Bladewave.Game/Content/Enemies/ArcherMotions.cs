@@ -8,6 +8,7 @@ namespace Bladewave.Game.Content.Enemies;
 /// <summary>
 /// The archer's key-pose clips. The bow sits in the left hand; a shot turns the chest a little to
 /// the right, raises the bow arm straight at the target and pulls the right hand back to the chin.
+/// At rest the bow stands upright in front of the hips, the forearm level.
 /// </summary>
 public static class ArcherMotions
 {
@@ -21,7 +22,7 @@ public static class ArcherMotions
     private static (string, System.Numerics.Vector3)[] Ready() => new[]
     {
         B(Spine, 4), B(Chest, 2, 10), B(Neck, 0, -6), B(Head, 0, -4),
-        B(LeftUpperArm, -25, 0, -10), B(LeftLowerArm, -25), B(RightUpperArm, -10, 0, 10), B(RightLowerArm, -35),
+        B(LeftUpperArm, -15, 0, -12), B(LeftLowerArm, -80), B(RightUpperArm, -10, 0, 10), B(RightLowerArm, -35),
         B(LeftUpperLeg, -10, 0, -4), B(LeftLowerLeg, 14), B(LeftFoot, -4), B(RightUpperLeg, 6, 0, 4), B(RightLowerLeg, 10), B(RightFoot, -6),
     };
 
@@ -38,7 +39,7 @@ public static class ArcherMotions
     public static AnimationClip Idle(string name = "Idle") =>
         new AnimationClip(name, 2.2f, loop: true)
             .ReadyKey(0f)
-            .At(0.5f, B(Chest, 0, 12), B(Head, 2, -4), B(LeftLowerArm, -30)).Hips(0.5f, 0.045f)
+            .At(0.5f, B(Chest, 0, 12), B(Head, 2, -4), B(LeftLowerArm, -85)).Hips(0.5f, 0.045f)
             .ReadyKey(1f);
 
     /// <summary>The right hand reaches over the shoulder to the quiver and brings an arrow to the string.</summary>
