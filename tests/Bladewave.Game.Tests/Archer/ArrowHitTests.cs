@@ -108,4 +108,21 @@ public class ArrowHitTests
         r.RunFor(0.3f);
         Assert.False(o);
     }
+
+    [Fact]
+    public void A_late_arrow_leaves_a_fallen_player_lying()
+    {
+        using var r = new ArcherRange(distance: 9f, rosterPlayer: true);
+        Assert.True(r.RunUntil(() => r.AI.stateInfo == StateInfo.Charging, 6f));
+        // As the player's death leaves things: health 0, the level stopped, the brains off, the fall playing.
+        r.A.PlayerHealth.health = 0;
+        r.A.GM.isGame = false;
+        r.A.GM.DisableEnemies();
+        r.A.PlayerAnim.Play("Death", 5);
+        r.RunFor(0.1f);
+        Assert.True(r.RunUntil(() => r.AI.lastArrow is { } o && o.GetComponent<Arrow>()!.hit, 4f));
+        r.Step();
+        Assert.True(r.A.PlayerAnim.GetCurrentState(5).IsName("Death"));
+        Assert.False(r.A.PlayerAnim.GetNextState(5).IsName("Hit"));
+    }
 }

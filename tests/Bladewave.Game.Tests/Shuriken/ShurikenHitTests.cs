@@ -93,4 +93,20 @@ public class ShurikenHitTests
         r.RunFor(1f);
         Assert.Equal(100 - Shuriken_Enemy.Damage, r.A.PlayerHealth.health);
     }
+
+    [Fact]
+    public void A_late_star_leaves_a_fallen_player_lying()
+    {
+        var (r, thrower) = Range();
+        using var _ = r;
+        r.A.PlayerHealth.health = 0;
+        r.A.GM.isGame = false;
+        r.A.PlayerAnim.Play("Death", 0);
+        r.Step();
+        var o = Throw(thrower);
+        Assert.True(r.RunUntil(() => !o, 0.8f));
+        r.Step();
+        Assert.True(r.A.PlayerAnim.GetCurrentState(0).IsName("Death"));
+        Assert.False(r.A.PlayerAnim.IsInTransition(0));
+    }
 }

@@ -42,7 +42,8 @@ public sealed class Arrow : Behaviour
         var o = other.gameObject;
         if (o.GetComponent<PlayerHealth>() is { } health)
         {
-            GameManager.instance?.player?.GetComponentInChildren<Engine.Animation.Animator>(true)?.CrossFade("Hit", 0.1f);
+            // A fallen player is not made to stand up again by a late arrow.
+            if (health.health > 0) GameManager.instance?.player?.GetComponentInChildren<Engine.Animation.Animator>(true)?.CrossFade("Hit", 0.1f);
             health.ApplyDemage(Damage);
             ShowHit();
         }

@@ -64,9 +64,13 @@ public sealed class Shuriken_Enemy : Behaviour
             var b = Instantiate(blood, transform.position, Quaternion.Identity);
             b.transform.SetParent(o.transform, true);
         }
-        (view?.anim ?? o.GetComponentInChildren<Engine.Animation.Animator>(true))?.CrossFade("Hit" + Rng.Range(1, 3), 0.001f);
+        var health = o.GetComponent<PlayerHealth>();
+        int reaction = Rng.Range(1, 3);
+        // A fallen player is not made to stand up again by a late star.
+        if (health is null || health.health > 0)
+            (view?.anim ?? o.GetComponentInChildren<Engine.Animation.Animator>(true))?.CrossFade("Hit" + reaction, 0.001f);
         Destroy(gameObject);
-        o.GetComponent<PlayerHealth>()?.ApplyDemage(Damage);
+        health?.ApplyDemage(Damage);
     }
 
     private static bool IsPartOf(Transform t, Transform root)
