@@ -17,8 +17,8 @@ public static class GuideArrowContent
         {
             var bar = arrow.AddComponent<MeshRenderer>();
             bar.shape = PrimitiveShape.Box;
-            bar.size = new Vector3(0.12f, 0.03f, 0.55f);
-            bar.offset = new Vector3(side * 0.17f, 0.06f, 1.35f);
+            bar.size = new Vector3(0.17f, 0.03f, 0.75f);
+            bar.offset = new Vector3(side * 0.23f, 0.06f, 1.75f);
             bar.localRotation = MathUtil.Euler(0, -side * 40f, 0);
             bar.color = gold;
             bar.emissive = true;
@@ -26,8 +26,8 @@ public static class GuideArrowContent
         }
         var stem = arrow.AddComponent<MeshRenderer>();
         stem.shape = PrimitiveShape.Box;
-        stem.size = new Vector3(0.1f, 0.03f, 0.5f);
-        stem.offset = new Vector3(0, 0.06f, 1.15f);
+        stem.size = new Vector3(0.14f, 0.03f, 0.7f);
+        stem.offset = new Vector3(0, 0.06f, 1.45f);
         stem.color = gold;
         stem.emissive = true;
         stem.castsShadow = false;
