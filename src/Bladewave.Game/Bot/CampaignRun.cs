@@ -72,6 +72,12 @@ public sealed class CampaignRun
     /// <summary>The consent form is accepted; menu videos are skipped, level videos watched (they revive); ads are closed once they allow it.</summary>
     private static bool AnswerOverlays(AutoplayBot bot, GameHost host)
     {
+        // The full-screen cross-promotion covers everything; its close button comes after a moment.
+        if (Ads.CrossPromo.ShowCrossPromInt.Instance?.FullSizeAd is { activeInHierarchy: true } promo)
+        {
+            if (promo.transform.FindDeep("CloseButton")?.gameObject.GetComponent<Button>() is { } close) bot.Click(close);
+            return true;
+        }
         if (host.Services.Get<LocalServices>() is not { } services || services.Overlays is not { } o) return false;
         if (o.ConsentShown) return Press(bot, o.ConsentAccept);
         if (o.VideoShown)

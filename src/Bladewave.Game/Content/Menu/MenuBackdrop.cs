@@ -3,6 +3,7 @@ using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
+using Bladewave.Game.Cameras;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Showcase;
 using Bladewave.Game.Content.Weapons;
@@ -13,7 +14,7 @@ namespace Bladewave.Game.Content.Menu;
 /// <summary>
 /// The scene behind the menu: a castle courtyard at dusk, stone floor and walls, two towers, red
 /// banners, torches throwing embers, the hero standing guard with two rivals beyond, and a camera
-/// that drifts slowly. The right side of the screen is left to the figures, the left to the menu.
+/// that circles it slowly. The right side of the screen is left to the figures, the left to the menu.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -22,6 +23,11 @@ public static class MenuBackdrop
     private static readonly Color4 DarkStone = Color4.FromHex("#4a4641");
     private static readonly Color4 Paving = Color4.FromHex("#8a8174");
     private static readonly Color4 Wood = Color4.FromHex("#5b3b22");
+
+    /// <summary>The camera circles this point, looking at it, once every two minutes.</summary>
+    public static readonly Vector3 Focus = new(1.2f, 1.3f, 7f);
+    public static readonly Vector3 CameraStart = new(-1f, 1.8f, -0.5f);
+    public const float CircleSpeed = 0.15f;
 
     public static SceneObject Build()
     {
@@ -54,10 +60,21 @@ public static class MenuBackdrop
         }
         foreach (float x in new[] { -6f, 0.6f, 4.4f, 11f })
             Prim(t, "Banner", PrimitiveShape.Box, new(x, 3.2f, 15.3f), new(1f, 2.4f, 0.06f), Flag, shadow: false);
-        // Side wall on the right closes the yard.
-        Prim(t, "SideWall", PrimitiveShape.Box, new(12.5f, 2.5f, 8), new(1.2f, 5f, 18f), Stone);
+        // Side walls and a front wall close the yard, so the circling camera always looks at stone.
+        Prim(t, "SideWall", PrimitiveShape.Box, new(12.5f, 2.5f, 6), new(1.2f, 5f, 22f), Stone);
+        Prim(t, "LeftWall", PrimitiveShape.Box, new(-10f, 2.5f, 6), new(1.2f, 5f, 22f), Stone);
+        Prim(t, "FrontWall", PrimitiveShape.Box, new(1.25f, 2.5f, -4.5f), new(23.7f, 5f, 1.2f), Stone);
+        for (int i = -5; i <= 5; i++)
+            Prim(t, "FrontMerlon", PrimitiveShape.Box, new(1.25f + i * 2.1f, 5.35f, -4.5f), new(1.1f, 0.7f, 1.3f), Stone);
+        Prim(t, "FrontGate", PrimitiveShape.Box, new(1.25f, 1.7f, -3.85f), new(3.2f, 3.4f, 0.2f), Wood);
+        foreach (float x in new[] { -5.5f, 8f })
+            Prim(t, "FrontBanner", PrimitiveShape.Box, new(x, 3.2f, -3.85f), new(1f, 2.4f, 0.06f), Flag, shadow: false);
+        foreach (float z in new[] { 0.5f, 6f, 11.5f })
+            Prim(t, "SideBanner", PrimitiveShape.Box, new(-9.35f, 3.2f, z), new(0.06f, 2.4f, 1f), Flag, shadow: false);
+        foreach (float z in new[] { -1f, 4.5f })
+            Prim(t, "SideBanner", PrimitiveShape.Box, new(11.85f, 3.2f, z), new(0.06f, 2.4f, 1f), Flag, shadow: false);
 
-        foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(8.4f, 0, 11f), new(6.8f, 0, 6.2f) })
+        foreach (var p in new Vector3[] { new(-3.2f, 0, 11f), new(9.4f, 0, 11.6f), new(6.8f, 0, 6.2f), new(-8.4f, 0, 3.2f) })
             Torch(t, p, Wood);
         foreach (var (p, s) in new[] { (new Vector3(9.5f, 0.4f, 13f), 0.8f), (new Vector3(10.3f, 0.3f, 12.2f), 0.6f), (new Vector3(-5f, 0.35f, 12.5f), 0.7f) })
             Prim(t, "Crate", PrimitiveShape.Box, p, new(s, s, s), Wood).transform.rotation = MathUtil.Euler(0, p.X * 23f, 0);
@@ -69,9 +86,13 @@ public static class MenuBackdrop
         camera.fieldOfView = 48f;
         camera.farClipPlane = 120f;
         cam.AddComponent<AudioListener>();
-        var drift = cam.AddComponent<MenuCameraDrift>();
-        drift.focus = new Vector3(1.2f, 1.3f, 7f);
-        drift.origin = new Vector3(-1f, 1.8f, -0.5f);
+        cam.transform.position = CameraStart;
+        cam.transform.LookAt(Focus);
+        var focus = new SceneObject("CameraFocus", t);
+        focus.transform.position = Focus;
+        var circling = cam.AddComponent<MovementCamera>();
+        circling.target = focus;
+        circling.speedMove = CircleSpeed;
         return root;
     }
 
@@ -96,30 +117,5 @@ public static class MenuBackdrop
             rival.transform.position = at;
             rival.transform.rotation = MathUtil.Euler(0, yaw, 0);
         }
-    }
-}
-
-/// <summary>Sways the menu camera a little around its place, always looking at the same spot.</summary>
-public class MenuCameraDrift : Behaviour
-{
-    public Vector3 origin;
-    public Vector3 focus;
-    public float sway = 0.45f;
-    public float period = 18f;
-    private float _t;
-
-    public override void Start() => Place();
-
-    public override void Update()
-    {
-        _t += Time.unscaledDeltaTime > 0f ? Time.unscaledDeltaTime : Time.deltaTime;
-        Place();
-    }
-
-    private void Place()
-    {
-        float a = _t * MathF.Tau / period;
-        transform.position = origin + new Vector3(MathF.Sin(a) * sway, MathF.Sin(a * 2f) * 0.08f, MathF.Cos(a) * sway * 0.3f);
-        transform.LookAt(focus);
     }
 }

@@ -1,6 +1,8 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Scenes;
 using Bladewave.Game.Ads;
+using Bladewave.Game.Ads.CrossPromo;
+using Bladewave.Game.Content.CrossPromo;
 using Bladewave.Game.Content.Panels;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Content.Ui;
@@ -45,10 +47,20 @@ public static class MenuScene
         menu.shopPanel = MenuDialogs.Shop(c);
         menu.videoPanel = MenuDialogs.Video(c, menu);
         menu.loadingPanel = LoadingScreen.Build(c);
+        AddCrossPromotion(menu);
 
         foreach (var p in new[] { menu.modeSelectionPanel, menu.characterSelectionPanel, menu.levelSelectionPanel, menu.storyModeLevelsPanel,
                      menu.settingsPanel, menu.exitPanel, menu.spinPanel, menu.shopPanel, menu.videoPanel, menu.loadingPanel })
             p?.SetActive(false);
         return menu;
+    }
+
+    /// <summary>The carousel strip, the house ads and, unless ads are off, the run-wide full-screen promotion.</summary>
+    private static void AddCrossPromotion(MainMenuManager menu)
+    {
+        var promo = CrossPromoContent.LoadList();
+        if (menu.mainMenuPanel is { } main) CrossPromoContent.Strip(main.transform, promo);
+        if (menu.modeSelectionPanel is { } mode) CrossPromoContent.HouseAds(mode.transform, promo);
+        if (LocalServices.Current.Settings.Mode != AdsMode.Off && ShowCrossPromInt.Instance is null) CrossPromoContent.FullScreen(promo);
     }
 }

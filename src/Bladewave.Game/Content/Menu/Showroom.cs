@@ -21,6 +21,8 @@ public static class Showroom
     /// <summary>Far from anything else in the menu scene; the showroom fog hides the rest.</summary>
     public static readonly Vector3 Position = new(0, 0, 400);
     public const float PedestalTop = 0.34f;
+    /// <summary>About four degrees of turn per frame for a 10-pixel drag at 60 frames a second.</summary>
+    public const float DragSensitivity = 2.5f;
 
     private static readonly Color4 Floor = Color4.FromHex("#1a1d25");
     private static readonly Color4 Pool = Color4.FromHex("#2f2c27");
@@ -99,6 +101,8 @@ public static class Showroom
 
         var player = figure.AddComponent<MainMenuPlayer>();
         player.anim = figure.GetComponent<Bladewave.Engine.Animation.Animator>();
+        // Dragging turns the figure; on release it snaps back onto the turntable.
+        figure.AddComponent<Cameras.RotateObject>().Sensitivity = DragSensitivity;
         var model = figure.AddComponent<ShowroomModel>();
         model.player = player;
         model.backSword = backSword;

@@ -61,8 +61,27 @@ public static class ShowcaseScene
         camera.fieldOfView = 55f;
         camera.farClipPlane = 200f;
         cam.AddComponent<AudioListener>();
-        var orbit = cam.AddComponent<ShowcaseOrbit>();
-        orbit.distance = figures > 10 ? 17f : 12.5f;
+        // An orbit camera round the arena: right-drag turns it, the wheel zooms, and it circles by itself.
+        float distance = figures > 10 ? 17f : 12.5f;
+        cam.transform.position = new Vector3(0, 5.5f, -distance);
+        var centre = new SceneObject("ArenaCentre");
+        centre.transform.position = new Vector3(0, 1f, 0);
+        cam.transform.LookAt(centre.transform.position);
+        var orbit = cam.AddComponent<Cameras.CameraMove>();
+        orbit.target = centre.transform;
+        orbit.lookButton = "Fire2";
+        orbit.orbitSettings = new Cameras.OrbitSettings
+        {
+            distance = Vector3.Distance(cam.transform.position, centre.transform.position),
+            minDistance = 6f,
+            maxDistance = 32f,
+            minVerticalAngle = 5f,
+            maxVerticalAngle = 70f,
+            // Free to turn all the way round, many times.
+            min_HorizontelAngle = -36000f,
+            max_HorizontelAngle = 36000f,
+        };
+        cam.AddComponent<ShowcaseOrbit>().orbit = orbit;
 
         var torch = Torch(scenery.transform, new Vector3(-6.5f, 0, 6.5f), PostWood, 14f, 4);
         Torch(scenery.transform, new Vector3(6.5f, 0, 6.5f), PostWood, 14f, 4);
