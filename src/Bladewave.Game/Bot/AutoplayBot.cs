@@ -137,7 +137,9 @@ public sealed class AutoplayBot : IEngineSystem
         Steer(distance > reach ? CameraRelative(to / MathF.Max(distance, 1e-4f)) : Vector2.Zero);
 
         if (enemy is null) { HoldBlock(false); return; }
-        if (distance < 2.2f && !_guarding && _attackCooldown <= 0f)
+        // An archer never closes in, and a swing locks the feet: step well inside the blade's reach first.
+        float strikeFrom = enemy.GetComponent<Players.IArcherTarget>() is null ? 2.2f : 1.6f;
+        if (distance < strikeFrom && !_guarding && _attackCooldown <= 0f)
         {
             var keys = new[] { KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4 };
             Tap(keys[_combo++ % keys.Length]);

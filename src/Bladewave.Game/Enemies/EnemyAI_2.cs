@@ -181,7 +181,9 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
             if (agent is not null) agent.updateRotation = false;
             return true;
         }
-        if (!oneTime1 && agent is not null && agent.remainingDistance < ArrivalDistance)
+        // A path dropped under way (the level stops every enemy's walk when the player falls) counts
+        // as arrived: without a path the remaining distance never shrinks and the back-off never ends.
+        if (!oneTime1 && agent is not null && (agent.remainingDistance < ArrivalDistance || !agent.hasPath))
         {
             anim?.SetBool(walk, false);
             anim?.SetBool("walkBack", false);

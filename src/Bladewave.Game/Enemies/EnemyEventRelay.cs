@@ -35,6 +35,7 @@ public sealed class EnemyEventRelay : Behaviour
     public void playerReactingFalse() => Forward(nameof(playerReactingFalse));
     public void CheckForPlayer_Block(int a) => Forward(nameof(CheckForPlayer_Block), a);
     public void Check4SwordHit(int a) => Forward(nameof(Check4SwordHit), a);
+    public void ShurikenInstantiate() => Forward(nameof(ShurikenInstantiate));
 
     public void ResetTrigger(string id)
     {

@@ -148,13 +148,14 @@ public static class PlayerAnimatorControllers
         // Taking a blow: enemies cross-fade to these by name; while one plays no enemy starts an attack.
         l.AddState("Hit1", HitHead("Hit1"), Hold)
          .AddState("Hit2", HitBody("Hit2"), Hold)
+         .AddState("Hit", HitBody("Hit"), Hold) // an arrow
          .AddState("Sword_Hit_L_1", HitHead("Sword_Hit_L_1"), Hold)
          .AddState("Sword_Hit_L_2", HitHead("Sword_Hit_L_2"), Hold)
          .AddState("Sword_Hit_C_1", HitBody("Sword_Hit_C_1"), Hold)
          .AddState("Sword_Hit_R_2", HitBody("Sword_Hit_R_2"), Hold)
          .AddState("Death", FallBack("Death", 1.6f), Hold)
          .AddState("StandUp@FromBelly", StandUp("StandUp@FromBelly"), Hold);
-        foreach (var s in new[] { "Hit1", "Hit2", "Sword_Hit_L_1", "Sword_Hit_L_2", "Sword_Hit_C_1", "Sword_Hit_R_2", "StandUp@FromBelly" })
+        foreach (var s in new[] { "Hit1", "Hit2", "Hit", "Sword_Hit_L_1", "Sword_Hit_L_2", "Sword_Hit_C_1", "Sword_Hit_R_2", "StandUp@FromBelly" })
             l.AddTransition(s, "Empty", t => t.ExitTime(0.9f).Duration(0.12f));
         l.AddTransition("KnockDown", "StandingUp", t => t.If("standingUp").Duration(0.1f));
 

@@ -41,6 +41,12 @@ public static class CombatContent
         data.playerHitParticals_Unarmed ??= CombatEffects.HitSpark;
         data.enemyHitParticals ??= CombatEffects.HitSpark;
         data.bloodEffect ??= CombatEffects.Blood;
+        data.enemyShuriken ??= ShurikenContent.Template;
+        data.whooshAudio ??= s[SoundCue.Whoosh];
+        data.knifeHit ??= s[SoundCue.KnifeHit];
+        data.bowPullsound ??= s[SoundCue.BowCreak];
+        data.bowFireSound ??= s[SoundCue.BowTwang];
+        data.arrowHitsound ??= s[SoundCue.ArrowHit];
     }
 
     /// <summary>

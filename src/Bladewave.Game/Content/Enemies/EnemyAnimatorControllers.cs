@@ -119,8 +119,8 @@ public static class EnemyAnimatorControllers
         l.AddAnyStateTransition("Death", t => t.If("Death").Duration(0.05f));
 
         // Shuriken throws from the guard.
-        l.AddState("ShurikenThrow", Punch2("ShurikenThrow"))
-         .AddState("ParticalShuriken", Punch1("ParticalShuriken"));
+        l.AddState("ShurikenThrow", Punch2("ShurikenThrow").Event(ImpactTime, "ShurikenInstantiate"))
+         .AddState("ParticalShuriken", Punch2("ParticalShuriken").Event(ImpactTime, "ShurikenInstantiate"));
         l.AddTransition("Idle", "ShurikenThrow", t => t.If("shurikenThrow").Duration(0.08f));
         l.AddTransition("Idle", "ParticalShuriken", t => t.If("particalShuriken").Duration(0.08f));
         l.AddTransition("ShurikenThrow", "Idle", t => t.ExitTime(0.95f).Duration(0.15f));

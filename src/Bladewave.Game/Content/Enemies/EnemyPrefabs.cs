@@ -41,6 +41,7 @@ public static class EnemyPrefabs
     public static SceneObject Build(EnemyKind kind, EnemyConfig? settings = null, string? name = null, bool masked = false)
     {
         settings ??= new EnemyConfig();
+        if (kind == EnemyKind.Archer) return ArcherContent.Build(settings, name, masked);
         string kindName = kind.ToString();
         var o = EnemyFigures.Build(name ?? kindName, kindName, masked, ControllerFor(kind));
         o.tag = Helper.Tags.ENEMY;
@@ -63,17 +64,13 @@ public static class EnemyPrefabs
         if (o.GetComponentInChildren<Animator>(includeInactive: true) is { } animator && animator.gameObject != o)
             animator.gameObject.AddComponent<EnemyEventRelay>();
 
-        // Until the archer's bow brain exists an archer brawls like an unarmed fighter, so its
-        // group can still be cleared and the level won.
-        var fightAs = kind == EnemyKind.Archer ? EnemyKind.Unarmed : kind;
-
         var agent = o.AddComponent<NavAgent>();
         agent.radius = 0.35f * scale;
         agent.speed = settings.walkSpeed;
         agent.angularSpeed = 360f;
 
         var s = o.AddComponent<EnemySettings>();
-        Configure(s, (EnemySettings.EnemyType)(int)fightAs, settings);
+        Configure(s, (EnemySettings.EnemyType)(int)kind, settings);
         if (kind == EnemyKind.Axe)
         {
             // The axe kind has no weapon selection of its own: its axe is authored in the hand.

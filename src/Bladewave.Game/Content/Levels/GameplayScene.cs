@@ -88,6 +88,7 @@ public static class GameplayScene
         gm.ActionCamera = Cameras.ActionCameraRig.Build();
 
         gm.arrow = new SceneObject("GuideArrow");
+        Enemies.GuideArrowContent.Dress(gm.arrow);
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);

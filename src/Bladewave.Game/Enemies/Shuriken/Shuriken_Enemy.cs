@@ -1,0 +1,82 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Physics;
+using Bladewave.Engine.Randomness;
+using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Enemies.Seams;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Levels;
+using Bladewave.Game.Players;
+
+namespace Bladewave.Game.Enemies.Shuriken;
+
+/// <summary>
+/// A thrown shuriken: launched once straight at where the player stood, it cuts a player who is
+/// on their feet and is gone on touching anything else but its thrower; after 3 s it drops.
+/// </summary>
+public sealed class Shuriken_Enemy : Behaviour
+{
+    public Transform? Enemy_who_Instantiate;
+    private Rigidbody? rigidbody;
+
+    public const float LaunchStrength = 200f;
+    public const float FallAfter = 3f;
+    public const int Damage = 5;
+
+    public override void Start()
+    {
+        rigidbody = GetComponent<Rigidbody>();
+        StartSequence(ShurikenForce());
+    }
+
+    private IEnumerator<Wait> ShurikenForce()
+    {
+        var player = PlayerCombatInput.instance != null ? PlayerCombatInput.instance!.transform : GameManager.instance?.player?.transform;
+        var from = Enemy_who_Instantiate != null ? Enemy_who_Instantiate!.position : transform.position;
+        if (player is not null && rigidbody is not null)
+        {
+            var d = player.position - from;
+            if (d.LengthSquared() > 1e-12f)
+                rigidbody.AddForce(Vector3.Normalize(d) * LaunchStrength * Time.fixedDeltaTime, ForceMode.Impulse);
+        }
+        yield return Wait.Seconds(FallAfter);
+        if (rigidbody is not null) rigidbody.useGravity = true;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        // Trigger volumes (way points, pick-ups, weapon boxes) are not things a blade can strike.
+        if (other.isTrigger) return;
+        var o = other.gameObject;
+        if (!o.CompareTag(Helper.Tags.PLAYER))
+        {
+            bool thrower = Enemy_who_Instantiate != null && IsPartOf(o.transform, Enemy_who_Instantiate!);
+            if (!thrower) Destroy(gameObject);
+            return;
+        }
+        var view = o.GetComponent<IPlayerCombatView>() ?? PlayerCombat.Of(o);
+        if (view is not null && view.isInknockDownState()) return;
+        var data = DataScript.Instance;
+        var gm = GameManager.instance;
+        gm?.AddAudio(transform.position, data?.knifeHit);
+        if (data?.bloodEffect is { } blood)
+        {
+            var b = Instantiate(blood, transform.position, Quaternion.Identity);
+            b.transform.SetParent(o.transform, true);
+        }
+        var health = o.GetComponent<PlayerHealth>();
+        int reaction = Rng.Range(1, 3);
+        // A fallen player is not made to stand up again by a late star.
+        if (health is null || health.health > 0)
+            (view?.anim ?? o.GetComponentInChildren<Engine.Animation.Animator>(true))?.CrossFade("Hit" + reaction, 0.001f);
+        Destroy(gameObject);
+        health?.ApplyDemage(Damage);
+    }
+
+    private static bool IsPartOf(Transform t, Transform root)
+    {
+        for (var x = t; x is not null; x = x.parent)
+            if (ReferenceEquals(x, root)) return true;
+        return false;
+    }
+}
