@@ -34,6 +34,8 @@ public partial class GameManager
     public void OnEnd_Mounting()
     {
         dismountBtn?.SetActive(true);
+        // Nothing is picked up from the saddle.
+        pickupBtn?.SetActive(false);
         DontApplyDemage = DontMove = DontAttack = false;
         mountControls?.SetActive(true);
         horsePanel?.SetActive(true);

@@ -11,7 +11,7 @@ public static class MountedSwingSide
 {
     public const float Range = 5.0f;
 
-    public static bool Choose(Transform rider, bool requestedRight)
+    public static bool Choose(MountedMeleeWeapon weapon, bool requestedRight)
     {
         bool found = false, nearestRight = requestedRight;
         float nearest = float.MaxValue;
@@ -29,7 +29,7 @@ public static class MountedSwingSide
             if (found && d >= nearest) continue;
             found = true;
             nearest = d;
-            nearestRight = rider.InverseTransformPoint(e.transform.position).X > 0f;
+            nearestRight = weapon.IsOnRight(e.transform.position);
         }
         return found && nearest > 0f && nearest < Range ? nearestRight : requestedRight;
     }
@@ -61,5 +61,5 @@ public class PlayerMountedWeapon : MountedMeleeWeapon
         };
     }
 
-    protected override bool ChooseSide(bool requestedRight) => MountedSwingSide.Choose(transform, requestedRight);
+    protected override bool ChooseSide(bool requestedRight) => MountedSwingSide.Choose(this, requestedRight);
 }

@@ -70,12 +70,23 @@ public class MountedMeleeWeapon : Behaviour
         _swing = null;
     }
 
+    /// <summary>
+    /// The frame the sides are measured in: the mount's while riding, so a rider leaning into a swing
+    /// does not carry the struck volume round with the lean; the rider's own otherwise.
+    /// </summary>
+    public Quaternion SideRotation =>
+        GetComponent<Rider>() is { isRiding: true, animal: { } a } && a ? a.transform.rotation : transform.rotation;
+
     /// <summary>Where the struck volume sits for a swing to one side.</summary>
     public Vector3 StrikeCentre(bool right)
     {
         var o = strikeOffset;
-        return transform.TransformPoint(new Vector3(right ? o.X : -o.X, o.Y, o.Z));
+        return transform.position + Vector3.Transform(new Vector3(right ? o.X : -o.X, o.Y, o.Z), SideRotation);
     }
+
+    /// <summary>Whether a point lies on the right of the rider, in the same frame as the swing sides.</summary>
+    public bool IsOnRight(Vector3 point) =>
+        Vector3.Transform(point - transform.position, Quaternion.Inverse(SideRotation)).X > 0f;
 
     /// <summary>Whether a swing to either side would reach a body of <paramref name="radius"/> standing at <paramref name="point"/>.</summary>
     public bool Reaches(Vector3 point, float radius = 0.3f)

@@ -30,7 +30,7 @@ public class SwingSideTests
             other.transform.position = rider.TransformPoint(new Vector3(-localX, 0f, 1f));
             other.distance = distance + 1f;
         }
-        Assert.Equal(expectedRight, MountedSwingSide.Choose(rider, requestedRight));
+        Assert.Equal(expectedRight, MountedSwingSide.Choose(f.Player.GetComponent<PlayerMountedWeapon>()!, requestedRight));
     }
 
     [Fact]

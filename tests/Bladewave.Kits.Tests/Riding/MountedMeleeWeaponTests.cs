@@ -77,4 +77,25 @@ public class MountedMeleeWeaponTests
         r.Run(1f);
         Assert.Equal(0, target.hitsTaken);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(60f)]
+    [InlineData(-60f)]
+    public void A_rider_leaning_into_the_swing_does_not_carry_the_struck_volume_round_with_the_lean(float lean)
+    {
+        // A foe ahead and a little to the right of the horse: a right swing must reach it however the rider turns.
+        using var r = new RidingRig();
+        r.Seat();
+        var w = r.rider.AddComponent<SideFixed>();
+        w.forced = true;
+        var horse = r.horse.transform;
+        var foe = r.Fighter("Foe", horse.position + horse.forward * 2.5f + horse.right * 0.5f);
+        r.riderKit.seatYaw = lean;
+        r.Step();
+        Assert.True(w.IsOnRight(foe.transform.position));
+        Assert.True(w.Reaches(foe.transform.position));
+        Assert.Equal(1, w.Strike(true));
+        Assert.Equal(0, w.Strike(false));
+    }
 }

@@ -15,6 +15,7 @@ public sealed class PickupScript : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag(Helper.Tags.PLAYER) || GameManager.instance is not { } gm) return;
+        if (other.GetComponentInParent<Kits.Riding.Rider>() is { isRiding: true }) return;
         gm.pickupItem = gameObject;
         gm.pickupBtn?.SetActive(true);
     }
@@ -30,7 +31,8 @@ public sealed class TriggerSword : Behaviour
 {
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(Helper.Tags.PLAYER)) GameManager.instance?.pickupBtn?.SetActive(true);
+        if (other.gameObject.CompareTag(Helper.Tags.PLAYER) && other.GetComponentInParent<Kits.Riding.Rider>() is not { isRiding: true })
+            GameManager.instance?.pickupBtn?.SetActive(true);
     }
 
     public override void OnTriggerExit(Collider other)
