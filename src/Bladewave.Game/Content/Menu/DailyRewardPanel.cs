@@ -135,7 +135,7 @@ public static class DailyRewardPanel
         tick.raycastTarget = false;
         var seal = Icon("Seal", tick.transform, ShapeKind.Disc, Claimed, new(0.5f, 0.5f), 70f, new(0, 4));
         seal.raycastTarget = false;
-        Text("Mark", seal.transform, "OK", 26f, new(0.5f, 0.5f), new(64, 40), default, bold: true);
+        Text("Mark", seal.transform, "\u2713", 40f, new(0.5f, 0.5f), new(64, 56), default, bold: true);
         Text("Claimed", tick.transform, "CLAIMED", 16f, new(0.5f, 1f), new(w, 24), new(0, -12), bold: true);
         tick.gameObject.SetActive(false);
         day.claimTick = tick.gameObject;
