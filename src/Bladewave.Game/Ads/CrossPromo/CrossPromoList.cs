@@ -19,16 +19,8 @@ public static class CrossPromoList
 
     public static CrossPromotionDataBase ReadFile(string path)
     {
-        string name = Path.GetFullPath(path) == Path.GetFullPath(DefaultPath) ? DisplayName : Path.GetFullPath(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(name, "file", "a readable file", ex.Message);
-        }
+        string name = ContentFile.DisplayName(path, DefaultPath, DisplayName);
+        string text = ContentFile.ReadText(path, name);
         return Read(name, text);
     }
 

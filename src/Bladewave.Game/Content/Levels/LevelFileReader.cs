@@ -12,15 +12,7 @@ public static class LevelFileReader
     public static LevelData ReadFile(string path)
     {
         string name = LevelCatalogue.DisplayPath(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(name, "file", "a readable file", ex.Message);
-        }
+        string text = ContentFile.ReadText(path, name);
         return Read(name, text);
     }
 

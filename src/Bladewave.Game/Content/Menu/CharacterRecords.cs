@@ -23,16 +23,8 @@ public static class CharacterRecords
 
     public static CharactersData.Data[] ReadFile(string path, IReadOnlyList<PlayerCharacter> roster)
     {
-        string name = Path.GetFullPath(path) == Path.GetFullPath(DefaultPath) ? DisplayName : Path.GetFullPath(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException(name, "file", "a readable file", ex.Message);
-        }
+        string name = ContentFile.DisplayName(path, DefaultPath, DisplayName);
+        string text = ContentFile.ReadText(path, name);
         return Read(name, text, roster);
     }
 
