@@ -15,9 +15,7 @@ public class TriggerPlayerUnmount : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (done) return;
-        var body = other.attachedRigidbody is { } rb ? rb.gameObject : other.gameObject;
-        bool tagged = body.CompareTag(Helper.Tags.PLAYER) || body.CompareTag(Helper.Tags.ANIMAL)
-                      || other.gameObject.CompareTag(Helper.Tags.PLAYER) || other.gameObject.CompareTag(Helper.Tags.ANIMAL);
+        bool tagged = PlayerOrHorse.Is(other);
         if (!tagged) return;
         done = true;
         if (GameManager.instance?.horse?.GetComponent<HorseInput>() is { } input) input.enabled = false;

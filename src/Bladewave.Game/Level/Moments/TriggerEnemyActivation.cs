@@ -13,9 +13,7 @@ public class TriggerEnemyActivation : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (_done) return;
-        var body = other.attachedRigidbody is { } rb ? rb.gameObject : other.gameObject;
-        bool tagged = body.CompareTag(Helper.Tags.PLAYER) || body.CompareTag(Helper.Tags.ANIMAL)
-                      || other.gameObject.CompareTag(Helper.Tags.PLAYER) || other.gameObject.CompareTag(Helper.Tags.ANIMAL);
+        bool tagged = PlayerOrHorse.Is(other);
         var gm = GameManager.instance;
         if (!tagged || gm is null) return;
         _done = true;
