@@ -36,14 +36,28 @@ public class WeaponWindowHookTests
     }
 
     [Fact]
-    public void Each_animator_opens_its_window_once_even_when_the_state_plays_again()
+    public void Each_new_pass_of_the_attack_opens_its_window_again()
     {
         using var rig = new HookRig(new EnemyHorseAttackControle { startDemage = 0.3f, endDemage = 0.6f });
         Window(rig);
         rig.Anim.SetTrigger("stop");
         rig.Host.StepFrames(3);
-        var (on, _) = Window(rig);
-        Assert.True(float.IsNaN(on));
+        var (on, off) = Window(rig);
+        const float frame = 1f / 60f + 1e-4f;
+        Assert.InRange(on, 0.3f, 0.3f + frame);
+        Assert.InRange(off, 0.6f, 0.6f + frame);
+    }
+
+    [Fact]
+    public void An_attack_cut_short_inside_its_window_closes_the_volume()
+    {
+        using var rig = new HookRig(new EnemyHorseAttackControle { startDemage = 0.1f, endDemage = 0.9f });
+        rig.Anim.SetTrigger("attack");
+        for (int i = 0; i < 200 && !rig.Volume.enabled; i++) rig.Host.Step();
+        Assert.True(rig.Volume.enabled);
+        rig.Anim.SetTrigger("stop");
+        rig.Host.StepFrames(30);
+        Assert.False(rig.Anim.GetCurrentState(0).IsName("Attack"));
         Assert.False(rig.Volume.enabled);
     }
 

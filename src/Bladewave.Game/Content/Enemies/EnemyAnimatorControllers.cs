@@ -36,6 +36,9 @@ public static class EnemyAnimatorControllers
         ("Punch3", "punch3"), ("Kick2", "kick2"), ("Kick3", "kick3"),
     };
 
+    /// <summary>The stretch of an attack around its impact in which the weapon can catch the horse.</summary>
+    private static Game.Enemies.Hooks.EnemyHorseAttackControle HorseWindow() => new() { startDemage = 0.3f, endDemage = 0.6f };
+
     /// <summary>The eight block states of the sword duel.</summary>
     public static readonly string[] BlockStates =
     {
@@ -69,7 +72,7 @@ public static class EnemyAnimatorControllers
         // Attacks start from the guard and return to it.
         foreach (var (state, trigger) in AttackStates)
         {
-            l.AddState(state, AttackClip(state, style));
+            l.AddState(state, AttackClip(state, style), s => s.Hook(HorseWindow()));
             l.AddTransition("Idle", state, t => t.If(trigger).Duration(0.06f));
             l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
         }
@@ -79,7 +82,7 @@ public static class EnemyAnimatorControllers
             // The sword attacks: the parry check just before the impact, then the impact, from side i.
             var clip = (i switch { 1 => SlashAcross(state), 2 => SlashOverhead(state), _ => Thrust(state) })
                 .Event(ParryTime, "CheckForPlayer_Block", i).Event(ImpactTime, "Check4SwordHit", i);
-            l.AddState(state, clip, s => s.SpeedParameter(speed));
+            l.AddState(state, clip, s => s.SpeedParameter(speed).Hook(HorseWindow()));
             l.AddTransition("Idle", state, t => t.If("swordAttack" + i).Duration(0.06f));
             l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
         }

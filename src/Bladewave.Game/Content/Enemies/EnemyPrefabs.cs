@@ -150,8 +150,11 @@ public static class EnemyPrefabs
         if (holder is null) return;
         foreach (var group in holder.transform.children)
             foreach (var model in group.children)
+            {
                 if (model.gameObject.GetComponent<MeleeWeapon>() is null)
                     model.gameObject.AddComponent<MeleeWeapon>().damage = new Damage(WeaponDamageOnFoot);
+                Horses.HorseStrikeEdge.Arm(model.gameObject, group.gameObject.name == Helper.Weapons.SWORD ? 1.05f : 0.8f);
+            }
     }
 
     /// <summary>

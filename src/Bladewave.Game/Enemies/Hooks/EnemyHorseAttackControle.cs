@@ -5,13 +5,22 @@ namespace Bladewave.Game.Enemies.Hooks;
 
 /// <summary>
 /// Opens the animated enemy's weapon volume for a window of one attack state, given as fractions of
-/// one pass of the state. Each copy (one per animator and state) opens its window once.
+/// one pass of the state. Each copy (one per animator and state) opens it once per pass.
 /// </summary>
 public sealed class EnemyHorseAttackControle : StateHook
 {
     public float startDemage;
     public float endDemage = 1f;
     public bool demageActive;
+
+    // Every pass of the attack opens its window again, and an attack cut short closes it: a volume left
+    // on would keep hurting between blows.
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => demageActive = false;
+
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (demageActive && WeaponVolume(animator) is { } close) close.enabled = false;
+    }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
