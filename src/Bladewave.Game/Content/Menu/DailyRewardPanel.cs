@@ -30,10 +30,7 @@ public static class DailyRewardPanel
     /// <summary>Builds the panel (hidden) and its controller; returns the controller.</summary>
     public static DailyReward Build(Transform canvas)
     {
-        var screen = Screen("DailyRewardPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(1040, 500));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
+        var (screen, c) = Dialog("DailyRewardPanel", canvas, new(1040, 500), realTime: true);
 
         var reward = new SceneObject("DailyReward", canvas).AddComponent<DailyReward>();
         reward.panel = screen;

@@ -12,10 +12,7 @@ public static class MenuDialogs
 {
     public static SceneObject Settings(Transform canvas, MainMenuManager menu)
     {
-        var screen = Screen("SettingsPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(600, 560));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
+        var (screen, c) = Dialog("SettingsPanel", canvas, new(600, 560), realTime: true);
         Text("Title", c, "SETTINGS", 46f, new(0.5f, 0f), new(520, 66), new(0, 30), Gold, bold: true);
 
         Text("SoundLabel", c, "Sound effects", 28f, new(0f, 0f), new(300, 60), new(60, 120), align: TextAlignment.MiddleLeft);
@@ -88,10 +85,7 @@ public static class MenuDialogs
 
     public static SceneObject Exit(Transform canvas, MainMenuManager menu)
     {
-        var screen = Screen("ExitPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(540, 300));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
+        var (screen, c) = Dialog("ExitPanel", canvas, new(540, 300), realTime: true);
         Text("Title", c, "LEAVE THE ARENA?", 40f, new(0.5f, 0f), new(500, 64), new(0, 34), Gold, bold: true);
         Text("Body", c, "Your progress is saved.", 24f, new(0.5f, 0f), new(480, 40), new(0, 106), Muted);
         Button("YesButton", c, "QUIT", new(0.5f, 1f), new(220, 70), new(-124, -36), () => menu.ExitPanel(1), color: Danger);
@@ -106,10 +100,7 @@ public static class MenuDialogs
     /// <summary>The coin offer: a watched video pays 300 coins (the reward is the Characters part's).</summary>
     public static SceneObject Video(Transform canvas, MainMenuManager menu)
     {
-        var screen = Screen("VideoPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(560, 340));
-        ShowHide(card, realTime: true, closes: screen);
-        var c = card.transform;
+        var (screen, c) = Dialog("VideoPanel", canvas, new(560, 340), realTime: true, closesScreen: true);
         Text("Title", c, "FREE COINS", 44f, new(0.5f, 0f), new(500, 64), new(0, 30), Gold, bold: true);
         Icon("Coin", c, ShapeKind.Disc, Gold, new(0.5f, 0f), 64f, new(-70, 110));
         Text("Amount", c, "300", 48f, new(0.5f, 0f), new(160, 64), new(40, 110), bold: true);

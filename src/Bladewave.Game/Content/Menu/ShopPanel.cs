@@ -22,11 +22,8 @@ public static class ShopPanel
 
     public static SceneObject Build(Transform canvas, MainMenuManager menu)
     {
-        var screen = Screen("ShopPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(980, 580));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
-        var shop = card.AddComponent<Shop>();
+        var (screen, c) = Dialog("ShopPanel", canvas, new(980, 580), realTime: true);
+        var shop = c.gameObject.AddComponent<Shop>();
 
         Text("Title", c, "SHOP", 48f, new(0.5f, 0f), new(400, 64), new(0, 22), Gold, bold: true);
         var goldTab = Button("GoldTab", c, "COINS", new(0.5f, 0f), new(220, 58), new(-120, 100), shop.GoldBtn);

@@ -26,10 +26,7 @@ public static class SpinPanel
 
     public static SceneObject Build(Transform canvas, MainMenuManager menu)
     {
-        var screen = Screen("SpinPanel", canvas);
-        var card = CardBox("Card", screen.transform, new(960, 600));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
+        var (screen, c) = Dialog("SpinPanel", canvas, new(960, 600), realTime: true);
 
         var wheelObj = Child("Wheel", c, new(0f, 0.5f), new(500, 500), new(40, 0));
         var spin = wheelObj.AddComponent<SpinWheel>();
@@ -78,7 +75,7 @@ public static class SpinPanel
         collect.gameObject.SetActive(false);
         spin.claimBtn = collect.gameObject;
 
-        Button("CloseButton", card.transform, "X", new(1f, 0f), new(52, 52), new(-12, 12), () =>
+        Button("CloseButton", c, "X", new(1f, 0f), new(52, 52), new(-12, 12), () =>
         {
             menu.SpinPanelClose();
             spin.ClosePanel();

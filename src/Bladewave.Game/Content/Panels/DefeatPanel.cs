@@ -10,10 +10,7 @@ public static class DefeatPanel
 {
     public static SceneObject Build(Transform parent, GameManager gm)
     {
-        var screen = Screen("LevelFailedPanel", parent);
-        var card = CardBox("Card", screen.transform, new(580, 360));
-        ShowHide(card, realTime: false);
-        var c = card.transform;
+        var (screen, c) = Dialog("LevelFailedPanel", parent, new(580, 360), realTime: false);
         Text("Title", c, "DEFEATED", 52f, new(0.5f, 0f), new(540, 70), new(0, 62), Danger, bold: true);
         Text("Subtitle", c, "Get up and try again.", 26f, new(0.5f, 0f), new(520, 40), new(0, 120), Muted);
         Button("RetryButton", c, "RETRY", new(0.5f, 1f), new(230, 76), new(-125, -52), () => gm.LevelFailedPanel(2), KeyCode.Return);

@@ -37,6 +37,19 @@ public static class PanelKit
         return o;
     }
 
+    /// <summary>
+    /// The usual dialog: a dimming screen with a framed card that grows in on "show"; returns the screen
+    /// and the card to fill.
+    /// </summary>
+    public static (SceneObject screen, Transform card) Dialog(string name, Transform parent, Vector2 size, bool realTime,
+        UiColor? dim = null, bool closesScreen = false)
+    {
+        var screen = Screen(name, parent, dim);
+        var card = CardBox("Card", screen.transform, size);
+        ShowHide(card, realTime, closes: closesScreen ? screen : null);
+        return (screen, card.transform);
+    }
+
     /// <summary>A centred card with a thin gold frame.</summary>
     public static SceneObject CardBox(string name, Transform parent, Vector2 size, Vector2 offset = default)
     {

@@ -10,10 +10,7 @@ public static class PausePanel
 {
     public static SceneObject Build(Transform parent, GameManager gm)
     {
-        var screen = Screen("PausePanel", parent);
-        var card = CardBox("Card", screen.transform, new(480, 540));
-        ShowHide(card, realTime: true);
-        var c = card.transform;
+        var (screen, c) = Dialog("PausePanel", parent, new(480, 540), realTime: true);
         Text("Title", c, "PAUSED", 50f, new(0.5f, 0f), new(440, 70), new(0, 60), Gold, bold: true);
         Button("ResumeButton", c, "RESUME", new(0.5f, 0f), new(360, 72), new(0, 150), () => gm.PausePanel(1), KeyCode.Escape);
         Button("RestartButton", c, "RESTART", new(0.5f, 0f), new(360, 64), new(0, 234), () => gm.PausePanel(2), KeyCode.R);

@@ -12,10 +12,7 @@ public static class RateUsPanel
 {
     public static SceneObject Build(Transform parent, GameManager gm)
     {
-        var screen = Screen("RateUsPanel", parent, OverResult);
-        var card = CardBox("Card", screen.transform, new(640, 500));
-        ShowHide(card, realTime: false);
-        var c = card.transform;
+        var (screen, c) = Dialog("RateUsPanel", parent, new(640, 500), realTime: false, dim: OverResult);
         Text("Title", c, "ENJOYING THE FIGHT?", 40f, new(0.5f, 0f), new(540, 60), new(0, 80), Gold, bold: true);
         for (int i = 0; i < 5; i++)
             Icon($"Star{i + 1}", c, ShapeKind.Star, GoldLight, new(0.5f, 0f), 60f, new Vector2((i - 2) * 70f, 180f));

@@ -16,10 +16,7 @@ public static class ResultPanel
 {
     public static SceneObject Build(Transform parent, GameManager gm)
     {
-        var screen = Screen("ResultPanel", parent);
-        var card = CardBox("Card", screen.transform, new(640, 500));
-        ShowHide(card, realTime: false);
-        var c = card.transform;
+        var (screen, c) = Dialog("ResultPanel", parent, new(640, 500), realTime: false);
         Text("Title", c, "LEVEL COMPLETE", 44f, new(0.5f, 0f), new(600, 64), new(0, 58), Gold, bold: true);
 
         for (int i = 0; i < 3; i++)

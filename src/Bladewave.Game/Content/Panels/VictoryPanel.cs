@@ -11,10 +11,7 @@ public static class VictoryPanel
     public static SceneObject Build(Transform parent, GameManager gm)
     {
         // It opens over the result card: a deeper dim keeps that card from showing through.
-        var screen = Screen("LevelCompletePanel", parent, OverResult);
-        var card = CardBox("Card", screen.transform, new(640, 500));
-        ShowHide(card, realTime: false);
-        var c = card.transform;
+        var (screen, c) = Dialog("LevelCompletePanel", parent, new(640, 500), realTime: false, dim: OverResult);
         Text("Title", c, "VICTORY", 52f, new(0.5f, 0f), new(560, 70), new(0, 62), Gold, bold: true);
         Text("Subtitle", c, "The arena is yours. Where next?", 24f, new(0.5f, 0f), new(540, 40), new(0, 116), Muted);
         Button("NextButton", c, "NEXT", new(0.5f, 0f), new(420, 78), new(0, 212), () => gm.LevelCompletePanel(3), KeyCode.Return);
