@@ -74,8 +74,16 @@ public class MountedMeleeWeapon : Behaviour
     /// The frame the sides are measured in: the mount's while riding, so a rider leaning into a swing
     /// does not carry the struck volume round with the lean; the rider's own otherwise.
     /// </summary>
-    public Quaternion SideRotation =>
-        GetComponent<Rider>() is { isRiding: true, animal: { } a } && a ? a.transform.rotation : transform.rotation;
+    public Quaternion SideRotation
+    {
+        get
+        {
+            if (_rider == null) _rider = GetComponent<Rider>();
+            return _rider is { isRiding: true, animal: { } a } && a ? a.transform.rotation : transform.rotation;
+        }
+    }
+
+    private Rider? _rider;
 
     /// <summary>Where the struck volume sits for a swing to one side.</summary>
     public Vector3 StrikeCentre(bool right)

@@ -29,8 +29,8 @@ public sealed class OutcomeFixture : IDisposable
         Host.Settings.SetInt(Helper.PlayerPerfs.LEVEL, level);
         settings?.Invoke(Host.Settings);
         GameManager.storyMode = story;
-        MenuHandoff.panel = "";
-        MenuHandoff.asyncOperation = null;
+        Bladewave.Game.Menu.MainMenuManager.panel = "";
+        Bladewave.Game.Menu.MainMenuManager.asyncOperation = null;
 
         if (ads)
         {
@@ -112,7 +112,7 @@ public sealed class OutcomeFixture : IDisposable
         Time.timeScale = 1f;
         Host.Dispose();
         GameManager.storyMode = false;
-        MenuHandoff.panel = "";
-        MenuHandoff.asyncOperation = null;
+        Bladewave.Game.Menu.MainMenuManager.panel = "";
+        Bladewave.Game.Menu.MainMenuManager.asyncOperation = null;
     }
 }

@@ -36,7 +36,7 @@ public class SceneChangeTests
 
         Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveSceneIndex != 1 || gm.IsDestroyed, 5f), name);
         Assert.Equal(scene, f.Host.Scenes.ActiveSceneIndex);
-        Assert.Equal(menuPanel, MenuHandoff.panel);
+        Assert.Equal(menuPanel, Bladewave.Game.Menu.MainMenuManager.panel);
         Assert.Equal(0, f.Host.Log.Count(LogLevel.Error));
     }
 
@@ -82,8 +82,8 @@ public class SceneChangeTests
         using var f = new OutcomeFixture(level: 1);
         f.Host.Scenes.LoadImmediately(0);
         f.Host.Step();
-        MenuHandoff.asyncOperation = SceneManager.LoadAsync(1);
-        MenuHandoff.asyncOperation.AllowActivation = false;
+        Bladewave.Game.Menu.MainMenuManager.asyncOperation = SceneManager.LoadAsync(1);
+        Bladewave.Game.Menu.MainMenuManager.asyncOperation.AllowActivation = false;
         f.Host.StepFrames(5);
         Assert.Equal(0, f.Host.Scenes.ActiveSceneIndex);
 
