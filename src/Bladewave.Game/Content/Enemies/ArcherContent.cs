@@ -12,6 +12,7 @@ using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Players;
 using Bladewave.Kits.ThirdPerson.Melee;
+using static Bladewave.Game.Content.Weapons.WeaponModels;
 
 namespace Bladewave.Game.Content.Enemies;
 
@@ -191,16 +192,5 @@ public static class ArcherContent
         arrow.particalPosition = o.transform.Find("ParticalPosition");
         arrow.enabled = false;
         return o;
-    }
-
-    private static void Part(SceneObject o, PrimitiveShape shape, Vector3 size, Vector3 offset, Color4 color, Quaternion? rot = null)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = size;
-        r.offset = offset;
-        r.color = color;
-        r.castsShadow = false;
-        if (rot is { } q) r.localRotation = q;
     }
 }

@@ -92,7 +92,8 @@ public static class WeaponModels
 
     private static readonly Quaternion Along = MathUtil.Euler(90, 0, 0);
 
-    private static void Part(SceneObject o, PrimitiveShape shape, Vector3 size, Vector3 offset, Color4 color, Quaternion? rot = null, bool emissive = false)
+    /// <summary>One part of a hand-held model: a primitive on the model's own object, casting no shadow.</summary>
+    public static void Part(SceneObject o, PrimitiveShape shape, Vector3 size, Vector3 offset, Color4 color, Quaternion? rot = null, bool emissive = false)
     {
         var r = o.AddComponent<MeshRenderer>();
         r.shape = shape;
