@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
         Ads.AdsLaunch.Install(host, options);
         try
         {
