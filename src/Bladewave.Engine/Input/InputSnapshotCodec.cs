@@ -14,6 +14,9 @@ public static class InputSnapshotCodec
         WriteBits(w, s.keys);
         WriteBits(w, s.mouseButtons);
         WriteBits(w, s.gamepadButtons);
+        WriteBits(w, s.keysPressed);
+        WriteBits(w, s.mouseButtonsPressed);
+        WriteBits(w, s.gamepadButtonsPressed);
         foreach (var a in s.gamepadAxes) w.Write(a);
         Write(w, s.mousePosition);
         Write(w, s.mouseDelta);
@@ -26,6 +29,9 @@ public static class InputSnapshotCodec
         ReadBits(r, into.keys);
         ReadBits(r, into.mouseButtons);
         ReadBits(r, into.gamepadButtons);
+        ReadBits(r, into.keysPressed);
+        ReadBits(r, into.mouseButtonsPressed);
+        ReadBits(r, into.gamepadButtonsPressed);
         for (int i = 0; i < into.gamepadAxes.Length; i++) into.gamepadAxes[i] = r.ReadSingle();
         into.mousePosition = ReadVector(r);
         into.mouseDelta = ReadVector(r);
