@@ -66,6 +66,7 @@ internal sealed class DesktopShell : IDisposable
             if (_options.Fullscreen) display.fullScreen = true;
             bool isFull = false;
 
+            var viewer = session.Replay?.Playback is { } playback ? new ReplayViewer(playback) : null;
             var sw = new Stopwatch();
             while (true)
             {
@@ -78,16 +79,25 @@ internal sealed class DesktopShell : IDisposable
                 input.Origin = new Vector2(ui.X, ui.Y);
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
-                session.Frame(dt, dt);
+                if (viewer is null) session.Frame(dt, dt);
+                else
+                {
+                    viewer.Update(host, dt);
+                    while (viewer.TakeFrame()) session.Frame(dt, dt);
+                }
                 HandleShellKeys(display, session.Bot is null ? host.Input : null);
-                bool last = session.Finished;
+                // A replay stays on its last frame in the viewer until the window is closed.
+                bool last = session.Finished && (viewer is null || _options.HasLimit || _options.ScreenshotPath is not null);
 
                 Raylib.BeginDrawing();
+                viewer?.BeforeDraw(host);
                 _renderer.Draw(host, w, h);
+                viewer?.AfterDraw(host);
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(ui.X, ui.Y, 0);
                 _painter.Draw(host.Ui);
                 Rlgl.PopMatrix();
+                viewer?.Draw(_painter.Regular, w, h);
                 _overlay.Draw(_painter.Regular, _renderer.Objects, _renderer.DrawCalls, _renderer.Instances, RenderRegistry.For(host).ParticleCount);
                 if (last && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot, host.Log))
                 {
