@@ -50,7 +50,7 @@ public sealed class GameHost : IDisposable
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
         Animation = AddSystem(new AnimationSystem(Time));
         Input = new InputState(Time, Log);
-        Audio = AddSystem(new AudioSystem(Time));
+        Audio = AddSystem(new AudioSystem(Time, Options.Seed, Options.AudioSampleRate));
         Ui = AddSystem(new UiSystem(Input));
         Navigation = AddSystem(new NavigationSystem(this));
         _current = this;
