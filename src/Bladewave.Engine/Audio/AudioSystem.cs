@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
 
 namespace Bladewave.Engine.Audio;
 

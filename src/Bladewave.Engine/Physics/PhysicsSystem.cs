@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
 namespace Bladewave.Engine.Physics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Navigation;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;

@@ -1,4 +1,3 @@
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.Outcome;
 

@@ -1,5 +1,4 @@
 using Bladewave.Engine.Animation;
-using Bladewave.Game.Content.Characters;
 using static Bladewave.Game.Content.Characters.HumanoidMotions;
 
 namespace Bladewave.Game.Content.Enemies;

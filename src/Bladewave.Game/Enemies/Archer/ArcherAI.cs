@@ -5,7 +5,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Enemies.Archer;
 
