@@ -389,8 +389,8 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     // ---- what the level asks
 
     public bool hasMeleeBrain => true;
-    public void SetMeleeBrainEnabled(bool value) => enabled = value;
-    public void SetArcherBrainEnabled(bool value) { }
+    public void SetMeleeBrainEnabled(bool enabled) => this.enabled = enabled;
+    public void SetArcherBrainEnabled(bool enabled) { }
 
     public void StopWalking()
     {

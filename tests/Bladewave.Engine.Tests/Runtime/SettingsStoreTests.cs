@@ -128,4 +128,4 @@ public sealed class SettingsStoreTests : IDisposable
 }
 
 [CollectionDefinition("AtomicFile hook", DisableParallelization = true)]
-public sealed class AtomicFileHookCollection { }
+public sealed class AtomicFileHookGroup { }

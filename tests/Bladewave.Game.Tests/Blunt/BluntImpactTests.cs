@@ -59,7 +59,7 @@ public class BluntImpactTests
         var point = new SceneObject("ParticalPosition", d.E.transform);
         point.transform.position = new Vector3(-0.3f, 1.1f, 0.8f);
         d.Settings.ParitcalPosition = point.transform;
-        int before = d.A.Host.World.AllObjects().Count();
+        int before = d.A.Host.World.AllObjects().Count;
         d.E.SendMessage("Check4BuntHit", Smash);
         var fx = d.A.Host.World.AllObjects().Skip(before).First(o => o.name != "OneShotAudio");
         Assert.True(Vector3.Distance(point.transform.position, fx.transform.position) < 1e-3f, fx.name);

@@ -35,7 +35,7 @@ public class CheckPointTests
         return (f, point);
     }
 
-    private static Collider Body(string tag) => new SceneObject("Body") { tag = tag }.AddComponent<SphereCollider>();
+    private static SphereCollider Body(string tag) => new SceneObject("Body") { tag = tag }.AddComponent<SphereCollider>();
 
     [Theory]
     [InlineData("Player", true)]

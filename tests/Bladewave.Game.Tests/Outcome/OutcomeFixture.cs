@@ -45,7 +45,7 @@ public sealed class OutcomeFixture : IDisposable
                 sound.backgroundMusic_audioSoruce!.Play();
             }
             if (ads && AdManager.Instance == null) AdObjects.Create(Services!.Settings);
-            new SceneObject("Menu");
+            _ = new SceneObject("Menu");
         });
         // The scene builds its own outcome panels and level moments.
         Host.Scenes.Register(GameplayScene.BuildIndex, Helper.Scenes.LEVEL, () => GameplayScene.Build(catalogue));

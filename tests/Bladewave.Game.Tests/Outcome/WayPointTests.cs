@@ -21,7 +21,7 @@ public class WayPointTests
         return (f, point);
     }
 
-    private static Collider Body(string tag)
+    private static SphereCollider Body(string tag)
     {
         var o = new SceneObject("Body") { tag = tag };
         return o.AddComponent<SphereCollider>();

@@ -199,7 +199,7 @@ public static class GameplayScene
                 var model = make(id + i);
                 model.transform.SetParent(group, false);
                 model.SetActive(false);
-                if (id == "BUNT") new SceneObject("HitPoint", model.transform);
+                if (id == "BUNT") _ = new SceneObject("HitPoint", model.transform);
             }
         }
     }
