@@ -57,7 +57,7 @@ internal sealed class DesktopShell : IDisposable
             OpenWindow(_options, display.vSync);
             _renderer = new SceneRenderer();
             _painter = new UiPainter(host.Log);
-            var input = new RaylibInput();
+            using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
             if (session.Bot is null) host.Input.backend = input;
             var audio = RaylibAudio.Open(host.Log);
@@ -72,7 +72,6 @@ internal sealed class DesktopShell : IDisposable
                 if (Raylib.WindowShouldClose()) { host.Log.Info("window closed"); break; }
                 sw.Restart();
                 ApplyDisplay(display, ref isFull);
-                HandleShellKeys(display);
                 int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
                 var ui = UiArea(w, h);
                 host.Ui.screenSize = new Vector2(ui.Width, ui.Height);
@@ -80,6 +79,7 @@ internal sealed class DesktopShell : IDisposable
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
                 session.Frame(dt, dt);
+                HandleShellKeys(display, session.Bot is null ? host.Input : null);
                 bool last = session.Finished;
 
                 Raylib.BeginDrawing();
@@ -101,6 +101,8 @@ internal sealed class DesktopShell : IDisposable
             if (_options.Report)
             {
                 session.Report["drawCalls"] = _renderer.DrawCalls;
+                session.Report["clicks"] = host.Input.MouseDownCount(0);
+                session.Report["keyPresses"] = host.Input.keyDownCount;
                 stdout.WriteLine(session.ReportLine());
             }
         }
@@ -137,11 +139,26 @@ internal sealed class DesktopShell : IDisposable
         }
     }
 
-    private void HandleShellKeys(DisplaySettings d)
+    // A person's keys come through the input layer (which keeps taps shorter than a frame);
+    // under the bot the window's own keys still work.
+    private void HandleShellKeys(DisplaySettings d, Bladewave.Engine.Input.InputState? input)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) d.fullScreen = !d.fullScreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        bool full, overlay, enter;
+        if (input is not null)
+        {
+            full = input.GetKeyDown(Bladewave.Engine.Input.KeyCode.F11);
+            overlay = input.GetKeyDown(Bladewave.Engine.Input.KeyCode.F3);
+            enter = input.GetKeyDown(Bladewave.Engine.Input.KeyCode.Return);
+        }
+        else
+        {
+            full = Raylib.IsKeyPressed(KeyboardKey.F11);
+            overlay = Raylib.IsKeyPressed(KeyboardKey.F3);
+            enter = Raylib.IsKeyPressed(KeyboardKey.Enter);
+        }
+        if (full || (alt && enter)) d.fullScreen = !d.fullScreen;
+        if (overlay) _overlay.Visible = !_overlay.Visible;
     }
 
     /// <summary>Writes what is drawn so far in this frame as a PNG.</summary>

@@ -13,12 +13,16 @@ public sealed class GameSession : IDisposable
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    private GameSession(LaunchOptions options, GameHost host, SceneDefinition start)
+    private GameSession(LaunchOptions options, GameHost host, SceneDefinition start, Replays.ReplaySession? replay)
     {
         Options = options;
         Host = host;
         StartScene = start;
+        Replay = replay;
     }
+
+    /// <summary>Recording or playing back this run, or null.</summary>
+    public Replays.ReplaySession? Replay { get; }
 
     public LaunchOptions Options { get; }
     public GameHost Host { get; }
@@ -40,6 +44,9 @@ public sealed class GameSession : IDisposable
     {
         WarmUpContent();
         int seed = options.Seed ?? Environment.TickCount;
+        // A replay brings the recorded run's options (and its own copy of the data folder).
+        var replay = Replays.ReplaySession.Prepare(ref options, seed);
+        if (replay is not null) seed = replay.Seed(seed);
         var host = new GameHost(new GameHostOptions
         {
             Seed = seed,
@@ -49,6 +56,7 @@ public sealed class GameSession : IDisposable
         });
         host.Services.Set(options);
         Ads.AdsLaunch.Install(host, options);
+        replay?.Install(host);
         try
         {
             GameScenes.Register(host.Scenes);
@@ -70,7 +78,7 @@ public sealed class GameSession : IDisposable
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start);
+        var session = new GameSession(options, host, start, replay);
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
@@ -85,6 +93,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Whether the run is over: the game quit, or a frame or game-time limit was reached.</summary>
     public bool Finished =>
         Host.QuitRequested
+        || (Replay?.Playback is { Done: true })
         || (Options.Frames is int f && Frames >= f)
         // Paused time counts too: a pause panel left open must not keep a timed run going for ever.
         || (Options.Seconds is float s && Host.Time.unscaledTimeAsDouble >= s - 1e-6)
@@ -96,9 +105,26 @@ public sealed class GameSession : IDisposable
     /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Frame(float frameDelta, float realDelta)
     {
-        Host.Frame(frameDelta, realDelta);
-        Frames++;
-        GameSeconds = Host.Time.timeAsDouble;
+        if (Replay is not { } replay)
+        {
+            Host.Frame(frameDelta, realDelta);
+            Frames++;
+            GameSeconds = Host.Time.timeAsDouble;
+            return;
+        }
+        try
+        {
+            if (!replay.BeforeFrame(Host, ref frameDelta, ref realDelta)) return;
+            Host.Frame(frameDelta, realDelta);
+            Frames++;
+            GameSeconds = Host.Time.timeAsDouble;
+            replay.AfterFrame(Host, frameDelta, realDelta);
+        }
+        catch (Exception ex) when (ex is not Replays.ReplayFormatException)
+        {
+            replay.OnFailure(ex, Host.Log);
+            throw;
+        }
     }
 
     public string ReportLine()
@@ -126,13 +152,18 @@ public sealed class GameSession : IDisposable
             r["coinsShown"] = gm.coinsShown;
             r["gemsShown"] = gm.gemsShown;
         }
+        Replay?.AddReport(r);
         var level = new Dictionary<string, object?>();
         Content.Levels.LevelCommandLine.AddReportFields(level, Host.Settings);
         foreach (var (k, v) in level) r[k] = v;
         return r.ToLine();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Replay?.OnEnd(Host.Log);
+        Host.Dispose();
+    }
 
     /// <summary>
     /// Starts reading the level files and synthesising the sounds on pool threads while the host,

@@ -40,6 +40,15 @@ public sealed class LaunchOptions
     /// <summary>Hidden: times our renderer against a bare instanced loop and exits.</summary>
     public bool BenchRender { get; set; }
 
+    /// <summary>Print the version and commit and exit.</summary>
+    public bool Version { get; set; }
+    /// <summary>Write a replay of the run to this file.</summary>
+    public string? RecordPath { get; set; }
+    /// <summary>Play this replay back instead of the devices.</summary>
+    public string? ReplayPath { get; set; }
+    /// <summary>Testing: fail on purpose once a level has run this many seconds (to see a failure's replay).</summary>
+    public float? FailInLevel { get; set; }
+
     /// <summary>The run ends by itself (a frame or time limit, or a screenshot of the last frame).</summary>
     public bool HasLimit => Frames is not null || Seconds is not null;
 }
