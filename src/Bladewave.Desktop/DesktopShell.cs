@@ -53,7 +53,7 @@ internal sealed class DesktopShell : IDisposable
         using (session)
         {
             var host = session.Host;
-            Bladewave.Game.Levels.LinkOpener.opener = UrlOpener.Open;
+            Bladewave.Game.Levels.Outcome.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
             OpenWindow(_options, display.vSync);
             _renderer = new SceneRenderer();

@@ -18,6 +18,7 @@ public sealed class AudioClip
     public string family { get; }
     public float[] data { get; }
     public int sampleRate { get; }
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read per clip by callers; every synthesised clip is mono.")]
     public int channels => 1;
     /// <summary>Number of samples.</summary>
     public int samples => data.Length;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Audio.Mixing;
-using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
 
 namespace Bladewave.Engine.Audio;
 

@@ -2,13 +2,13 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Input;
 using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
-using Bladewave.Engine.Input;
 
 namespace Bladewave.Engine.Hosting;
 
