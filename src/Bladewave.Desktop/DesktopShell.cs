@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Audio.Mixing;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Launch;
 using Raylib_cs;
@@ -52,7 +53,7 @@ internal sealed class DesktopShell : IDisposable
         using (session)
         {
             var host = session.Host;
-            Bladewave.Game.Levels.LinkOpener.opener = UrlOpener.Open;
+            Bladewave.Game.Levels.Outcome.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
             OpenWindow(_options, display.vSync);
             _renderer = new SceneRenderer();
@@ -60,9 +61,9 @@ internal sealed class DesktopShell : IDisposable
             using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
             if (session.Bot is null) host.Input.backend = input;
-            var audio = RaylibAudio.Open(host.Log);
-            _audio = audio as RaylibAudio;
-            host.Audio.backend = audio;
+            _audio = RaylibAudio.Open(host.Audio.mixer.sampleRate, host.Log);
+            // A recording (--audio-out) already sits there; the device paces the mix and both hear it.
+            if (_audio is not null) host.Audio.mixer.sink = host.Audio.mixer.sink is NullAudioSink ? _audio : new TeeAudioSink(_audio, host.Audio.mixer.sink);
             if (_options.Fullscreen) display.fullScreen = true;
             bool isFull = false;
 

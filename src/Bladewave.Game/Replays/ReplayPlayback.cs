@@ -9,6 +9,7 @@ namespace Bladewave.Game.Replays;
 /// and gives the frame times and screen size; after it, it compares the state's fingerprint with the
 /// recorded one and keeps the first frame that differs and what differs there.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Memory streams only: nothing to release.")]
 public sealed class ReplayPlayback
 {
     private readonly BinaryReader _reader;
