@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bladewave.Engine.Diagnostics;
-using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.Scheduling;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Physics;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Enemies;
 

@@ -14,6 +14,7 @@ public class ThirdPersonCamera : Behaviour
 {
     /// <summary>The live third-person camera (the last one enabled).</summary>
     /// <remarks>One per thread, like the host that runs it.</remarks>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "One per host: the host runs on its own thread.")]
     [ThreadStatic] public static ThirdPersonCamera? instance;
 
     public const string DefaultStateName = "Default";
