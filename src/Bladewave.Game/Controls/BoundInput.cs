@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Bladewave.Engine.Input;
 
 namespace Bladewave.Game.Controls;

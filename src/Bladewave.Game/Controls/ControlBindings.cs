@@ -226,7 +226,7 @@ public sealed class ControlBindings
                 var (keep, move) = named.Contains(a.id) && !named.Contains(b.id) ? (a, b) : (b, a);
                 var shared = map[keep.id];
                 var give = pad ? keep.defaultPad : keep.defaultKey;
-                if (give == shared || map.Values.Contains(give) || (move.axis is not null && give.device != InputDevice.Key)) give = BoundInput.None;
+                if (give == shared || map.ContainsValue(give) || (move.axis is not null && give.device != InputDevice.Key)) give = BoundInput.None;
                 map[move.id] = give;
                 _log.Error($"controls: {FilePath}: \"{keep.id}\" and \"{move.id}\" share {shared.ToText()}; \"{move.id}\" set to {(give.isNone ? "nothing" : give.ToText())}");
             }
