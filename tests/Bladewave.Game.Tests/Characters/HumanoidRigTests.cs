@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
