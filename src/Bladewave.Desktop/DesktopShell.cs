@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Audio.Mixing;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Launch;
 using Raylib_cs;
@@ -52,7 +53,7 @@ internal sealed class DesktopShell : IDisposable
         using (session)
         {
             var host = session.Host;
-            Bladewave.Game.Levels.LinkOpener.opener = UrlOpener.Open;
+            Bladewave.Game.Levels.Outcome.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
             OpenWindow(_options, display.vSync);
             _renderer = new SceneRenderer();
@@ -60,12 +61,13 @@ internal sealed class DesktopShell : IDisposable
             using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
             if (session.Bot is null) host.Input.backend = input;
-            var audio = RaylibAudio.Open(host.Log);
-            _audio = audio as RaylibAudio;
-            host.Audio.backend = audio;
+            _audio = RaylibAudio.Open(host.Audio.mixer.sampleRate, host.Log);
+            // A recording (--audio-out) already sits there; the device paces the mix and both hear it.
+            if (_audio is not null) host.Audio.mixer.sink = host.Audio.mixer.sink is NullAudioSink ? _audio : new TeeAudioSink(_audio, host.Audio.mixer.sink);
             if (_options.Fullscreen) display.fullScreen = true;
             bool isFull = false;
 
+            var viewer = session.Replay?.Playback is { } playback ? new ReplayViewer(playback) : null;
             var sw = new Stopwatch();
             while (true)
             {
@@ -78,16 +80,25 @@ internal sealed class DesktopShell : IDisposable
                 input.Origin = new Vector2(ui.X, ui.Y);
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
-                session.Frame(dt, dt);
+                if (viewer is null) session.Frame(dt, dt);
+                else
+                {
+                    viewer.Update(host, dt);
+                    while (viewer.TakeFrame()) session.Frame(dt, dt);
+                }
                 HandleShellKeys(display, session.Bot is null ? host.Input : null);
-                bool last = session.Finished;
+                // A replay stays on its last frame in the viewer until the window is closed.
+                bool last = session.Finished && (viewer is null || _options.HasLimit || _options.ScreenshotPath is not null);
 
                 Raylib.BeginDrawing();
+                viewer?.BeforeDraw(host);
                 _renderer.Draw(host, w, h);
+                viewer?.AfterDraw(host);
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(ui.X, ui.Y, 0);
                 _painter.Draw(host.Ui);
                 Rlgl.PopMatrix();
+                viewer?.Draw(_painter.Regular, w, h);
                 _overlay.Draw(_painter.Regular, _renderer.Objects, _renderer.DrawCalls, _renderer.Instances, RenderRegistry.For(host).ParticleCount);
                 if (last && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot, host.Log))
                 {

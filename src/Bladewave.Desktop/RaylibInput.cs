@@ -1,9 +1,9 @@
 using Bladewave.Engine.Input;
 using Raylib_cs;
-using EngineGamepadButton = Bladewave.Engine.Input.GamepadButton;
 using EngineGamepadAxis = Bladewave.Engine.Input.GamepadAxis;
-using RlGamepadButton = Raylib_cs.GamepadButton;
+using EngineGamepadButton = Bladewave.Engine.Input.GamepadButton;
 using RlGamepadAxis = Raylib_cs.GamepadAxis;
+using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Bladewave.Desktop;
 

@@ -43,10 +43,10 @@ internal sealed class X11RawButtons : IDisposable
             try
             {
                 var em = new XIEventMask { deviceid = XI_AllMasterDevices, mask_len = mask.Length, mask = handle.AddrOfPinnedObject() };
-                XISelectEvents(r._display, XDefaultRootWindow(r._display), ref em, 1);
+                _ = XISelectEvents(r._display, XDefaultRootWindow(r._display), ref em, 1);
             }
             finally { handle.Free(); }
-            XFlush(r._display);
+            _ = XFlush(r._display);
             return r;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -66,7 +66,7 @@ internal sealed class X11RawButtons : IDisposable
         if (_display == IntPtr.Zero) return;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            _ = XNextEvent(_display, _event);
             if (Marshal.ReadInt32(_event) != GenericEvent) continue;
             // XGenericEventCookie: extension at 32, evtype at 36, data at 48 (64-bit layout).
             if (Marshal.ReadInt32(_event, 32) != _opcode || Marshal.ReadInt32(_event, 36) != XI_RawButtonPress) continue;
@@ -85,7 +85,7 @@ internal sealed class X11RawButtons : IDisposable
 
     public void Dispose()
     {
-        if (_display != IntPtr.Zero) { XCloseDisplay(_display); _display = IntPtr.Zero; }
+        if (_display != IntPtr.Zero) { _ = XCloseDisplay(_display); _display = IntPtr.Zero; }
         Marshal.FreeHGlobal(_event);
     }
 

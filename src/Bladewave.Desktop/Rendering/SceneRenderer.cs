@@ -88,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky) DrawSky(rs, cam, width, height);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(reg, (float)host.Time.timeAsDouble);
+        Collect(reg, (float)host.Time.timeAsDouble, host.Time.frameCount);
         CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
@@ -155,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Instances += b.Count;
     }
 
-    private void Collect(RenderRegistry reg, float now)
+    private void Collect(RenderRegistry reg, float now, long frame)
     {
         for (int k = 0; k < PrimitiveMeshes.Count; k++) { _opaque[k].Clear(); _blended[k].Clear(); }
         _shadowBatch.Clear();
@@ -165,7 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = meshes[i];
             if (!m.enabled) continue;
             var c = m.color;
-            if (m.flashUntil > now) c = Color4.Lerp(c, Color4.White, 0.75f);
+            if (m.IsFlashing(now, frame)) c = Color4.Lerp(c, Color4.White, 0.75f);
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
             var batches = c.a < 0.999f ? _blended : _opaque;
             var basis = Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;

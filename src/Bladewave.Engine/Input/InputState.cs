@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Diagnostics;
 
 namespace Bladewave.Engine.Input;
 

@@ -39,6 +39,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
 
+    /// <summary>The --audio-out file the mix goes to, or null.</summary>
+    public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
+
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
 
@@ -59,6 +62,17 @@ public sealed class GameSession : IDisposable
         });
         host.Services.Set(options);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
+        Engine.Audio.Mixing.WavFileSink? recording = null;
+        if (options.AudioOut is { } audioOut)
+        {
+            recording = AudioRecording.Open(audioOut, host.Audio.mixer.sampleRate, out error);
+            if (recording is null)
+            {
+                host.Dispose();
+                return null;
+            }
+            host.Audio.mixer.sink = recording;
+        }
         Ads.AdsLaunch.Install(host, options);
         replay?.Install(host);
         try
@@ -68,6 +82,7 @@ public sealed class GameSession : IDisposable
         catch (Content.Levels.LevelDataException ex)
         {
             host.Dispose();
+            recording?.Dispose();
             error = ex.Message;
             return null;
         }
@@ -79,10 +94,11 @@ public sealed class GameSession : IDisposable
         if (start is null)
         {
             host.Dispose();
+            recording?.Dispose();
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start, replay) { SaveNotice = saveNotice };
+        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
@@ -142,6 +158,7 @@ public sealed class GameSession : IDisposable
         };
         foreach (var (k, v) in Report.Fields)
             if (!r.Fields.ContainsKey(k)) r[k] = v;
+        if (Recording is not null) r["audio"] = AudioFigures();
         if (Bot is { Campaign: { } campaign })
         {
             var fields = new Dictionary<string, object?>();
@@ -163,10 +180,27 @@ public sealed class GameSession : IDisposable
         return r.ToLine();
     }
 
+    /// <summary>What the mix did over the run: length, peaks and the voices the limits dropped.</summary>
+    public Dictionary<string, object?> AudioFigures()
+    {
+        var a = Host.Audio;
+        static double Db(float v) => v > 0f ? Math.Round(20.0 * Math.Log10(v), 2) : -200.0;
+        return new Dictionary<string, object?>
+        {
+            ["seconds"] = Math.Round((double)a.mixer.framesMixed / a.mixer.sampleRate, 3),
+            ["peakDbfs"] = Db(a.mixer.peak),
+            ["peakBeforeLimiterDbfs"] = Db(a.mixer.peakBeforeLimiter),
+            ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
+            ["droppedByLimit"] = a.droppedByLimit,
+            ["droppedByCap"] = a.droppedByCap,
+        };
+    }
+
     public void Dispose()
     {
         Replay?.OnEnd(Host.Log);
         Host.Dispose();
+        Recording?.Dispose();
     }
 
     /// <summary>

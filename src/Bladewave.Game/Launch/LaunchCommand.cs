@@ -5,7 +5,7 @@ namespace Bladewave.Game.Launch;
 /// <summary>
 /// The command line from arguments to exit code: usage errors exit 2 with one line and the usage on
 /// standard error, --help prints the usage, unexpected failures are logged and exit 1. The window
-/// (and the hidden render bench) come from the desktop through <paramref name="window"/>.
+/// (and the hidden render bench) come from the desktop through the window argument.
 /// </summary>
 public static class LaunchCommand
 {

@@ -37,6 +37,10 @@ public sealed class LaunchOptions
     public int? Campaign { get; set; }
     public AdsMode Ads { get; set; }
     public float? AdsFillRate { get; set; }
+    /// <summary>Record what the run plays into this WAV file.</summary>
+    public string? AudioOut { get; set; }
+    /// <summary>Write every sound cue and music track into this folder as WAV, print their measurements and exit.</summary>
+    public string? SoundsDir { get; set; }
     /// <summary>Hidden: times our renderer against a bare instanced loop and exits.</summary>
     public bool BenchRender { get; set; }
 

@@ -38,6 +38,8 @@ public static class LaunchParser
           --record FILE          write a replay of the run to FILE (.bwreplay)
           --replay FILE          play FILE back and check it plays the same (windowed: a viewer)
           --version              print the version and commit and exit
+          --audio-out FILE.wav   record what the run plays (windowed or headless) into FILE.wav
+          --sounds DIR           write every sound cue and music track into DIR as WAV, print their measurements and exit
         """;
 
     public static LaunchParseResult Parse(IReadOnlyList<string> args)
@@ -165,6 +167,21 @@ public static class LaunchParser
                     if (error is null && v != Foundation.Helper.Panels.CHARACTER_SELECTION && v != Foundation.Helper.Panels.STORY_LEVELS)
                         error = $"option --menu-panel: '{v}' is not \"{Foundation.Helper.Panels.CHARACTER_SELECTION}\" or \"{Foundation.Helper.Panels.STORY_LEVELS}\"";
                     o.MenuPanel = v;
+                    break;
+                }
+                case "--audio-out":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --audio-out needs a file path";
+                    else if (error is null && !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) error = $"option --audio-out: '{v}' must be a .wav file";
+                    o.AudioOut = v;
+                    break;
+                }
+                case "--sounds":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --sounds needs a folder";
+                    o.SoundsDir = v;
                     break;
                 }
                 case "--ads":

@@ -9,6 +9,7 @@ namespace Bladewave.Game.Replays;
 /// and gives the frame times and screen size; after it, it compares the state's fingerprint with the
 /// recorded one and keeps the first frame that differs and what differs there.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Memory streams only: nothing to release.")]
 public sealed class ReplayPlayback
 {
     private readonly BinaryReader _reader;
@@ -32,6 +33,18 @@ public sealed class ReplayPlayback
     public string? Differs { get; private set; }
 
     public IInputBackend Backend => _feed;
+
+    /// <summary>The recorded length of the next frame, seconds (0 at the end).</summary>
+    public float PeekFrameDelta()
+    {
+        if (Done) return 0f;
+        var stream = _reader.BaseStream;
+        if (stream.Length - stream.Position < sizeof(float)) return 0f;
+        long at = stream.Position;
+        float dt = _reader.ReadSingle();
+        stream.Position = at;
+        return float.IsFinite(dt) && dt > 0f ? dt : 0f;
+    }
 
     /// <summary>Reads the next frame; false when the recording has no more.</summary>
     public bool Next(out float frameDelta, out float realDelta, out Vector2 screen)

@@ -9,6 +9,7 @@ namespace Bladewave.Game.Replays;
 /// after every frame writes the frame times, the screen size, the device state and the state's
 /// fingerprint. Bounded: past <see cref="MaxBytes"/> it stops recording (one log line).
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Memory streams only: nothing to release.")]
 public sealed class ReplayRecorder
 {
     public const int MaxBytes = 64 * 1024 * 1024;

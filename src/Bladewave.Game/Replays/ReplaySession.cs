@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
 using Bladewave.Game.Launch;

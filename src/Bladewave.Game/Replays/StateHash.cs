@@ -2,7 +2,7 @@ using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Hosting;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Replays;
 
