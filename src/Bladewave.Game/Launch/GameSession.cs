@@ -61,6 +61,7 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Content.Lighting.LookQuality.Install(host);
         Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
         Engine.Audio.Mixing.WavFileSink? recording = null;
