@@ -19,18 +19,16 @@ public interface IEnemyHealthValue
     int health { get; set; }
 }
 
-/// <summary>Interim route to the primary ad network's gameplay banner (the ad controller once it lands).</summary>
+/// <summary>The level's route to the primary ad network's game-play banner.</summary>
 public static class AdsSeam
 {
-    [ThreadStatic] private static Action? _showBannerGamePlay;
     [ThreadStatic] private static int _bannerRequests;
 
-    public static Action? ShowBanner_GamePlay { get => _showBannerGamePlay; set => _showBannerGamePlay = value; }
     public static int bannerRequests => _bannerRequests;
 
     public static void RequestGamePlayBanner()
     {
         _bannerRequests++;
-        _showBannerGamePlay?.Invoke();
+        Ads.HalvixQuenlyController.Instance?.ShowBanner_GamePlay();
     }
 }
