@@ -32,6 +32,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
 
+    /// <summary>Frame times and drawing figures over the run.</summary>
+    public RunStats Stats { get; } = new();
+
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
 
@@ -96,7 +99,9 @@ public sealed class GameSession : IDisposable
     /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Frame(float frameDelta, float realDelta)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Host.Frame(frameDelta, realDelta);
+        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         Frames++;
         GameSeconds = Host.Time.timeAsDouble;
     }

@@ -39,6 +39,8 @@ public sealed class LaunchOptions
     public float? AdsFillRate { get; set; }
     /// <summary>Hidden: times our renderer against a bare instanced loop and exits.</summary>
     public bool BenchRender { get; set; }
+    /// <summary>Hidden: draw every round part at this level of detail instead of by its size on screen (for comparisons).</summary>
+    public int? MeshDetail { get; set; }
 
     /// <summary>The run ends by itself (a frame or time limit, or a screenshot of the last frame).</summary>
     public bool HasLimit => Frames is not null || Seconds is not null;

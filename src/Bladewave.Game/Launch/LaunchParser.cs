@@ -104,6 +104,16 @@ public static class LaunchParser
                 case "--level":
                     o.Level = PositiveInt(name, Value(), ref error);
                     break;
+                case "--mesh-detail":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d < Engine.Rendering.Drawing.MeshDetail.Levels) o.MeshDetail = d;
+                        else error = $"option --mesh-detail: '{v}' is not a level 0..{Engine.Rendering.Drawing.MeshDetail.Levels - 1}";
+                    }
+                    break;
+                }
                 case "--campaign":
                 {
                     var v = Value();
