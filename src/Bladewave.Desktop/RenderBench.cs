@@ -5,7 +5,6 @@ using System.Text.Json;
 using Bladewave.Desktop.Rendering;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
-using Bladewave.Engine.Rendering.Drawing;
 using Bladewave.Game.Content.Showcase;
 using Bladewave.Game.Launch;
 using Raylib_cs;

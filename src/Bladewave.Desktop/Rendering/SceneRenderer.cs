@@ -92,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (sky) DrawSky(rs, cam, width, height);
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        List.Build(reg, cam, width, height, (float)host.Time.timeAsDouble);
+        List.Build(reg, cam, width, height, (float)host.Time.timeAsDouble, host.Time.frameCount);
         CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;

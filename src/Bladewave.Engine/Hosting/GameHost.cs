@@ -2,13 +2,13 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
+using Bladewave.Engine.Input;
 using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
-using Bladewave.Engine.Input;
 
 namespace Bladewave.Engine.Hosting;
 
@@ -50,7 +50,7 @@ public sealed class GameHost : IDisposable
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
         Animation = AddSystem(new AnimationSystem(Time));
         Input = new InputState(Time, Log);
-        Audio = AddSystem(new AudioSystem(Time));
+        Audio = AddSystem(new AudioSystem(Time, Options.Seed, Options.AudioSampleRate));
         Ui = AddSystem(new UiSystem(Input));
         Navigation = AddSystem(new NavigationSystem(this));
         _current = this;

@@ -123,4 +123,73 @@ public class InputEdgeTests
         host.Step();
         Assert.True(host.Input.GetButtonDown("Fire1") && host.Input.GetButtonDown("WeakAttack"));
     }
+
+    // A press and a release that both land between two frames (a touchpad tap, a 0 ms click).
+    [Theory]
+    [InlineData("key")]
+    [InlineData("mouse")]
+    [InlineData("gamepad")]
+    public void A_press_and_release_between_two_frames_is_down_then_up(string device)
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        host.Input.SetButton(new ButtonBinding("Fire1", new[] { KeyCode.F }, new[] { MouseButton.Left }, new[] { GamepadButton.West }));
+        bool RawDown() => device switch
+        {
+            "key" => host.Input.GetKeyDown(KeyCode.F),
+            "mouse" => host.Input.GetMouseButtonDown(0),
+            _ => host.Input.GetGamepadButtonDown(GamepadButton.West),
+        };
+        host.Step();
+        switch (device)
+        {
+            case "key": script.PressAndRelease(KeyCode.F); break;
+            case "mouse": script.PressAndRelease(MouseButton.Left); break;
+            default: script.PressAndRelease(GamepadButton.West); break;
+        }
+        host.Step();
+        Assert.True(RawDown());
+        Assert.True(host.Input.GetButtonDown("Fire1") && host.Input.GetButton("Fire1"));
+        host.Step();
+        Assert.False(RawDown());
+        Assert.True(host.Input.GetButtonUp("Fire1"));
+        Assert.False(host.Input.GetButton("Fire1"));
+        host.Step();
+        Assert.False(host.Input.GetButtonUp("Fire1") || host.Input.GetButtonDown("Fire1"));
+    }
+
+    [Fact]
+    public void Releasing_and_pressing_again_between_two_frames_is_a_new_press()
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        script.Press(KeyCode.Alpha2);
+        host.Step();
+        host.Step();
+        Assert.False(host.Input.GetButtonDown("SwordCombo1"));
+        script.Release(KeyCode.Alpha2);
+        script.Press(KeyCode.Alpha2);
+        host.Step();
+        Assert.True(host.Input.GetButtonDown("SwordCombo1"));
+        Assert.True(host.Input.GetKeyDown(KeyCode.Alpha2));
+        host.Step();
+        Assert.False(host.Input.GetButtonDown("SwordCombo1"));
+        Assert.True(host.Input.GetButton("SwordCombo1"));
+    }
+
+    [Fact]
+    public void Escape_tapped_inside_one_frame_reads_through_the_static_layer_too()
+    {
+        using var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        host.Step();
+        script.PressAndRelease(KeyCode.Escape);
+        host.Step();
+        Assert.True(InputLayer.GetKeyDown(KeyCode.Escape) && InputLayer.GetButtonDown("Pause") && InputLayer.anyKeyDown);
+        host.Step();
+        Assert.True(InputLayer.GetKeyUp(KeyCode.Escape));
+    }
 }

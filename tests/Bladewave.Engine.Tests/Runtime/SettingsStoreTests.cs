@@ -1,4 +1,3 @@
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
@@ -129,4 +128,4 @@ public sealed class SettingsStoreTests : IDisposable
 }
 
 [CollectionDefinition("AtomicFile hook", DisableParallelization = true)]
-public sealed class AtomicFileHookCollection { }
+public sealed class AtomicFileHookGroup { }

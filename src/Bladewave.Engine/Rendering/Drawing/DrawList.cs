@@ -52,7 +52,7 @@ public sealed class DrawList
     private float _near, _far, _tanX, _tanY, _secX, _secY, _pxPerUnit;
 
     /// <summary>Gathers the registry's instances as seen by <paramref name="cam"/> on a <paramref name="width"/>×<paramref name="height"/> target.</summary>
-    public void Build(RenderRegistry reg, Camera cam, int width, int height, float now)
+    public void Build(RenderRegistry reg, Camera cam, int width, int height, float now, long frame = 0)
     {
         for (int i = 0; i < _opaque.Length; i++) { _opaque[i].Clear(); _blended[i].Clear(); }
         Shadows.Clear();
@@ -68,7 +68,7 @@ public sealed class DrawList
             int slot = MeshDetail.SlotOf(m.shape);
             if (!Place(world, slot, out int level)) continue;
             var c = m.color;
-            if (m.flashUntil > now) c = Color4.Lerp(c, Color4.White, 0.75f);
+            if (m.IsFlashing(now, frame)) c = Color4.Lerp(c, Color4.White, 0.75f);
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
             (c.a < 0.999f ? _blended : _opaque)[slot * MeshDetail.Levels + level].Add(world, c.r, c.g, c.b, c.a, kind);
         }
