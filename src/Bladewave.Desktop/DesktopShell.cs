@@ -172,8 +172,8 @@ internal sealed class DesktopShell : IDisposable
         bool full, overlay, enter;
         if (input is not null)
         {
-            full = input.GetKeyDown(Bladewave.Engine.Input.KeyCode.F11);
-            overlay = input.GetKeyDown(Bladewave.Engine.Input.KeyCode.F3);
+            full = input.GetButtonDown(Bladewave.Game.Controls.GameControls.Fullscreen);
+            overlay = input.GetButtonDown(Bladewave.Game.Controls.GameControls.DebugOverlay);
             enter = input.GetKeyDown(Bladewave.Engine.Input.KeyCode.Return);
         }
         else

@@ -30,6 +30,9 @@ public sealed class GameSession : IDisposable
     public int Frames { get; private set; }
     public double GameSeconds { get; private set; }
 
+    /// <summary>The on-screen notice that saving failed.</summary>
+    public Content.Ui.SaveNotice SaveNotice { get; private init; } = null!;
+
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
     public Bot.AutoplayBot? Bot { get; private set; }
 
@@ -61,6 +64,8 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
+        var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
         Engine.Audio.Mixing.WavFileSink? recording = null;
         if (options.AudioOut is { } audioOut)
         {
@@ -97,7 +102,7 @@ public sealed class GameSession : IDisposable
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start, replay) { Recording = recording };
+        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;

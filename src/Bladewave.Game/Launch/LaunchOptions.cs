@@ -48,6 +48,8 @@ public sealed class LaunchOptions
 
     /// <summary>Print the version and commit and exit.</summary>
     public bool Version { get; set; }
+    /// <summary>Packaging: write the application icon as a PNG here and exit.</summary>
+    public string? WriteIconPath { get; set; }
     /// <summary>Write a replay of the run to this file.</summary>
     public string? RecordPath { get; set; }
     /// <summary>Play this replay back instead of the devices.</summary>
