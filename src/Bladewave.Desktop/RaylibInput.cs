@@ -1,16 +1,31 @@
 using Bladewave.Engine.Input;
 using Raylib_cs;
-using EngineGamepadButton = Bladewave.Engine.Input.GamepadButton;
 using EngineGamepadAxis = Bladewave.Engine.Input.GamepadAxis;
-using RlGamepadButton = Raylib_cs.GamepadButton;
+using EngineGamepadButton = Bladewave.Engine.Input.GamepadButton;
 using RlGamepadAxis = Raylib_cs.GamepadAxis;
+using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Bladewave.Desktop;
 
-/// <summary>Keyboard, mouse and the first gamepad from the window. Losing focus releases everything.</summary>
-internal sealed class RaylibInput : IInputBackend
+/// <summary>
+/// Keyboard, mouse and the first gamepad from the window. Losing focus releases everything.
+/// Presses are reported as edges as well as held state: keys from the window's press queue,
+/// mouse buttons from the X server's raw events, so a tap inside one frame is never lost.
+/// </summary>
+internal sealed class RaylibInput : IInputBackend, IDisposable
 {
     private static readonly (KeyCode key, KeyboardKey rl)[] Keys = BuildKeys();
+    private static readonly Dictionary<int, KeyCode> KeyByRaylib = Keys.ToDictionary(k => (int)k.rl, k => k.key);
+    private readonly X11RawButtons? _raw;
+    private readonly bool[] _rawPressed = new bool[InputSnapshot.MouseButtonCount];
+
+    public RaylibInput(Bladewave.Engine.Diagnostics.LogSink? log = null)
+    {
+        _raw = X11RawButtons.TryOpen(out var why);
+        if (_raw is null) log?.Info($"input: short clicks are read from the window only ({why})");
+    }
+
+    public void Dispose() => _raw?.Dispose();
     private static readonly (EngineGamepadButton b, RlGamepadButton rl)[] Pad =
     {
         (EngineGamepadButton.South, RlGamepadButton.RightFaceDown), (EngineGamepadButton.East, RlGamepadButton.RightFaceRight),
@@ -21,6 +36,9 @@ internal sealed class RaylibInput : IInputBackend
         (EngineGamepadButton.DpadUp, RlGamepadButton.LeftFaceUp), (EngineGamepadButton.DpadDown, RlGamepadButton.LeftFaceDown),
         (EngineGamepadButton.DpadLeft, RlGamepadButton.LeftFaceLeft), (EngineGamepadButton.DpadRight, RlGamepadButton.LeftFaceRight),
     };
+
+    /// <summary>The window had the keyboard focus at the last poll.</summary>
+    public bool focused { get; private set; } = true;
 
     /// <summary>Top-left of the interface area in the window; positions are reported relative to it.</summary>
     public System.Numerics.Vector2 Origin { get; set; }
@@ -57,25 +75,42 @@ internal sealed class RaylibInput : IInputBackend
 
     public void Poll(InputSnapshot into)
     {
-        if (!Raylib.IsWindowFocused())
+        Array.Clear(_rawPressed);
+        _raw?.Drain(_rawPressed);
+        focused = Raylib.IsWindowFocused();
+        if (!focused)
         {
             // Keys released while another window had focus would otherwise stay held.
             into.Clear();
+            while (Raylib.GetKeyPressed() != 0) { }
             into.mousePosition = Raylib.GetMousePosition() - Origin;
             return;
         }
-        foreach (var (key, rl) in Keys) into.keys[(int)key] = Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl);
-        into.mouseButtons[0] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
-        into.mouseButtons[1] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Right);
-        into.mouseButtons[2] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle) || Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Middle);
-        into.mousePosition = Raylib.GetMousePosition() - Origin;
+        foreach (var (key, rl) in Keys) into.keys[(int)key] = Raylib.IsKeyDown(rl);
+        for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+            if (KeyByRaylib.TryGetValue(rl, out var k)) into.keysPressed[(int)k] = true;
+        var pos = Raylib.GetMousePosition();
+        // Raw presses come from the whole screen; only those over this window (or with the
+        // pointer captured by it) are ours.
+        bool ours = _lock == CursorLockMode.Locked || Raylib.IsCursorOnScreen();
+        for (int i = 0; i < InputSnapshot.MouseButtonCount; i++)
+        {
+            var rb = (Raylib_cs.MouseButton)i;
+            into.mouseButtons[i] = Raylib.IsMouseButtonDown(rb);
+            into.mouseButtonsPressed[i] = Raylib.IsMouseButtonPressed(rb) || (ours && _rawPressed[i]);
+        }
+        into.mousePosition = pos - Origin;
         into.mouseDelta = Raylib.GetMouseDelta();
         into.scrollDelta = Raylib.GetMouseWheelMove();
 
         into.gamepadConnected = Raylib.IsGamepadAvailable(0);
         if (into.gamepadConnected)
         {
-            foreach (var (b, rl) in Pad) into.gamepadButtons[(int)b] = Raylib.IsGamepadButtonDown(0, rl);
+            foreach (var (b, rl) in Pad)
+            {
+                into.gamepadButtons[(int)b] = Raylib.IsGamepadButtonDown(0, rl);
+                into.gamepadButtonsPressed[(int)b] = Raylib.IsGamepadButtonPressed(0, rl);
+            }
             // Stick Y comes positive-down from the device; the engine wants positive-up.
             into.gamepadAxes[(int)EngineGamepadAxis.LeftX] = Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftX);
             into.gamepadAxes[(int)EngineGamepadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftY);

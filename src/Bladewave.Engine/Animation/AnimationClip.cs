@@ -90,7 +90,7 @@ public sealed class AnimationClip
     private BoneTrack TrackFor(float time, string bone)
     {
         ThrowIfFrozen();
-        if (bone is null) throw new ArgumentNullException(nameof(bone));
+        ArgumentNullException.ThrowIfNull(bone);
         if (!(time >= 0f && time <= 1f)) throw new ArgumentOutOfRangeException(nameof(time), time, $"Key times of clip '{name}' are normalised: 0..1.");
         if (!_byBone.TryGetValue(bone, out var t))
         {
@@ -117,6 +117,7 @@ public sealed class AnimationClip
     }
 
     /// <summary>Position in one pass (0..1) for a normalised time that keeps growing.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called through the instance so a missing one skips the call.")]
     internal float PassFraction(double normalizedTime, bool looping)
     {
         if (!looping) return normalizedTime >= 1.0 ? 1f : normalizedTime <= 0.0 ? 0f : (float)normalizedTime;

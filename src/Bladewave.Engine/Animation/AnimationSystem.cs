@@ -20,6 +20,13 @@ public sealed class AnimationSystem : IEngineSystem
     /// <summary>Animators taking part in the frame.</summary>
     public int Count => _animators.Count - _holes;
 
+    /// <summary>Fills <paramref name="into"/> with the animators taking part, in stepping order (no allocation once it has grown).</summary>
+    public void CopyAnimators(List<Animator> into)
+    {
+        into.Clear();
+        foreach (var a in _animators) if (a is not null) into.Add(a);
+    }
+
     internal void Add(Animator a)
     {
         if (a.systemIndex >= 0) return;

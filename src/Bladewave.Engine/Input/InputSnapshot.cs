@@ -13,11 +13,19 @@ public sealed class InputSnapshot
     public static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
     public const int MouseButtonCount = 3;
 
-    /// <summary>Held keys. A backend should also report a key held when it was pressed and
-    /// released again since the last poll, so that short taps are never lost.</summary>
+    /// <summary>Held keys at the moment of the poll.</summary>
     public readonly bool[] keys = new bool[KeyCount];
     public readonly bool[] mouseButtons = new bool[MouseButtonCount];
     public readonly bool[] gamepadButtons = new bool[GamepadButtonCount];
+
+    /// <summary>
+    /// Press edges since the last poll, whether or not the input is still held: a press and a
+    /// release between two polls shows here only. The input layer folds them into the held
+    /// state, so such a tap reads as down for one frame and up at the next.
+    /// </summary>
+    public readonly bool[] keysPressed = new bool[KeyCount];
+    public readonly bool[] mouseButtonsPressed = new bool[MouseButtonCount];
+    public readonly bool[] gamepadButtonsPressed = new bool[GamepadButtonCount];
     public readonly float[] gamepadAxes = new float[GamepadAxisCount];
 
     public Vector2 mousePosition;
@@ -33,10 +41,28 @@ public sealed class InputSnapshot
         Array.Copy(mouseButtons, other.mouseButtons, mouseButtons.Length);
         Array.Copy(gamepadButtons, other.gamepadButtons, gamepadButtons.Length);
         Array.Copy(gamepadAxes, other.gamepadAxes, gamepadAxes.Length);
+        Array.Copy(keysPressed, other.keysPressed, keysPressed.Length);
+        Array.Copy(mouseButtonsPressed, other.mouseButtonsPressed, mouseButtonsPressed.Length);
+        Array.Copy(gamepadButtonsPressed, other.gamepadButtonsPressed, gamepadButtonsPressed.Length);
         other.mousePosition = mousePosition;
         other.mouseDelta = mouseDelta;
         other.scrollDelta = scrollDelta;
         other.gamepadConnected = gamepadConnected;
+    }
+
+    public void ClearEdges()
+    {
+        Array.Clear(keysPressed);
+        Array.Clear(mouseButtonsPressed);
+        Array.Clear(gamepadButtonsPressed);
+    }
+
+    /// <summary>Folds the press edges into the held state (a tap inside one poll counts as held now).</summary>
+    public void FoldEdges()
+    {
+        for (int i = 0; i < keys.Length; i++) keys[i] |= keysPressed[i];
+        for (int i = 0; i < mouseButtons.Length; i++) mouseButtons[i] |= mouseButtonsPressed[i];
+        for (int i = 0; i < gamepadButtons.Length; i++) gamepadButtons[i] |= gamepadButtonsPressed[i];
     }
 
     public void Clear()
@@ -45,6 +71,7 @@ public sealed class InputSnapshot
         Array.Clear(mouseButtons);
         Array.Clear(gamepadButtons);
         Array.Clear(gamepadAxes);
+        ClearEdges();
         mouseDelta = Vector2.Zero;
         scrollDelta = 0;
         gamepadConnected = false;

@@ -1,13 +1,15 @@
 using System.Numerics;
-using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Diagnostics;
 
 namespace Bladewave.Engine.Input;
 
 /// <summary>
 /// The input layer of one host. The backend is sampled once at the start of every frame
 /// (<see cref="BeginFrame"/>), so "down" and "up" are true for exactly one frame and every
-/// reader in that frame sees the same values.
+/// reader in that frame sees the same values. Presses come as edges as well as held state, so a
+/// press and release between two frames is down in the first frame and up in the next, and a
+/// release and press again between two frames is a new down.
 /// </summary>
 public sealed class InputState
 {
@@ -18,7 +20,7 @@ public sealed class InputState
 
     private readonly Dictionary<string, int> _buttonSlots = new(StringComparer.Ordinal);
     private readonly List<ButtonBinding> _buttons = new();
-    private bool[] _buttonHeld = Array.Empty<bool>(), _buttonWasHeld = Array.Empty<bool>();
+    private bool[] _buttonHeld = Array.Empty<bool>(), _buttonWasHeld = Array.Empty<bool>(), _buttonPressed = Array.Empty<bool>();
     private readonly Dictionary<string, bool> _virtualHeld = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, int> _axisSlots = new(StringComparer.Ordinal);
@@ -48,10 +50,25 @@ public sealed class InputState
         }
     }
 
+    private readonly long[] _mouseDowns = new long[InputSnapshot.MouseButtonCount];
+
+    /// <summary>Presses of a mouse button seen so far (for the run report and window checks).</summary>
+    public long MouseDownCount(int button) => ValidMouse(button) ? _mouseDowns[button] : 0;
+    /// <summary>Key presses seen so far.</summary>
+    public long keyDownCount { get; private set; }
+
     /// <summary>Frames sampled so far.</summary>
     public long frame { get; private set; }
 
     // ---------------- bindings ----------------
+
+    /// <summary>Adds a named button unless one of that name is set up already (a layer's own defaults).</summary>
+    public void AddButtonIfMissing(ButtonBinding binding)
+    {
+        if (!_buttonSlots.ContainsKey(binding.name)) SetButton(binding);
+    }
+
+    public bool HasButton(string name) => name is not null && _buttonSlots.ContainsKey(name);
 
     /// <summary>Adds or replaces a named button.</summary>
     public void SetButton(ButtonBinding binding)
@@ -61,6 +78,7 @@ public sealed class InputState
         _buttons.Add(binding);
         Array.Resize(ref _buttonHeld, _buttons.Count);
         Array.Resize(ref _buttonWasHeld, _buttons.Count);
+        Array.Resize(ref _buttonPressed, _buttons.Count);
     }
 
     /// <summary>Adds or replaces a named axis.</summary>
@@ -91,13 +109,18 @@ public sealed class InputState
     public void BeginFrame()
     {
         (_previous, _current) = (_current, _previous);
+        _current.ClearEdges();
         _backend.Poll(_current);
+        _current.FoldEdges();
         frame++;
+        for (int i = 0; i < InputSnapshot.MouseButtonCount; i++) if (GetMouseButtonDown(i)) _mouseDowns[i]++;
+        for (int i = 0; i < InputSnapshot.KeyCount; i++) if (GetKeyDown((KeyCode)i)) keyDownCount++;
 
         for (int i = 0; i < _buttons.Count; i++)
         {
             _buttonWasHeld[i] = _buttonHeld[i];
             _buttonHeld[i] = IsHeld(_buttons[i]);
+            _buttonPressed[i] = WasPressed(_buttons[i]);
         }
 
         float dt = _time?.unscaledDeltaTime ?? 1f / 60f;
@@ -112,6 +135,16 @@ public sealed class InputState
         if (_current.gamepadConnected)
             foreach (var g in b.gamepad) if (_current.gamepadButtons[(int)g]) return true;
         return _virtualHeld.TryGetValue(b.name, out bool v) && v;
+    }
+
+    private bool WasPressed(ButtonBinding b)
+    {
+        foreach (var k in b.keys) if (_current.keysPressed[(int)k]) return true;
+        if (!mouseCapturedByUi)
+            foreach (var m in b.mouse) if (_current.mouseButtonsPressed[(int)m]) return true;
+        if (_current.gamepadConnected)
+            foreach (var g in b.gamepad) if (_current.gamepadButtonsPressed[(int)g]) return true;
+        return false;
     }
 
     private float Stick(GamepadAxis? axis, float deadZone)
@@ -177,13 +210,13 @@ public sealed class InputState
     {
         if (captured == mouseCapturedByUi) return;
         mouseCapturedByUi = captured;
-        for (int i = 0; i < _buttons.Count; i++) _buttonHeld[i] = IsHeld(_buttons[i]);
+        for (int i = 0; i < _buttons.Count; i++) { _buttonHeld[i] = IsHeld(_buttons[i]); _buttonPressed[i] = WasPressed(_buttons[i]); }
     }
 
     // ---------------- queries ----------------
 
     public bool GetKey(KeyCode key) => ValidKey(key) && _current.keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => ValidKey(key) && _current.keys[(int)key] && !_previous.keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => ValidKey(key) && _current.keys[(int)key] && (!_previous.keys[(int)key] || _current.keysPressed[(int)key]);
     public bool GetKeyUp(KeyCode key) => ValidKey(key) && !_current.keys[(int)key] && _previous.keys[(int)key];
 
     /// <summary>True when a key is held; accepts a key name such as "Escape" or "Alpha2".</summary>
@@ -192,18 +225,20 @@ public sealed class InputState
     public bool GetKeyUp(string keyName) => TryKey(keyName, out var k) && GetKeyUp(k);
 
     public bool GetMouseButton(int button) => ValidMouse(button) && _current.mouseButtons[button];
-    public bool GetMouseButtonDown(int button) => ValidMouse(button) && _current.mouseButtons[button] && !_previous.mouseButtons[button];
+    public bool GetMouseButtonDown(int button) => ValidMouse(button) && _current.mouseButtons[button] && (!_previous.mouseButtons[button] || _current.mouseButtonsPressed[button]);
     public bool GetMouseButtonUp(int button) => ValidMouse(button) && !_current.mouseButtons[button] && _previous.mouseButtons[button];
 
     public bool GetGamepadButton(GamepadButton b) =>
         (uint)b < (uint)InputSnapshot.GamepadButtonCount && _current.gamepadConnected && _current.gamepadButtons[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && !_previous.gamepadButtons[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => GetGamepadButton(b) && (!_previous.gamepadButtons[(int)b] || _current.gamepadButtonsPressed[(int)b]);
+    public bool GetGamepadButtonUp(GamepadButton b) =>
+        (uint)b < (uint)InputSnapshot.GamepadButtonCount && !GetGamepadButton(b) && _previous.gamepadButtons[(int)b];
     public float GetGamepadAxis(GamepadAxis a) =>
         (uint)a < (uint)InputSnapshot.GamepadAxisCount && _current.gamepadConnected ? _current.gamepadAxes[(int)a] : 0f;
     public bool gamepadConnected => _current.gamepadConnected;
 
     public bool GetButton(string name) => ButtonSlot(name) is int s && _buttonHeld[s];
-    public bool GetButtonDown(string name) => ButtonSlot(name) is int s && _buttonHeld[s] && !_buttonWasHeld[s];
+    public bool GetButtonDown(string name) => ButtonSlot(name) is int s && _buttonHeld[s] && (!_buttonWasHeld[s] || _buttonPressed[s]);
     public bool GetButtonUp(string name) => ButtonSlot(name) is int s && !_buttonHeld[s] && _buttonWasHeld[s];
 
     /// <summary>Eased value, -1..1 for key axes; movement units for mouse axes.</summary>
@@ -229,8 +264,8 @@ public sealed class InputState
     {
         get
         {
-            for (int i = 0; i < _current.keys.Length; i++) if (_current.keys[i] && !_previous.keys[i]) return true;
-            for (int i = 0; i < InputSnapshot.MouseButtonCount; i++) if (_current.mouseButtons[i] && !_previous.mouseButtons[i]) return true;
+            for (int i = 0; i < _current.keys.Length; i++) if (GetKeyDown((KeyCode)i)) return true;
+            for (int i = 0; i < InputSnapshot.MouseButtonCount; i++) if (GetMouseButtonDown(i)) return true;
             return false;
         }
     }

@@ -5,7 +5,8 @@ namespace Bladewave.Engine.Input;
 /// <summary>
 /// Input from code, for tests and the bot. Held state stays until released; taps and clicks
 /// are held for exactly one frame and released at the next one. Mouse movement and scrolling
-/// are delivered at the next frame start.
+/// are delivered at the next frame start. <c>PressAndRelease</c> is a press and a release that
+/// both happen between two frames, as a quick tap or a touchpad click does.
 /// </summary>
 public sealed class ScriptedInputBackend : IInputBackend
 {
@@ -26,6 +27,7 @@ public sealed class ScriptedInputBackend : IInputBackend
         _live.mouseDelta = _pendingDelta + _steadyDelta;
         _live.scrollDelta = _pendingScroll;
         _live.CopyTo(into);
+        _live.ClearEdges();
         _pendingDelta = Vector2.Zero;
         _pendingScroll = 0;
         foreach (var k in _tapKeys) _live.keys[(int)k] = false;
@@ -42,18 +44,25 @@ public sealed class ScriptedInputBackend : IInputBackend
         cursorVisible = visible;
     }
 
-    public void Press(KeyCode key) { _live.keys[(int)key] = true; _tapKeys.Remove(key); }
+    public void Press(KeyCode key) { Edge(_live.keys, _live.keysPressed, (int)key); _live.keys[(int)key] = true; _tapKeys.Remove(key); }
     public void Release(KeyCode key) => _live.keys[(int)key] = false;
     /// <summary>Down at the next frame, up at the one after.</summary>
-    public void Tap(KeyCode key) { _live.keys[(int)key] = true; _tapKeys.Add(key); }
+    public void Tap(KeyCode key) { Edge(_live.keys, _live.keysPressed, (int)key); _live.keys[(int)key] = true; _tapKeys.Add(key); }
+    /// <summary>Pressed and released again before the next frame: only the press edge is left.</summary>
+    public void PressAndRelease(KeyCode key) { _live.keysPressed[(int)key] = true; _live.keys[(int)key] = false; }
 
-    public void Press(MouseButton b) { _live.mouseButtons[(int)b] = true; _tapMouse.Remove(b); }
+    public void Press(MouseButton b) { Edge(_live.mouseButtons, _live.mouseButtonsPressed, (int)b); _live.mouseButtons[(int)b] = true; _tapMouse.Remove(b); }
     public void Release(MouseButton b) => _live.mouseButtons[(int)b] = false;
-    public void Tap(MouseButton b) { _live.mouseButtons[(int)b] = true; _tapMouse.Add(b); }
+    public void Tap(MouseButton b) { Edge(_live.mouseButtons, _live.mouseButtonsPressed, (int)b); _live.mouseButtons[(int)b] = true; _tapMouse.Add(b); }
+    public void PressAndRelease(MouseButton b) { _live.mouseButtonsPressed[(int)b] = true; _live.mouseButtons[(int)b] = false; }
 
-    public void Press(GamepadButton b) { _live.gamepadButtons[(int)b] = true; _tapPad.Remove(b); }
+    public void Press(GamepadButton b) { Edge(_live.gamepadButtons, _live.gamepadButtonsPressed, (int)b); _live.gamepadButtons[(int)b] = true; _tapPad.Remove(b); }
     public void Release(GamepadButton b) => _live.gamepadButtons[(int)b] = false;
-    public void Tap(GamepadButton b) { _live.gamepadButtons[(int)b] = true; _tapPad.Add(b); }
+    public void Tap(GamepadButton b) { Edge(_live.gamepadButtons, _live.gamepadButtonsPressed, (int)b); _live.gamepadButtons[(int)b] = true; _tapPad.Add(b); }
+    public void PressAndRelease(GamepadButton b) { _live.gamepadButtonsPressed[(int)b] = true; _live.gamepadButtons[(int)b] = false; }
+
+    // A press of something already held is no new edge (a device repeats nothing either).
+    private static void Edge(bool[] held, bool[] pressed, int i) { if (!held[i]) pressed[i] = true; }
 
     public bool gamepadConnected { get => _live.gamepadConnected; set => _live.gamepadConnected = value; }
     public void SetGamepadAxis(GamepadAxis axis, float value) => _live.gamepadAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
@@ -78,6 +87,13 @@ public sealed class ScriptedInputBackend : IInputBackend
     {
         _live.mousePosition = screenPoint;
         Tap(MouseButton.Left);
+    }
+
+    /// <summary>Moves the pointer to the point and clicks with press and release both before the next frame.</summary>
+    public void QuickClick(Vector2 screenPoint)
+    {
+        _live.mousePosition = screenPoint;
+        PressAndRelease(MouseButton.Left);
     }
 
     /// <summary>

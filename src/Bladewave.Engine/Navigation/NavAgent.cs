@@ -52,6 +52,7 @@ public sealed class NavAgent : Behaviour
     public bool updateRotation { get; set; } = true;
 
     public bool hasPath => _path.status == NavPathStatus.PathComplete;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read per agent by callers; paths are found in the same call.")]
     public bool pathPending => false;
     public NavPathStatus pathStatus => _path.status;
 

@@ -1,6 +1,6 @@
 namespace Bladewave.Engine.Physics;
 
-/// <summary>How <see cref="Rigidbody.AddForce"/> reads its vector.</summary>
+/// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
 public enum ForceMode
 {
     /// <summary>Newtons, acting over the next fixed step (mass matters).</summary>

@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
-using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
 namespace Bladewave.Engine.Physics;
@@ -124,6 +121,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         c.SyncedRotation = rot;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called through the instance so a missing one skips the call.")]
     internal void SyncRigidbody(Rigidbody rb)
     {
         if (!rb.InWorld) return;
@@ -194,6 +192,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>Geometry changed: a new shape in the same place; trigger overlaps carry on.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called through the instance so a missing one skips the call.")]
     internal void Rebuild(Collider c)
     {
         if (!c.InWorld) return;
@@ -317,7 +316,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     /// Lays the rigid body's solid colliders out around its centre of mass (the mean of their
     /// centres), so it turns about its middle rather than its feet.
     /// </summary>
-    private void RebuildBody(Rigidbody rb)
+    private static void RebuildBody(Rigidbody rb)
     {
         var body = rb.Body!;
         var t = rb.transform;

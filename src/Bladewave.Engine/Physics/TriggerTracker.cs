@@ -1,6 +1,5 @@
 using Bladewave.Engine.Core;
 using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Bladewave.Engine.Physics;
 

@@ -1,5 +1,5 @@
-using Bladewave.Engine.Core;
 using System.Numerics;
+using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 using Bladewave.Kits.Services;
 using Bladewave.Kits.Services.Overlays;

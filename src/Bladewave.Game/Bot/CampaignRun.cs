@@ -34,7 +34,7 @@ public sealed class CampaignRun
 
     public CampaignRun(int levels, bool story)
     {
-        if (levels < 0) throw new ArgumentOutOfRangeException(nameof(levels));
+        ArgumentOutOfRangeException.ThrowIfNegative(levels);
         Levels = levels;
         Story = story;
     }

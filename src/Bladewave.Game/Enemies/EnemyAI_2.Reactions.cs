@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Physics;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;

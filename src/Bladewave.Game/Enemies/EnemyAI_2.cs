@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Navigation;
+using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
@@ -389,8 +389,8 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     // ---- what the level asks
 
     public bool hasMeleeBrain => true;
-    public void SetMeleeBrainEnabled(bool value) => enabled = value;
-    public void SetArcherBrainEnabled(bool value) { }
+    public void SetMeleeBrainEnabled(bool enabled) => this.enabled = enabled;
+    public void SetArcherBrainEnabled(bool enabled) { }
 
     public void StopWalking()
     {

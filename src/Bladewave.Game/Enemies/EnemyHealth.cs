@@ -1,10 +1,10 @@
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Physics;
+using Bladewave.Engine.Randomness;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Enemies;
 

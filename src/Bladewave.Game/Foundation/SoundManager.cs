@@ -1,7 +1,5 @@
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Audio;
-using Bladewave.Engine.UI;
-using Bladewave.Game.Foundation.Seams;
+using Bladewave.Engine.Core;
 
 namespace Bladewave.Game.Foundation;
 

@@ -19,6 +19,7 @@ public static class GameScenes
         Content.Menu.MenuScene.Register(scenes);
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);
+        Content.Gallery.LineupScenes.Register(scenes);
     }
 
     /// <summary>
@@ -29,7 +30,7 @@ public static class GameScenes
     {
         error = null;
         if (string.IsNullOrWhiteSpace(requested))
-            return scenes.Find(0) ?? scenes.Find(Content.Levels.GameplayScene.BuildIndex) ?? scenes.Find(ShowcaseScene.Name) ?? scenes.Definitions.FirstOrDefault();
+            return scenes.Find(0) ?? scenes.Find(Content.Levels.GameplayScene.BuildIndex) ?? scenes.Find(ShowcaseScene.Name) ?? (scenes.Definitions.Count > 0 ? scenes.Definitions[0] : null);
 
         var found = int.TryParse(requested, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
             ? scenes.Find(index)

@@ -13,12 +13,16 @@ public sealed class GameSession : IDisposable
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    private GameSession(LaunchOptions options, GameHost host, SceneDefinition start)
+    private GameSession(LaunchOptions options, GameHost host, SceneDefinition start, Replays.ReplaySession? replay)
     {
         Options = options;
         Host = host;
         StartScene = start;
+        Replay = replay;
     }
+
+    /// <summary>Recording or playing back this run, or null.</summary>
+    public Replays.ReplaySession? Replay { get; }
 
     public LaunchOptions Options { get; }
     public GameHost Host { get; }
@@ -26,11 +30,20 @@ public sealed class GameSession : IDisposable
     public int Frames { get; private set; }
     public double GameSeconds { get; private set; }
 
+    /// <summary>The on-screen notice that saving failed.</summary>
+    public Content.Ui.SaveNotice SaveNotice { get; private init; } = null!;
+
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
     public Bot.AutoplayBot? Bot { get; private set; }
 
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
+
+    /// <summary>Frame times and drawing figures over the run.</summary>
+    public RunStats Stats { get; } = new();
+
+    /// <summary>The --audio-out file the mix goes to, or null.</summary>
+    public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
 
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
@@ -40,6 +53,9 @@ public sealed class GameSession : IDisposable
     {
         WarmUpContent();
         int seed = options.Seed ?? Environment.TickCount;
+        // A replay brings the recorded run's options (and its own copy of the data folder).
+        var replay = Replays.ReplaySession.Prepare(ref options, seed);
+        if (replay is not null) seed = replay.Seed(seed);
         var host = new GameHost(new GameHostOptions
         {
             Seed = seed,
@@ -48,7 +64,21 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
+        var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
+        Engine.Audio.Mixing.WavFileSink? recording = null;
+        if (options.AudioOut is { } audioOut)
+        {
+            recording = AudioRecording.Open(audioOut, host.Audio.mixer.sampleRate, out error);
+            if (recording is null)
+            {
+                host.Dispose();
+                return null;
+            }
+            host.Audio.mixer.sink = recording;
+        }
         Ads.AdsLaunch.Install(host, options);
+        replay?.Install(host);
         try
         {
             GameScenes.Register(host.Scenes);
@@ -56,6 +86,7 @@ public sealed class GameSession : IDisposable
         catch (Content.Levels.LevelDataException ex)
         {
             host.Dispose();
+            recording?.Dispose();
             error = ex.Message;
             return null;
         }
@@ -67,10 +98,11 @@ public sealed class GameSession : IDisposable
         if (start is null)
         {
             host.Dispose();
+            recording?.Dispose();
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start);
+        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
@@ -85,6 +117,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Whether the run is over: the game quit, or a frame or game-time limit was reached.</summary>
     public bool Finished =>
         Host.QuitRequested
+        || (Replay?.Playback is { Done: true })
         || (Options.Frames is int f && Frames >= f)
         // Paused time counts too: a pause panel left open must not keep a timed run going for ever.
         || (Options.Seconds is float s && Host.Time.unscaledTimeAsDouble >= s - 1e-6)
@@ -96,9 +129,33 @@ public sealed class GameSession : IDisposable
     /// <summary>One frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Frame(float frameDelta, float realDelta)
     {
+        if (Replay is not { } replay)
+        {
+            TimedFrame(frameDelta, realDelta);
+            Frames++;
+            GameSeconds = Host.Time.timeAsDouble;
+            return;
+        }
+        try
+        {
+            if (!replay.BeforeFrame(Host, ref frameDelta, ref realDelta)) return;
+            TimedFrame(frameDelta, realDelta);
+            Frames++;
+            GameSeconds = Host.Time.timeAsDouble;
+            replay.AfterFrame(Host, frameDelta, realDelta);
+        }
+        catch (Exception ex) when (ex is not Replays.ReplayFormatException)
+        {
+            replay.OnFailure(ex, Host.Log);
+            throw;
+        }
+    }
+
+    private void TimedFrame(float frameDelta, float realDelta)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Host.Frame(frameDelta, realDelta);
-        Frames++;
-        GameSeconds = Host.Time.timeAsDouble;
+        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     public string ReportLine()
@@ -112,6 +169,7 @@ public sealed class GameSession : IDisposable
         };
         foreach (var (k, v) in Report.Fields)
             if (!r.Fields.ContainsKey(k)) r[k] = v;
+        if (Recording is not null) r["audio"] = AudioFigures();
         if (Bot is { Campaign: { } campaign })
         {
             var fields = new Dictionary<string, object?>();
@@ -126,13 +184,35 @@ public sealed class GameSession : IDisposable
             r["coinsShown"] = gm.coinsShown;
             r["gemsShown"] = gm.gemsShown;
         }
+        Replay?.AddReport(r);
         var level = new Dictionary<string, object?>();
         Content.Levels.LevelCommandLine.AddReportFields(level, Host.Settings);
         foreach (var (k, v) in level) r[k] = v;
         return r.ToLine();
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>What the mix did over the run: length, peaks and the voices the limits dropped.</summary>
+    public Dictionary<string, object?> AudioFigures()
+    {
+        var a = Host.Audio;
+        static double Db(float v) => v > 0f ? Math.Round(20.0 * Math.Log10(v), 2) : -200.0;
+        return new Dictionary<string, object?>
+        {
+            ["seconds"] = Math.Round((double)a.mixer.framesMixed / a.mixer.sampleRate, 3),
+            ["peakDbfs"] = Db(a.mixer.peak),
+            ["peakBeforeLimiterDbfs"] = Db(a.mixer.peakBeforeLimiter),
+            ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
+            ["droppedByLimit"] = a.droppedByLimit,
+            ["droppedByCap"] = a.droppedByCap,
+        };
+    }
+
+    public void Dispose()
+    {
+        Replay?.OnEnd(Host.Log);
+        Host.Dispose();
+        Recording?.Dispose();
+    }
 
     /// <summary>
     /// Starts reading the level files and synthesising the sounds on pool threads while the host,

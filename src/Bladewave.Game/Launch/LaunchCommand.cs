@@ -5,7 +5,7 @@ namespace Bladewave.Game.Launch;
 /// <summary>
 /// The command line from arguments to exit code: usage errors exit 2 with one line and the usage on
 /// standard error, --help prints the usage, unexpected failures are logged and exit 1. The window
-/// (and the hidden render bench) come from the desktop through <paramref name="window"/>.
+/// (and the hidden render bench) come from the desktop through the window argument.
 /// </summary>
 public static class LaunchCommand
 {
@@ -25,16 +25,43 @@ public static class LaunchCommand
             stdout.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitOk;
         }
+        if (options.WriteIconPath is { } icon) return WriteIcon(icon, stderr);
+        if (options.Version)
+        {
+            stdout.WriteLine(BuildInfo.VersionLine);
+            return LaunchParser.ExitOk;
+        }
         try
         {
             if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
             if (options.BenchRender && bench is not null) return bench(options);
             return window(options);
         }
+        catch (Replays.ReplayFormatException ex)
+        {
+            stderr.WriteLine("bladewave: " + ex.Message);
+            return LaunchParser.ExitFailure;
+        }
         catch (Exception ex)
         {
-            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {ex.Message}");
+            string replay = ex.Data[Replays.ReplaySession.FailureReplayKey] is string path ? $" (replay saved to {path})" : "";
+            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {ex.Message}{replay}");
             AppendToLog(options.DataDir, ex);
+            return LaunchParser.ExitFailure;
+        }
+    }
+
+    private static int WriteIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            using var f = File.Create(path);
+            Engine.Rendering.PngWriter.Write(f, 256, 256, Content.AppIcon.GameIcon.Draw(256));
+            return LaunchParser.ExitOk;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"bladewave: the icon could not be written to {path}: {ex.Message}");
             return LaunchParser.ExitFailure;
         }
     }

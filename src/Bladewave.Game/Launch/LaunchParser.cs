@@ -35,6 +35,11 @@ public static class LaunchParser
           --autoplay             let the bot play
           --campaign K           with --autoplay: play levels 1..K through the menu (--story: the story chain, twice)
           --ads off|test|fill=R  ad stand-ins off, in test mode, or filling with rate R (0..1)
+          --record FILE          write a replay of the run to FILE (.bwreplay)
+          --replay FILE          play FILE back and check it plays the same (windowed: a viewer)
+          --version              print the version and commit and exit
+          --audio-out FILE.wav   record what the run plays (windowed or headless) into FILE.wav
+          --sounds DIR           write every sound cue and music track into DIR as WAV, print their measurements and exit
         """;
 
     public static LaunchParseResult Parse(IReadOnlyList<string> args)
@@ -71,6 +76,30 @@ public static class LaunchParser
                 case "--story": o.Story = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench-render": o.BenchRender = true; break;
+                case "--version": o.Version = true; break;
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --write-icon: '{v}' must be a .png file";
+                    o.WriteIconPath = v;
+                    break;
+                }
+                case "--record":
+                    o.RecordPath = ReplayPathValue(name, Value(), ref error);
+                    break;
+                case "--replay":
+                    o.ReplayPath = ReplayPathValue(name, Value(), ref error);
+                    break;
+                case "--fail-in-level":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s >= 0f) o.FailInLevel = s;
+                        else error = $"option --fail-in-level: '{v}' is not a number of seconds";
+                    }
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();
@@ -104,6 +133,16 @@ public static class LaunchParser
                 case "--level":
                     o.Level = PositiveInt(name, Value(), ref error);
                     break;
+                case "--mesh-detail":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d < Engine.Rendering.Drawing.MeshDetail.Levels) o.MeshDetail = d;
+                        else error = $"option --mesh-detail: '{v}' is not a level 0..{Engine.Rendering.Drawing.MeshDetail.Levels - 1}";
+                    }
+                    break;
+                }
                 case "--campaign":
                 {
                     var v = Value();
@@ -147,6 +186,21 @@ public static class LaunchParser
                     o.MenuPanel = v;
                     break;
                 }
+                case "--audio-out":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --audio-out needs a file path";
+                    else if (error is null && !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) error = $"option --audio-out: '{v}' must be a .wav file";
+                    o.AudioOut = v;
+                    break;
+                }
+                case "--sounds":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --sounds needs a folder";
+                    o.SoundsDir = v;
+                    break;
+                }
                 case "--ads":
                 {
                     var v = Value();
@@ -160,15 +214,30 @@ public static class LaunchParser
             if (error is not null) return new LaunchParseResult(null, error);
         }
 
-        if (o.Help) return new LaunchParseResult(o, null);
+        if (o.Help || o.Version || o.WriteIconPath is not null) return new LaunchParseResult(o, null);
+        if (o.RecordPath is not null && o.ReplayPath is not null) return new LaunchParseResult(null, "options --record and --replay cannot be used together");
+        if (o.ReplayPath is not null && (o.Autoplay || o.Level is not null || o.Scene is not null || o.Seed is not null))
+            return new LaunchParseResult(null, "option --replay plays the recorded run: it takes no --autoplay, --level, --scene or --seed");
         if (o.Windowed && o.Fullscreen) return new LaunchParseResult(null, "options --windowed and --fullscreen cannot be used together");
         if (o.Headless && o.ScreenshotPath is not null) return new LaunchParseResult(null, "option --screenshot needs a window and cannot be used with --headless");
         if (o.Campaign is not null && !o.Autoplay) return new LaunchParseResult(null, "option --campaign needs --autoplay (the bot plays the campaign)");
         if (o.Campaign is not null && o.Level is not null) return new LaunchParseResult(null, "options --campaign and --level cannot be used together (a campaign starts at the menu)");
         if (o.Campaign is not null && o.Scene is not null) return new LaunchParseResult(null, "options --campaign and --scene cannot be used together (a campaign starts at the menu)");
-        if (o.Headless && !o.HasLimit && !o.Autoplay)
+        if (o.Headless && !o.HasLimit && !o.Autoplay && o.ReplayPath is null)
             return new LaunchParseResult(null, "option --headless needs --frames N or --seconds S (it would never end)");
         return new LaunchParseResult(o, null);
+    }
+
+    private static string? ReplayPathValue(string name, string v, ref string? error)
+    {
+        if (error is not null) return null;
+        if (string.IsNullOrWhiteSpace(v)) { error = $"option {name} needs a file path"; return null; }
+        if (!v.EndsWith(Replays.ReplayFile.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"option {name}: '{v}' must be a {Replays.ReplayFile.Extension} file";
+            return null;
+        }
+        return v;
     }
 
     private static bool IsOption(string s) => s.StartsWith("--", StringComparison.Ordinal) || s == "-h";

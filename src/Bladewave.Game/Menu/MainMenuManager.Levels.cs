@@ -135,7 +135,7 @@ public partial class MainMenuManager
         asyncOperation = SceneManager.LoadAsync(Helper.Scenes.LEVEL);
         asyncOperation.AllowActivation = false;
         // Without a loading screen nothing would ever release the load.
-        if (loadingPanel == null || loadingPanel!.GetComponent<Levels.Loading>() == null) asyncOperation.AllowActivation = true;
+        if (loadingPanel == null || loadingPanel!.GetComponent<Levels.Outcome.Loading>() == null) asyncOperation.AllowActivation = true;
         levelSelectionAd();
     }
 

@@ -5,11 +5,11 @@ using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Persistence;
-using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 using Bladewave.Kits.Tweening;
 
 namespace Bladewave.Game.Menu;

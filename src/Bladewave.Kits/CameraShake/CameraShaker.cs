@@ -12,6 +12,7 @@ namespace Bladewave.Kits.CameraShake;
 public sealed class CameraShaker : Behaviour
 {
     /// <summary>Switches every shake off (a player setting); shakes still run their course unseen.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "One per host: the host runs on its own thread.")]
     [ThreadStatic] public static bool shakesOff;
 
     /// <summary>The game's own switch (a saved player setting); while it says no, the camera stays still.</summary>

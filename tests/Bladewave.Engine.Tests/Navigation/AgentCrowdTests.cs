@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bladewave.Engine.Navigation;
 
 namespace Bladewave.Engine.Tests.Navigation;
 

@@ -1,4 +1,3 @@
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
@@ -70,7 +69,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, after.GetInt("Level"));
         Assert.False(after.HasKey("Name"));
 
-        s.Save(); // the retry lands the new content whole
+        s.Flush(); // the retry lands the new content whole
         var retried = new KeyValueStore(FilePath, _log);
         Assert.Equal(4, retried.GetInt("Level"));
         Assert.Equal("new", retried.GetString("Name"));
@@ -129,4 +128,4 @@ public sealed class SettingsStoreTests : IDisposable
 }
 
 [CollectionDefinition("AtomicFile hook", DisableParallelization = true)]
-public sealed class AtomicFileHookCollection { }
+public sealed class AtomicFileHookGroup { }

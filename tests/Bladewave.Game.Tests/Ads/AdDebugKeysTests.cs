@@ -1,5 +1,4 @@
 using Bladewave.Engine.Input;
-using Bladewave.Game.Ads;
 using Bladewave.Kits.Services.Primary;
 
 namespace Bladewave.Game.Tests.Ads;

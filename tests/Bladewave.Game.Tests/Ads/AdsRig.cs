@@ -57,7 +57,7 @@ internal sealed class AdsRig : IDisposable
             MenuController = new SceneObject("MenuController").AddComponent<FakeMenuController>();
         });
         Host.Scenes.Register(1, Level, () => LevelController = new SceneObject("GameManager").AddComponent<FakeLevelController>());
-        Host.Scenes.Register(2, Other, () => new SceneObject("Nothing"));
+        Host.Scenes.Register(2, Other, () => _ = new SceneObject("Nothing"));
         Host.Scenes.LoadImmediately(Menu);
         Host.StepFrames(3);
     }

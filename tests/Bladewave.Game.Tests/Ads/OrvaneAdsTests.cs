@@ -1,7 +1,6 @@
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Game.Ads;
 using Bladewave.Kits.Services;
-using Bladewave.Kits.Services.Video;
 
 namespace Bladewave.Game.Tests.Ads;
 

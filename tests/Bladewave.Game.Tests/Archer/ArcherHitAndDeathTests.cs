@@ -1,11 +1,10 @@
-using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Tests.Archer;
 

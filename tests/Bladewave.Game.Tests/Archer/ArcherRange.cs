@@ -5,7 +5,6 @@ using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Enemies.Archer;
-using Bladewave.Game.Foundation;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Archer;

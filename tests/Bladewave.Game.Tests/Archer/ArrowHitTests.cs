@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
-using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;

@@ -5,7 +5,6 @@ using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Enemies;
-using Bladewave.Game.Tests.Combat;
 using Bladewave.Game.Tests.Duel;
 
 namespace Bladewave.Game.Tests.Blunt;
@@ -56,11 +55,11 @@ public class BluntImpactTests
     {
         using var d = new DuelArena(EnemyKind.Bunt, 1.2f);
         // Without its aim marker the fighter has no ray to cast.
-        EngineObject.DestroyImmediate(d.E.GetComponentInChildren<Bladewave.Game.Players.RayCastPoint>()!);
+        EngineObject.DestroyImmediate(d.E.GetComponentInChildren<Bladewave.Game.Players.Aim.RayCastPoint>()!);
         var point = new SceneObject("ParticalPosition", d.E.transform);
         point.transform.position = new Vector3(-0.3f, 1.1f, 0.8f);
         d.Settings.ParitcalPosition = point.transform;
-        int before = d.A.Host.World.AllObjects().Count();
+        int before = d.A.Host.World.AllObjects().Count;
         d.E.SendMessage("Check4BuntHit", Smash);
         var fx = d.A.Host.World.AllObjects().Skip(before).First(o => o.name != "OneShotAudio");
         Assert.True(Vector3.Distance(point.transform.position, fx.transform.position) < 1e-3f, fx.name);

@@ -31,7 +31,7 @@ public sealed class LevelWinTests : IDisposable
 
         var gm = GameManager.instance!;
         Assert.True(session.Bot!.Outcome == "victory", $"level {level}: {session.ReportLine()}");
-        Assert.True(gm.player != null && gm.player!.GetComponent<Bladewave.Game.Players.PlayerHealth>()!.health > 0);
+        Assert.True(gm.player != null && gm.player!.GetComponent<Bladewave.Game.Players.Health.PlayerHealth>()!.health > 0);
         Assert.InRange(gm.starCount, 1, 3);
         Assert.Equal(0, session.Host.Log.Count(LogLevel.Error));
     }

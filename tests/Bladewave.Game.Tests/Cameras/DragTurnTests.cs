@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Input;
-using Bladewave.Engine.UI;
 using Bladewave.Game.Cameras;
 
 namespace Bladewave.Game.Tests.Cameras;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Bladewave.Engine.Core;
-using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Level;
 

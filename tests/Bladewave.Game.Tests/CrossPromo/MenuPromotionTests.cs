@@ -1,6 +1,6 @@
 using Bladewave.Game.Ads.CrossPromo;
 using Bladewave.Game.Content.CrossPromo;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 using Bladewave.Game.Tests.Menu;
 
 namespace Bladewave.Game.Tests.CrossPromo;

@@ -10,7 +10,7 @@ public class PromoListTests
     public void The_shipped_list_reads_and_shows_every_app_but_this_game()
     {
         var data = CrossPromoList.ReadFile(CrossPromoList.DefaultPath);
-        Assert.True(Levels.LinkOpener.TryParse(data.storeLink, out var link) && link.Scheme == "https");
+        Assert.True(Levels.Outcome.LinkOpener.TryParse(data.storeLink, out var link) && link.Scheme == "https");
         Assert.Contains(data.AppList, a => a.AppPackage == data.currentAppPackageName);
         var shown = data.ShownApps.ToList();
         Assert.Equal(data.AppList.Count - 1, shown.Count);

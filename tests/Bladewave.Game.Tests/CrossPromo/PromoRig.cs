@@ -4,7 +4,7 @@ using Bladewave.Engine.Input;
 using Bladewave.Game.Ads.CrossPromo;
 using Bladewave.Game.Content.CrossPromo;
 using Bladewave.Game.Content.Ui;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.CrossPromo;
 

@@ -1,5 +1,3 @@
-using Bladewave.Engine.Core;
-
 namespace Bladewave.Game.Tests.Duel;
 
 /// <summary>After how many landed strikes a weapon fighter arms its block.</summary>

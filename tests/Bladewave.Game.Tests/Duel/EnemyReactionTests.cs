@@ -1,4 +1,3 @@
-using Bladewave.Engine.Core;
 using Bladewave.Game.Enemies.Sword;
 
 namespace Bladewave.Game.Tests.Duel;

@@ -3,7 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Enemies.Sword;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Aim;
 
 namespace Bladewave.Game.Tests.Duel;
 

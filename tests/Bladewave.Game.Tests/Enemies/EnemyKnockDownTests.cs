@@ -2,7 +2,6 @@ using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Enemies;

@@ -1,8 +1,8 @@
-using Bladewave.Game.Foundation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies;
+using Bladewave.Game.Foundation;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Enemies;

@@ -1,8 +1,6 @@
-using Bladewave.Engine.Core;
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Hosting;
 using Bladewave.Game.Foundation;
-using Bladewave.Engine.Audio;
-using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Foundation;

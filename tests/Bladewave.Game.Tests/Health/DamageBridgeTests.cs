@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 using Bladewave.Game.Tests.Combat;
 using Bladewave.Kits.ThirdPerson.Melee;
 

@@ -1,4 +1,3 @@
-using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Health;

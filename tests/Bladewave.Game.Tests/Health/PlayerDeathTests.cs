@@ -1,9 +1,8 @@
 using System.Numerics;
-using Bladewave.Engine.Persistence;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Health;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;

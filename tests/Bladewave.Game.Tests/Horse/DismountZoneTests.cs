@@ -8,7 +8,7 @@ namespace Bladewave.Game.Tests.Horse;
 /// <summary>The walk-off zone: who fires it, once, and the dismount a second later.</summary>
 public class DismountZoneTests
 {
-    private static Collider Body(string tag) => new SceneObject("Body") { tag = tag }.AddComponent<SphereCollider>();
+    private static SphereCollider Body(string tag) => new SceneObject("Body") { tag = tag }.AddComponent<SphereCollider>();
 
     private static TriggerPlayerUnmount Zone()
     {

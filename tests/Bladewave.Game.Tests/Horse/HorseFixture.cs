@@ -4,7 +4,7 @@ using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Horses;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 using Bladewave.Kits.Riding;
 using Bladewave.Kits.ThirdPerson.Camera;
 

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Enemies;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Tests.Horse;
 

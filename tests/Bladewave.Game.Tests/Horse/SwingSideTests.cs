@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Horses;
 

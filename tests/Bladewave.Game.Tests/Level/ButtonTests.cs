@@ -1,9 +1,8 @@
+using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Persistence;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Ui;
-using Bladewave.Engine.Persistence;
-using Bladewave.Engine.Audio;
-using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Levels.Seams;
 
 namespace Bladewave.Game.Tests.Level;

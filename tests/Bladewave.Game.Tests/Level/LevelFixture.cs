@@ -4,6 +4,7 @@ using Bladewave.Engine.Persistence;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Game.Levels.Seams;
 
 namespace Bladewave.Game.Tests.Level;

@@ -1,5 +1,5 @@
 using Bladewave.Game.Content.Characters;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 
 namespace Bladewave.Game.Tests.Level;
 

@@ -1,6 +1,5 @@
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Audio;
-using Bladewave.Game.Content.Levels;
+using Bladewave.Engine.Core;
 
 namespace Bladewave.Game.Tests.Level;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Audio;
-using Bladewave.Game.Content.Levels;
+using Bladewave.Engine.Core;
 
 namespace Bladewave.Game.Tests.Level;
 

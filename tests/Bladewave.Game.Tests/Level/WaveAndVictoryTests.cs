@@ -48,7 +48,7 @@ public class WaveAndVictoryTests
     public void With_every_enemy_dead_but_no_final_fight_marker_nothing_ends_and_the_clock_fails_the_level()
     {
         using var f = LevelTwo();
-        foreach (var marker in f.Level.GetComponentsInChildren<Bladewave.Game.Levels.LastMove>(includeInactive: true)) EngineObject.DestroyImmediate(marker);
+        foreach (var marker in f.Level.GetComponentsInChildren<Bladewave.Game.Levels.Outcome.LastMove>(includeInactive: true)) EngineObject.DestroyImmediate(marker);
         f.Clear(0);
         f.Host.Step();
         f.ReachPoint();

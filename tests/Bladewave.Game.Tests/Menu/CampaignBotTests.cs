@@ -83,7 +83,7 @@ public sealed class CampaignBotTests : IDisposable
                 _playing = 0f;
                 skipClicked.Add(false);
             }
-            var fade = Levels.CutSceneManager.Instance?.cutSceneObjects.FirstOrDefault(o => o != null && o!.activeInHierarchy)?.transform.FindDeep("SkipFade");
+            var fade = Levels.CutScenes.CutSceneManager.Instance?.cutSceneObjects.FirstOrDefault(o => o != null && o!.activeInHierarchy)?.transform.FindDeep("SkipFade");
             if (fade is not null && fade.gameObject.activeInHierarchy) skipClicked[^1] = true;
             if (!gm!.isGame || gm.outcome is not null || gm.player == null) return;
             if ((_playing += dt) > 2f) gm.LevelComplete();

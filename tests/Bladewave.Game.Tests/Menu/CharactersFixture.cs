@@ -1,15 +1,12 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
-using Bladewave.Engine.UI;
-using Bladewave.Game.Ads;
-using Bladewave.Game.Content.Characters;
-using Bladewave.Game.Content.Menu;
 using Bladewave.Engine.Rendering;
+using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Menu;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Menu;
 using Bladewave.Kits.Services;
-using Bladewave.Kits.Services.Consent;
 
 namespace Bladewave.Game.Tests.Menu;
 

@@ -1,4 +1,3 @@
-using Bladewave.Engine.Persistence;
 using Bladewave.Game.Launch;
 using Bladewave.Game.Menu;
 

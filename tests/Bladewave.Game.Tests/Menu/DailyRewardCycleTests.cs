@@ -130,7 +130,7 @@ public sealed class DailyRewardCycleTests
     {
         using var f = new DailyRewardFixture(Day(2), s =>
         {
-            s.SetString(Bladewave.Game.Menu.RewardWeek.WeekKey, "not a date");
+            s.SetString(Bladewave.Game.Menu.Daily.RewardWeek.WeekKey, "not a date");
             s.SetInt(Helper.PlayerPerfs.Daily_Reward + 2, 1);
         });
         Assert.True(f.PanelOpen);

@@ -1,8 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Persistence;
-using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.Daily;
 using Bladewave.Kits.Services;
 
 namespace Bladewave.Game.Tests.Menu;

@@ -1,4 +1,3 @@
-using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Menu;

@@ -2,7 +2,7 @@ using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.UI;
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.ShopTabs;
 
 namespace Bladewave.Game.Tests.Menu;
 

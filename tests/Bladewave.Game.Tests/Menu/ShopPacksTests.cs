@@ -1,7 +1,7 @@
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Menu;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.ShopTabs;
 
 namespace Bladewave.Game.Tests.Menu;
 

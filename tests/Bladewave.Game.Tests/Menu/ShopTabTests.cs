@@ -1,4 +1,4 @@
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.ShopTabs;
 
 namespace Bladewave.Game.Tests.Menu;
 

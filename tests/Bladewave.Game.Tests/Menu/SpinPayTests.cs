@@ -1,5 +1,5 @@
 using Bladewave.Game.Content.Menu;
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.Spin;
 
 namespace Bladewave.Game.Tests.Menu;
 

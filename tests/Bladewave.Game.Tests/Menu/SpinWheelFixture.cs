@@ -1,5 +1,5 @@
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.Spin;
 
 namespace Bladewave.Game.Tests.Menu;
 

@@ -2,8 +2,9 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Game.Menu;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Tests.Menu;
 

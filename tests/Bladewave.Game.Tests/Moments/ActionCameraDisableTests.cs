@@ -1,6 +1,5 @@
 using Bladewave.Engine.Core;
 using Bladewave.Game.Cameras;
-using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Tests.Combat;
 

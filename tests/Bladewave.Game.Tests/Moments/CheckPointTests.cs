@@ -2,7 +2,8 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Moments;
+using Bladewave.Game.Levels.Outcome;
 using Bladewave.Game.Tests.Outcome;
 
 namespace Bladewave.Game.Tests.Moments;
@@ -34,7 +35,7 @@ public class CheckPointTests
         return (f, point);
     }
 
-    private static Collider Body(string tag) => new SceneObject("Body") { tag = tag }.AddComponent<SphereCollider>();
+    private static SphereCollider Body(string tag) => new SceneObject("Body") { tag = tag }.AddComponent<SphereCollider>();
 
     [Theory]
     [InlineData("Player", true)]

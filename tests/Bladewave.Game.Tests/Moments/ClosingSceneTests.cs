@@ -1,6 +1,5 @@
-using Bladewave.Engine.Core;
 using Bladewave.Game.Content.CutScenes;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Game.Tests.Outcome;
 
 namespace Bladewave.Game.Tests.Moments;

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.CutScenes;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Moments;

@@ -3,6 +3,7 @@ using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.CutScenes;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Moments;

@@ -1,4 +1,3 @@
-using Bladewave.Engine.Audio;
 using Bladewave.Game.Foundation;
 
 namespace Bladewave.Game.Tests.Outcome;

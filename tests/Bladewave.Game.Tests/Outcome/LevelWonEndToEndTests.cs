@@ -1,6 +1,5 @@
-using Bladewave.Engine.Core;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.Outcome;
 

@@ -1,14 +1,13 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
-using Bladewave.Engine.Scenes;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Content.Panels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 using Bladewave.Kits.Services;
 
 namespace Bladewave.Game.Tests.Outcome;
@@ -46,7 +45,7 @@ public sealed class OutcomeFixture : IDisposable
                 sound.backgroundMusic_audioSoruce!.Play();
             }
             if (ads && AdManager.Instance == null) AdObjects.Create(Services!.Settings);
-            new SceneObject("Menu");
+            _ = new SceneObject("Menu");
         });
         // The scene builds its own outcome panels and level moments.
         Host.Scenes.Register(GameplayScene.BuildIndex, Helper.Scenes.LEVEL, () => GameplayScene.Build(catalogue));

@@ -1,5 +1,5 @@
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.Outcome;
 

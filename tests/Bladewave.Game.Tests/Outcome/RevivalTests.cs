@@ -1,7 +1,6 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Ads;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.Outcome;
 

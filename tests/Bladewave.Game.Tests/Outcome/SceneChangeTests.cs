@@ -2,6 +2,7 @@ using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Scenes;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.Outcome;
 

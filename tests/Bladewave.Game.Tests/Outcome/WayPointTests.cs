@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Tests.Outcome;
 
@@ -21,7 +21,7 @@ public class WayPointTests
         return (f, point);
     }
 
-    private static Collider Body(string tag)
+    private static SphereCollider Body(string tag)
     {
         var o = new SceneObject("Body") { tag = tag };
         return o.AddComponent<SphereCollider>();

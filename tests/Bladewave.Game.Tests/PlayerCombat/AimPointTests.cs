@@ -1,8 +1,7 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Aim;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.PlayerCombat;

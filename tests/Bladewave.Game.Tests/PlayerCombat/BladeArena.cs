@@ -2,6 +2,7 @@ using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Game.Tests.Combat;
 using Bladewave.Kits.ThirdPerson.Melee;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Aim;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.PlayerCombat;

@@ -1,6 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Game.Tests.Weapons;
 using Bladewave.Kits.ThirdPerson.Melee;
 

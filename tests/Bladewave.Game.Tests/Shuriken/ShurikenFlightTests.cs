@@ -3,13 +3,8 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Content.Sounds;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Shuriken;
-using Bladewave.Game.Foundation;
-using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Archer;
-using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Shuriken;
 

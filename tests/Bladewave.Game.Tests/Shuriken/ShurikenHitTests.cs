@@ -4,7 +4,6 @@ using Bladewave.Engine.Physics;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Shuriken;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Tests.Archer;

@@ -1,4 +1,3 @@
-using Bladewave.Engine.Audio;
 using Bladewave.Game.Content.Sounds;
 using static Bladewave.Game.Tests.Sounds.SignalMeasures;
 

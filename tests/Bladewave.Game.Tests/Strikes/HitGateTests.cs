@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Physics;
 using Bladewave.Kits.ThirdPerson.Melee;
-using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Strikes;
 

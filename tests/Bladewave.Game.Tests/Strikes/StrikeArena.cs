@@ -2,8 +2,8 @@ using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Strikes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
 using Bladewave.Game.Tests.Combat;
 
 namespace Bladewave.Game.Tests.Strikes;

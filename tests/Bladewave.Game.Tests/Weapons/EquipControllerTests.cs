@@ -1,5 +1,5 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Game.Tests.Combat;
 using Bladewave.Kits.ThirdPerson.Movement;
 

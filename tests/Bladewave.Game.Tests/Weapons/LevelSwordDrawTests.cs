@@ -1,5 +1,5 @@
 using Bladewave.Engine.Animation;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Weapons;

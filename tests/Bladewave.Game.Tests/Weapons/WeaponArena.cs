@@ -21,7 +21,7 @@ public sealed class WeaponArena : IDisposable
             foreach (var id in HumanoidRig.WeaponGroups)
             {
                 var group = holder.Find(id) ?? new SceneObject(id, holder).transform;
-                while (group.childCount < 2) new SceneObject(id + "Model" + group.childCount, group);
+                while (group.childCount < 2) _ = new SceneObject(id + "Model" + group.childCount, group);
             }
         GM.pickupBtn = new SceneObject("PickupBtn");
         GM.weaponDropBtn = new SceneObject("DropBtn");

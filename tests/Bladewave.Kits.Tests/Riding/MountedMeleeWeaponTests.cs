@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
 using Bladewave.Kits.Riding;
 using Bladewave.Kits.ThirdPerson.Melee;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 
 namespace Bladewave.Kits.Tests.Riding;

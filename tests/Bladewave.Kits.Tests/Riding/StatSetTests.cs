@@ -1,4 +1,3 @@
-using Bladewave.Engine.Core;
 using Bladewave.Kits.Riding;
 
 namespace Bladewave.Kits.Tests.Riding;

@@ -82,7 +82,7 @@ public class ServiceSettingsLoaderTests
         var s = ServiceSettingsLoader.Load(dir.Path, log);
         Assert.Equal(fill, s.FillRate);
         Assert.Equal(delay, s.ResponseDelaySeconds);
-        bool clamped = contents.Contains("1.5") || contents.Contains("-");
+        bool clamped = contents.Contains("1.5") || contents.Contains('-');
         Assert.Equal(clamped ? 1 : 0, log.Count(LogLevel.Error));
         // The player's file is left as written.
         Assert.Equal(contents, File.ReadAllText(dir.File(ServiceSettings.FileName)));

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.CrossPromo;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Ads.CrossPromo;
 

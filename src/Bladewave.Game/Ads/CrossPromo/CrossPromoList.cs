@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 
 namespace Bladewave.Game.Ads.CrossPromo;
 

@@ -29,7 +29,7 @@ public class LocalAds : Behaviour
 
     private void ShowAd() => HouseAdRotation.ShowOne(adBtns, ref _random);
 
-    public void OpenUrl(string url) => Levels.LinkOpener.Open(url);
+    public void OpenUrl(string url) => Levels.Outcome.LinkOpener.Open(url);
 }
 
 internal static class HouseAdRotation

@@ -5,6 +5,7 @@ using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 
 namespace Bladewave.Game.Content.CutScenes;
 

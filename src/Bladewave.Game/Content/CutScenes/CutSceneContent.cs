@@ -3,6 +3,7 @@ using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Kits.Tweening;
 
 namespace Bladewave.Game.Content.CutScenes;

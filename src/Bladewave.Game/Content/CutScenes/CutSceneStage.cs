@@ -1,10 +1,9 @@
 using System.Numerics;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Rendering;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Ui;
-using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.CutScenes;
 using Bladewave.Kits.Tweening;
 
 namespace Bladewave.Game.Content.CutScenes;

@@ -3,7 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Levels.CutScenes;
 
 namespace Bladewave.Game.Content.CutScenes;
 

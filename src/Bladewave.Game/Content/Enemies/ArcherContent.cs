@@ -10,7 +10,7 @@ using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 using Bladewave.Kits.ThirdPerson.Melee;
 using static Bladewave.Game.Content.Weapons.WeaponModels;
 

@@ -1,9 +1,9 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
-using Bladewave.Game.Players;
-using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Players.Health;
+using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Game.Content.Enemies;
 

@@ -1,5 +1,4 @@
 using Bladewave.Engine.Animation;
-using Bladewave.Game.Content.Characters;
 using static Bladewave.Game.Content.Characters.HumanoidMotions;
 
 namespace Bladewave.Game.Content.Enemies;
@@ -10,7 +9,7 @@ namespace Bladewave.Game.Content.Enemies;
 /// "punch1"/"punch2"/"kick1" (and "punch3"/"kick2"/"kick3"), the reactions "Hit1", "Hit2",
 /// "Sword_Hit_R_2" ("hit"), "Recoil", the falls "Died1"–"Died3" ("died" with "fallId"), "StandingUp"
 /// ("standingUp"), "Death" ("Death"), the finishing-move deaths "KO", "kick_ko", "SwordRegDeath"
-/// and the shuriken throws. The impact events pass the attack's <see cref="Enemies.EnemyHit"/>.
+/// and the shuriken throws. The impact events pass the attack's <see cref="Bladewave.Game.Enemies.EnemyHit"/>.
 /// </summary>
 public static class EnemyAnimatorControllers
 {

@@ -13,6 +13,9 @@ using Bladewave.Game.Enemies.Sword;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Aim;
+using Bladewave.Game.Players.Health;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Game.Content.Enemies;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
-using Bladewave.Engine.Input;
 using Bladewave.Engine.Rendering;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
@@ -14,8 +13,10 @@ using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Content.Weapons;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Levels.CutScenes;
+using Bladewave.Game.Levels.Outcome;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Content.Levels;
 
@@ -42,6 +43,7 @@ public static class GameplayScene
 
     public static void Build(LevelCatalogue catalogue)
     {
+        Controls.ControlBindings.EnsureForCurrent();
         var data = new SceneObject("DataScript").AddComponent<DataScript>();
         for (int i = 0; i < PlayerRoster.Characters.Length; i++)
         {
@@ -198,7 +200,7 @@ public static class GameplayScene
                 var model = make(id + i);
                 model.transform.SetParent(group, false);
                 model.SetActive(false);
-                if (id == "BUNT") new SceneObject("HitPoint", model.transform);
+                if (id == "BUNT") _ = new SceneObject("HitPoint", model.transform);
             }
         }
     }

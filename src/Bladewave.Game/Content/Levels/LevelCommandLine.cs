@@ -28,7 +28,7 @@ public static class LevelCommandLine
         report["wave"] = gm.wave;
         report["enemies"] = gm.enemylength;
         // Null until a character stands in the level (story levels spawn it after the cut-scene).
-        report["health"] = gm.player != null && gm.player!.GetComponent<Players.PlayerHealth>() is { } h ? h.health : null;
+        report["health"] = gm.player != null && gm.player!.GetComponent<Players.Health.PlayerHealth>() is { } h ? h.health : null;
         // Horse levels only: the horse's health as its bar shows it.
         if (Level.Instance is { isMountingAnimal: true } && gm.horseStats?[Horses.HorseEvent.HealthStat] is { } horse)
             report["horse"] = (int)MathF.Round(horse.value);

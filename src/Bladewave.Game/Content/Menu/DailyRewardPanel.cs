@@ -6,7 +6,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Sounds;
-using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.Daily;
 using Bladewave.Kits.Tweening;
 using static Bladewave.Game.Content.Panels.PanelKit;
 

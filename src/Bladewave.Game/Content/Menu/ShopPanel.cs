@@ -1,10 +1,10 @@
-using System.Numerics;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.ShopTabs;
 using static Bladewave.Game.Content.Panels.PanelKit;
 
 namespace Bladewave.Game.Content.Menu;

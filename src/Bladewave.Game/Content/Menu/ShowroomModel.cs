@@ -1,4 +1,3 @@
-using Bladewave.Engine.Animation;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;

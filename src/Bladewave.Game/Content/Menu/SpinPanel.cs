@@ -5,6 +5,7 @@ using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.Spin;
 using static Bladewave.Game.Content.Panels.PanelKit;
 
 namespace Bladewave.Game.Content.Menu;

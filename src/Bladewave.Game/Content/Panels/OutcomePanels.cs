@@ -1,6 +1,6 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Content.Sounds;
+using Bladewave.Game.Content.Ui;
 using Bladewave.Game.Levels;
 
 namespace Bladewave.Game.Content.Panels;

@@ -6,6 +6,7 @@ using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 using Bladewave.Kits.Tweening;
 using static Bladewave.Game.Content.Panels.PanelKit;
 

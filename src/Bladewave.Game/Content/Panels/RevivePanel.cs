@@ -2,6 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Levels.Outcome;
 using static Bladewave.Game.Content.Panels.PanelKit;
 
 namespace Bladewave.Game.Content.Panels;

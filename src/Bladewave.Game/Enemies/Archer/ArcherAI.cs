@@ -5,7 +5,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Enemies.Archer;
 
@@ -159,7 +159,7 @@ public sealed class ArcherAI : Behaviour, IArcherTarget, IEnemyBrains
 
     public bool isBrainEnabled => enabled;
     public bool hasMeleeBrain => false;
-    public void SetMeleeBrainEnabled(bool value) { }
-    public void SetArcherBrainEnabled(bool value) => enabled = value;
+    public void SetMeleeBrainEnabled(bool enabled) { }
+    public void SetArcherBrainEnabled(bool enabled) => this.enabled = enabled;
     public void StopWalking() => agent?.ResetPath();
 }

@@ -10,9 +10,9 @@ public sealed class ArcherSetState : StateHook
     public ArcherSetState() { }
     public ArcherSetState(StateInfo value) => stateInfo = value;
 
-    public override void OnStateEnter(Animator animator, AnimatorStateInfo info, int layerIndex)
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var archer = animator.gameObject.GetComponent<ArcherAI>() ?? animator.gameObject.GetComponentInParent<ArcherAI>();
-        if (archer is not null) archer.stateInfo = stateInfo;
+        if (archer is not null) archer.stateInfo = this.stateInfo;
     }
 }

@@ -3,7 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Enemies.Archer;
 

@@ -7,6 +7,7 @@ using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Enemies.Shuriken;
 

@@ -3,7 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 
 namespace Bladewave.Game.Enemies.Sword;
 
@@ -35,7 +35,7 @@ public static class WeaponImpact
     }
 
     private static Transform? FindAimMarker(SceneObject enemy) =>
-        enemy.GetComponentInChildren<Players.RayCastPoint>(includeInactive: true)?.transform;
+        enemy.GetComponentInChildren<Players.Aim.RayCastPoint>(includeInactive: true)?.transform;
 
     /// <summary>The player is in the saddle: weapon fighters on foot never reach a rider.</summary>
     public static bool PlayerIsRiding(GameManager? gm) =>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bladewave.Game.Menu;
+namespace Bladewave.Game.Menu.Spin;
 
 /// <summary>When the wheel may turn again, and how that time is saved.</summary>
 public static class SpinUnlock

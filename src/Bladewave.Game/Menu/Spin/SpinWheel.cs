@@ -9,7 +9,7 @@ using Bladewave.Game.Foundation;
 using Bladewave.Game.Utilities;
 using Bladewave.Kits.Tweening;
 
-namespace Bladewave.Game.Menu;
+namespace Bladewave.Game.Menu.Spin;
 
 /// <summary>
 /// The prize wheel: one spin until the next local noon. A spin picks a slot at random, turns the

@@ -2,7 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Randomness;
 
-namespace Bladewave.Game.Menu;
+namespace Bladewave.Game.Menu.Spin;
 
 /// <summary>
 /// The wheel's spin: one trigger per slot turns the wheel several times, easing out, and stops

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 
-namespace Bladewave.Game.Menu;
+namespace Bladewave.Game.Menu.Spin;
 
 /// <summary>
 /// Draws a wheel of equal slots turned by an angle, from pie wedges that all start at the top:

@@ -16,6 +16,7 @@ public class ThirdPersonController : Behaviour
 {
     /// <summary>The live player controller (the last one enabled).</summary>
     /// <remarks>One per thread, like the host that runs it.</remarks>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "One per host: the host runs on its own thread.")]
     [ThreadStatic] public static ThirdPersonController? instance;
 
     /// <summary>Free-mode speeds; strafe mode uses the slower set below.</summary>

@@ -2,11 +2,11 @@ using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Physics;
 using Bladewave.Kits.ThirdPerson.Camera;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Kits.ThirdPerson.Movement;
-using Bladewave.Engine.Physics;
 
 namespace Bladewave.Kits.Tests.ThirdPerson.Fixtures;
 

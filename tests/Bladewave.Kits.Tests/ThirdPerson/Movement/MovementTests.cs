@@ -1,9 +1,8 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
+using Bladewave.Engine.Physics;
 using Bladewave.Kits.Tests.ThirdPerson.Fixtures;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Movement;
-using Bladewave.Engine.Physics;
 
 namespace Bladewave.Kits.Tests.ThirdPerson.Movement;
 

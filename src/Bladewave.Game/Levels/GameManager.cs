@@ -1,0 +1,447 @@
+using System.Globalization;
+using System.Numerics;
+using Bladewave.Engine.Audio;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Persistence;
+using Bladewave.Engine.UI;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Foundation.Seams;
+using Bladewave.Game.Levels.Seams;
+
+namespace Bladewave.Game.Levels;
+
+/// <summary>
+/// The level controller of the gameplay scene: start-up, the per-frame loop (enemy count,
+/// automatic sheathing, waves and victory, music fade, dismount push), the clock, enemy
+/// tracking, the introduction, pause and sensitivity buttons and shared utilities. The outcome,
+/// weapons and scripted moments add to this class in their own files.
+/// </summary>
+public partial class GameManager : Behaviour
+{
+    [ThreadStatic] public static GameManager? instance;
+
+    /// <summary>Set by the menu before the gameplay scene loads: true plays the story levels.</summary>
+    [ThreadStatic] public static bool storyMode;
+
+    // Panels and labels.
+    public SceneObject? introductionPanel;
+    public Label? introductionTxt;
+    public SceneObject? gamePlayPanel;
+    public SceneObject? pausePanel;
+    public Label? cashTxt;
+    public Label? timeTxt;
+    public SceneObject? playerCamera;
+    public Image? lowSensitivity, mediumSensitivity, highSensitivity;
+    public string OnSprite = "SensitivityOn";
+    public string OffSprite = "SensitivityOff";
+    /// <summary>Tints that go with the two sprites, so the marked button reads at a glance.</summary>
+    public UiColor? OnColor, OffColor;
+
+    // Player and enemy HUD (bound by the health code) and the weapon buttons (bound by the weapon code).
+    public Label? playerNameTxt, playerHealthPercentageTxt;
+    public Image? playerHealthBar;
+    public Image? enemyfillImg;
+    public Label? enemyNameTxt, enemyPercentageTxt;
+    public SceneObject? pickupBtn, weaponDropBtn;
+    /// <summary>One combo-button set per fighting style.</summary>
+    public List<SceneObject> playerCombos = new();
+
+    // Scene references.
+    public SceneObject? player;
+    public SceneObject? horse;
+    /// <summary>The guide arrow pointing at the next way point.</summary>
+    public SceneObject? arrow;
+    /// <summary>Where the guide arrow points; the arrow's own behaviour reads it.</summary>
+    public Transform? arrowTarget;
+    public SceneObject? levelObject;
+    public SceneObject? ActionCamera, levelKo, startupCamera, fadingImage;
+    public AudioSource? audioSource;
+
+    // State.
+    public bool isGame;
+    public int wave;
+    public bool executeOnce;
+    public bool lastMove;
+    public bool lastObject;
+    public bool DontMove, DontAttack, DontApplyDemage;
+    public int enemylength;
+    public bool executeOnceEquipWeapon;
+    public bool levelcomplete;
+    public bool isadshow;
+    public bool CoinReward;
+    public bool dismounting;
+    private bool x;
+    private int time;
+    private int mint, sec;
+    public bool isSword;
+    public bool Testing;
+
+    private IPlayerRig? _rig;
+    private SceneObject? _rigOwner;
+
+    public const float EnemyRange = 8.0f;
+    public const float SheatheSpeed = 2f;
+
+    /// <summary>The clock value in seconds (read by the HUD, the report and tests).</summary>
+    public int clock => time;
+
+    public override void Awake() => instance = this;
+
+    public override void Start()
+    {
+        DisplaySeam.vSyncCount = 0;
+        SetTargetFrameRate();
+        isadshow = true;
+        if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music) music.volume = 1f;
+        DontApplyDemage = DontMove = DontAttack = false;
+        audioSource = GetComponent<AudioSource>();
+        if (cashTxt is not null) cashTxt.text = SettingsStore.GetInt(Helper.PlayerPerfs.CASH).ToString(CultureInfo.InvariantCulture);
+
+        LevelManager.instance!.levelManger_Function();
+
+        time = LevelManager.instance.time;
+        InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
+        AudioListener.volume = SettingsStore.GetInt(Helper.PlayerPerfs.SOUND) == 0 ? 1f : 0f;
+        TakeHorseStats();
+
+        if (storyMode)
+        {
+            if (player == null) return;
+            player = SceneObject.FindWithTag(Helper.Tags.PLAYER);
+        }
+        else
+        {
+            introductionPanel?.SetActive(true);
+        }
+        if (Rig is { } rig) rig.lookSensitivity = SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY);
+    }
+
+    private static void SetTargetFrameRate()
+    {
+        if (GameHost.Current is { } host) host.Time.targetFrameRate = DisplaySeam.refreshRate;
+    }
+
+    /// <summary>The spawned character's controller, or null while there is none.</summary>
+    public IPlayerRig? Rig
+    {
+        get
+        {
+            if (player == null) { _rig = null; _rigOwner = null; return null; }
+            bool stale = _rig is Component c && c.IsDestroyed;
+            if (stale || !ReferenceEquals(_rigOwner, player)) { _rigOwner = player; _rig = player!.GetComponent<IPlayerRig>(); }
+            return _rig;
+        }
+    }
+
+    public override void Update()
+    {
+        SetTargetFrameRate();
+        enemylength = SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Length;
+
+        var rig = Rig;
+        if (rig is null || !rig.isLive) return;
+
+        if (!SheathingCheck(rig)) return;
+
+        if (Testing)
+            foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+                if (e.GetComponent<IEnemyHealthValue>() is { } h) h.health = 0;
+
+        if (enemylength == 0 && isGame) WaveAndVictoryCheck(rig);
+
+        if (SoundManager.Instance != null && levelcomplete && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
+            music.volume = MathUtil.Lerp(music.volume, 0.2f, Time.deltaTime);
+
+        if (dismounting)
+        {
+            rig.velocity = new Vector3(0f, -3.14f, 0f);
+            if (!x)
+            {
+                x = true;
+                Invoke(nameof(DismountingFalse), 1f);
+            }
+        }
+    }
+
+    /// <summary>Schedules the automatic sheathing; false when the rest of this frame is skipped.</summary>
+    private bool SheathingCheck(IPlayerRig rig)
+    {
+        if (rig.isRiding || !rig.isStrafing) return true;
+        float v = rig.velocity.Length();
+        if (enemylength == 0)
+        {
+            if (v > SheatheSpeed)
+            {
+                if (executeOnceEquipWeapon) return false;
+                ScheduleSheathing();
+            }
+            else
+            {
+                executeOnceEquipWeapon = false;
+            }
+        }
+        else if (!EnemyInRange() && !executeOnceEquipWeapon && v > SheatheSpeed)
+        {
+            ScheduleSheathing();
+        }
+        return true;
+    }
+
+    private void ScheduleSheathing()
+    {
+        executeOnceEquipWeapon = true;
+        CancelInvoke(nameof(Equip));
+        Invoke(nameof(Equip), 0.5f);
+    }
+
+    private void WaveAndVictoryCheck(IPlayerRig rig)
+    {
+        var lm = LevelManager.instance!;
+        bool last = wave >= lm.waves;
+        var level = Level.Instance;
+        if (!last && !executeOnce)
+        {
+            executeOnce = true;
+            wave++;
+            AddAudio(CameraPosition(), DataScript.Instance?.waveEndSound);
+            if (level is not null && level.isMountingAnimal)
+            {
+                level.enemiesParent?.GetChild(wave).gameObject.SetActive(true);
+                if (level.arrowsParent is { } arrows && wave < arrows.childCount) arrows.GetChild(wave).gameObject.SetActive(true);
+                level.pathObject?.SetActive(true);
+            }
+            else if (level?.pointsParent is { childCount: > 0 } points)
+            {
+                var next = points.GetChild(0);
+                next.gameObject.SetActive(true);
+                arrowTarget = next;
+                arrow?.SetActive(true);
+            }
+            return;
+        }
+        if (!lastMove) return;
+
+        isGame = false;
+        gamePlayPanel?.SetActive(false);
+        if (level is not null && level.isMountingAnimal)
+        {
+            rig.CrossFade("Victory", 0.05f);
+            Invoke(nameof(LevelComplete), 2f);
+            if (!rig.isRiding)
+            {
+                rig.SetBool("Victory", true);
+                rig.EnableLookAtCamera();
+            }
+            rig.ResetTrigger("WeakAttack");
+        }
+        else if (level is not null && level.hasLastCutScene)
+        {
+            Invoke(nameof(PlayLastCutScene), 2f);
+        }
+        else
+        {
+            Invoke(nameof(LevelComplete), 2f);
+            rig.SetBool("Victory", true);
+            rig.EnableLookAtCamera();
+            rig.ResetTrigger("WeakAttack");
+        }
+    }
+
+    private Vector3 CameraPosition() =>
+        playerCamera != null ? playerCamera!.transform.position : player != null ? player!.transform.position : transform.position;
+
+    /// <summary>The clock, every second of game time.</summary>
+    public void time_Fucntion()
+    {
+        mint = time / 60;
+        sec = time % 60;
+        if (timeTxt is not null) timeTxt.text = FormatClock(mint, sec);
+        if (!isGame) return;
+        if (storyMode) time++;
+        else time--;
+        if (time <= 0)
+        {
+            LevelFailed();
+            CancelInvoke(nameof(time_Fucntion));
+        }
+    }
+
+    /// <summary>"{0:00}:{1:00}": 300 s shows as 05:00.</summary>
+    public static string FormatClock(int minutes, int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
+
+    // ---- enemy tracking
+
+    public bool EnemyInRange()
+    {
+        if (player == null) return false;
+        var p = player!.transform.position;
+        foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+            if (Vector3.Distance(e.transform.position, p) < EnemyRange) return true;
+        return false;
+    }
+
+    public void DisableEnemies()
+    {
+        foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+        {
+            if (e.GetComponent<IEnemyBrains>() is not { } brains) continue;
+            if (brains.hasMeleeBrain)
+            {
+                brains.SetMeleeBrainEnabled(false);
+                brains.StopWalking();
+            }
+            else
+            {
+                brains.SetArcherBrainEnabled(false);
+            }
+        }
+    }
+
+    public void EnableEnmies()
+    {
+        foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+        {
+            if (e.GetComponent<IEnemyBrains>() is not { } brains) continue;
+            if (brains.hasMeleeBrain) brains.SetMeleeBrainEnabled(true);
+            else brains.SetArcherBrainEnabled(true);
+        }
+    }
+
+    // ---- buttons
+
+    public void IntroductionPanel(int btn)
+    {
+        if (btn != 1) return;
+        audioSource?.Play();
+        if (!isGame) Rig?.CrossFade("HighBack", 0.25f);
+        introductionPanel?.SetActive(false);
+        isGame = true;
+        AdsSeam.RequestGamePlayBanner();
+    }
+
+    public void StartGame()
+    {
+        gamePlayPanel?.SetActive(true);
+        foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
+            if (e.GetComponent<IEnemyBrains>() is { hasMeleeBrain: true } brains) brains.SetMeleeBrainEnabled(true);
+        isGame = true;
+    }
+
+    public void GamePlayPanel(int btn)
+    {
+        if (btn != 1) return;
+        audioSource?.Play();
+        gamePlayPanel?.SetActive(false);
+        pausePanel?.SetActive(true);
+        Time.timeScale = 0f;
+        AudioListener.volume = 0f;
+    }
+
+    public void Sensitivity(int btn)
+    {
+        float value;
+        switch (btn)
+        {
+            case 1: value = 0.3f; break;
+            case 2: value = 0.5f; break;
+            case 3: value = 1.0f; break;
+            default: return;
+        }
+        SettingsStore.SetFloat("Sensitivity", value);
+        Mark(lowSensitivity, btn == 1);
+        Mark(mediumSensitivity, btn == 2);
+        Mark(highSensitivity, btn == 3);
+        var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
+        if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = SettingsStore.GetFloat("Sensitivity");
+    }
+
+    private void Mark(Image? image, bool on)
+    {
+        if (image is null) return;
+        image.sprite = on ? OnSprite : OffSprite;
+        if ((on ? OnColor : OffColor) is { } tint) image.color = tint;
+    }
+
+    public void PlayButton_Click()
+    {
+        if (SoundManager.Instance != null) SoundManager.Instance.PlayButtonClick();
+    }
+
+    // ---- story start (alternative entry bound in the scene)
+
+    public void StartStoryModeLevel()
+    {
+        var spawn = levelObject!.transform.GetChild(0);
+        player = Instantiate(DataScript.Instance!.players[0], spawn.position, spawn.rotation);
+        // The weapon sets belong to the player's weapon code, which adds this method to the controller.
+        gameObject.SendMessageNoArg("Use_Sword", requireReceiver: false);
+        Invoke(nameof(StartLevel), 0.5f);
+        levelObject.transform.Find("Enemies")?.GetChild(0).gameObject.SetActive(true);
+    }
+
+    public void StartLevel()
+    {
+        if (Rig is { } rig)
+        {
+            rig.SetInteger("EquipItemID", 3);
+            rig.SetTrigger("EquipItem");
+        }
+        isGame = true;
+    }
+
+    // ---- utilities
+
+    /// <summary>A one-shot sound at a position: a temporary object removed after the clip's length.</summary>
+    public void AddAudio(Vector3 position, AudioClip? clip)
+    {
+        var o = SceneObject.Create("OneShotAudio", position);
+        var source = o.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.spatialBlend = 1f;
+        source.Play();
+        Destroy(o, clip?.length ?? 0f);
+    }
+
+    public void RotateObjectToward(Transform obj, Transform toward)
+    {
+        var d = toward.position - obj.position;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-12f) return; // already there: no direction to face
+        obj.rotation = MathUtil.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+    }
+
+    public SceneObject InstantiateObject(Prefab template, Transform t) => Instantiate(template, t.position, t.rotation);
+
+    // ---- called by name from delayed calls
+
+    /// <summary>Automatic sheathing, 0.5 s after it was scheduled.</summary>
+    public void Equip()
+    {
+        if (!executeOnceEquipWeapon) return;
+        var rig = Rig;
+        if (rig is null) return;
+        bool mountedState = rig.IsCurrentState(6, "A") || rig.IsCurrentState(6, "B") || rig.IsCurrentState(6, "C");
+        if (mountedState && rig.isRiding && isGame)
+        {
+            executeOnceEquipWeapon = false;
+            return;
+        }
+        rig.CrossFade("HighBack", 0.25f);
+    }
+
+    /// <summary>Ends the dismount push.</summary>
+    public void DismountingFalse()
+    {
+        dismounting = false;
+        x = false;
+    }
+
+    /// <summary>The closing cut-scene instead of the victory pose.</summary>
+    public void PlayLastCutScene()
+    {
+        Level.Instance?.lastCutScene?.SetActive(true);
+        player?.SetActive(false);
+    }
+}
