@@ -1,12 +1,10 @@
-using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Ads.CrossPromo;
-using Bladewave.Game.Foundation;
 using Bladewave.Game.Launch;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Menu;
-using Bladewave.Game.Players;
+using Bladewave.Game.Players.Health;
 using Bladewave.Kits.Services;
 using Bladewave.Kits.Services.Consent;
 

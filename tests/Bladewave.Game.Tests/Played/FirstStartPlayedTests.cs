@@ -2,6 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Ads.CrossPromo;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Menu;
+using Bladewave.Game.Menu.Daily;
 using Bladewave.Kits.Services;
 
 namespace Bladewave.Game.Tests.Played;
