@@ -1,89 +1,94 @@
-using Bladewave.Engine.Audio;
+using Bladewave.Engine.Audio.Mixing;
 using Bladewave.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Bladewave.Desktop;
 
-/// <summary>Plays voices through the sound device: one sound per clip, an alias per voice.</summary>
-internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+/// <summary>
+/// The sound device as the mixer's sink: one stereo float stream fed a whole device buffer at a
+/// time from a queue of mixed frames. The mixer is asked for a little more or less each frame to
+/// keep the queue near two buffers, so the device neither starves nor drifts behind.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new();
-    private readonly Dictionary<int, Sound> _voices = new();
+    private const int BufferFrames = 1024;
+    private readonly AudioStream _stream;
+    private readonly float[] _queue = new float[BufferFrames * 16 * 2];
+    private readonly float[] _chunk = new float[BufferFrames * 2];
+    private int _read, _count;   // in frames
 
-    /// <summary>The device backend, or the silent one (and one log line) when there is no device.</summary>
-    public static IAudioBackend Open(LogSink log)
+    private RaylibAudio(int sampleRate)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+        fixed (float* p = _chunk)
+        {
+            Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+        }
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>The device sink, or null (and one log line) when there is no device.</summary>
+    public static RaylibAudio? Open(int sampleRate, LogSink log)
     {
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(sampleRate);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
         }
-        log.Info("audio: no sound device; the game runs silently");
-        return new SilentAudioBackend();
+        log.Info("audio: no sound device; the mix is made and dropped");
+        return null;
     }
 
-    private Sound SoundOf(AudioClip clip)
+    private int Capacity => _queue.Length / 2;
+
+    public int FramesWanted(int nominal)
     {
-        if (_clips.TryGetValue(clip, out var s)) return s;
-        fixed (float* data = clip.data)
+        const int target = BufferFrames * 2;
+        int wanted = nominal + (target - _count) / 4;
+        return Math.Clamp(wanted, 0, Capacity - _count);
+    }
+
+    public void Write(ReadOnlySpan<float> stereo)
+    {
+        int frames = Math.Min(stereo.Length / 2, Capacity - _count);
+        for (int i = 0; i < frames; i++)
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.data.Length,
-                SampleRate = (uint)clip.sampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = data,
-            };
-            s = Raylib.LoadSoundFromWave(wave);
+            int at = ((_read + _count + i) % Capacity) * 2;
+            _queue[at] = stereo[2 * i];
+            _queue[at + 1] = stereo[2 * i + 1];
         }
-        _clips[clip] = s;
-        return s;
+        _count += frames;
+        Pump();
     }
 
-    public void Start(int voiceId, AudioClip clip, VoiceParams p, float startTime)
+    private void Pump()
     {
-        if (clip.data.Length == 0) return;
-        var alias = Raylib.LoadSoundAlias(SoundOf(clip));
-        _voices[voiceId] = alias;
-        Apply(alias, p);
-        Raylib.PlaySound(alias);
-        if (p.paused) Raylib.PauseSound(alias);
-    }
-
-    public void Update(int voiceId, VoiceParams p)
-    {
-        if (!_voices.TryGetValue(voiceId, out var s)) return;
-        Apply(s, p);
-        bool playing = Raylib.IsSoundPlaying(s);
-        if (p.paused && playing) Raylib.PauseSound(s);
-        else if (!p.paused && !playing && p.loop) Raylib.PlaySound(s);
-        else if (!p.paused && !playing) Raylib.ResumeSound(s);
-    }
-
-    private static void Apply(Sound s, VoiceParams p)
-    {
-        Raylib.SetSoundVolume(s, Math.Clamp(p.gain, 0f, 1f));
-        Raylib.SetSoundPitch(s, Math.Clamp(p.pitch, 0.05f, 3f));
-        Raylib.SetSoundPan(s, Math.Clamp(0.5f + p.pan * 0.5f, 0f, 1f));
-    }
-
-    public void Stop(int voiceId)
-    {
-        if (!_voices.Remove(voiceId, out var s)) return;
-        Raylib.StopSound(s);
-        Raylib.UnloadSoundAlias(s);
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            // An empty queue plays silence rather than the last buffer again.
+            int n = Math.Min(_count, BufferFrames);
+            for (int i = 0; i < n; i++)
+            {
+                int at = ((_read + i) % Capacity) * 2;
+                _chunk[2 * i] = _queue[at];
+                _chunk[2 * i + 1] = _queue[at + 1];
+            }
+            Array.Clear(_chunk, n * 2, (BufferFrames - n) * 2);
+            _read = (_read + n) % Capacity;
+            _count -= n;
+            fixed (float* p = _chunk) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var s in _voices.Values) { Raylib.StopSound(s); Raylib.UnloadSoundAlias(s); }
-        _voices.Clear();
-        foreach (var s in _clips.Values) Raylib.UnloadSound(s);
-        _clips.Clear();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
 }

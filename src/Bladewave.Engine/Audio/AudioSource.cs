@@ -32,6 +32,16 @@ public sealed class AudioSource : Behaviour
     public float minDistance = 5f;
     /// <summary>Silent beyond this distance (spatial sources).</summary>
     public float maxDistance = 60f;
+    /// <summary>The mixer channel whose volume and ducking this source follows.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
+    /// <summary>At most this many voices of the clip's family sound at once (0 = no limit); the least audible goes.</summary>
+    public int maxInstances;
+
+    private float _pitchSpread, _volumeSpread;
+    /// <summary>Each voice's pitch is drawn within ± this fraction (0..0.5), so repeats are not identical.</summary>
+    public float pitchSpread { get => _pitchSpread; set => _pitchSpread = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 0.5f); }
+    /// <summary>Each voice's level is drawn within ± this fraction (0..0.5).</summary>
+    public float volumeSpread { get => _volumeSpread; set => _volumeSpread = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 0.5f); }
 
     public float volume { get => _volume; set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     /// <summary>Playback speed and pitch, 0.05..3.</summary>

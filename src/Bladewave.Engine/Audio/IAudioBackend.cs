@@ -1,7 +1,7 @@
 namespace Bladewave.Engine.Audio;
 
 /// <summary>How one voice should sound this frame. Gain already includes the listener volume and distance.</summary>
-public readonly record struct VoiceParams(float gain, float pan, float pitch, bool loop, bool paused);
+public readonly record struct VoiceParams(float gain, float pan, float pitch, bool loop, bool paused, AudioChannel channel = AudioChannel.Effects);
 
 /// <summary>
 /// Plays the voices the audio system tracks (the desktop mixes them; tests use the silent one).

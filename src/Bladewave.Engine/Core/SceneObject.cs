@@ -79,7 +79,7 @@ public sealed class SceneObject : EngineObject
     internal void SetSceneRecursive(Scene s)
     {
         scene = s;
-        foreach (var c in transform.children) c.gameObject.SetSceneRecursive(s);
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetSceneRecursive(s);
     }
 
     internal void RefreshActiveInHierarchy()
@@ -89,7 +89,7 @@ public sealed class SceneObject : EngineObject
         if (shouldBe == _activeInHierarchy)
         {
             // Children may still differ (e.g. a newly parented subtree).
-            foreach (var c in transform.children) c.gameObject.RefreshActiveInHierarchy();
+            for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActiveInHierarchy();
             return;
         }
         _activeInHierarchy = shouldBe;
@@ -99,11 +99,11 @@ public sealed class SceneObject : EngineObject
             // Parent first, then children, like a real activation walk.
             for (int i = 0; i < _components.Count; i++) _components[i].OnActiveInHierarchyChanged(true);
             world.Lifecycle.OnObjectActivated(this);
-            foreach (var c in transform.children) c.gameObject.RefreshActiveInHierarchy();
+            for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActiveInHierarchy();
         }
         else
         {
-            foreach (var c in transform.children) c.gameObject.RefreshActiveInHierarchy();
+            for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.RefreshActiveInHierarchy();
             world.Lifecycle.OnObjectDeactivated(this);
             for (int i = 0; i < _components.Count; i++) _components[i].OnActiveInHierarchyChanged(false);
         }

@@ -12,6 +12,8 @@ public sealed class World
     private readonly List<(EngineObject obj, double due)> _timedDestroy = new();
     private readonly List<EngineObject> _destroyAtEnd = new();
     private bool _hasDestroyedInList;
+    private readonly Stack<List<SceneObject>> _subtreePool = new();
+    private readonly Stack<List<Component>> _componentPool = new();
     private long _nextId;
 
     internal readonly TagIndex Tags = new();
@@ -149,11 +151,16 @@ public sealed class World
     {
         // Switch the subtree off first so OnDisable runs and tags / physics let go.
         if (root.activeInHierarchy) root.SetActive(false);
-        var subtree = new List<SceneObject>();
+        // Scratch lists are pooled (a destroy may destroy others from its callbacks), so short-lived
+        // effects and sounds cost no garbage when they go.
+        var subtree = _subtreePool.Count > 0 ? _subtreePool.Pop() : new List<SceneObject>();
+        var components = _componentPool.Count > 0 ? _componentPool.Pop() : new List<Component>();
         Collect(root, subtree);
         foreach (var o in subtree)
         {
-            foreach (var c in o.ComponentList.ToArray())
+            components.Clear();
+            components.AddRange(o.ComponentList);
+            foreach (var c in components)
             {
                 if (c is Behaviour b)
                 {
@@ -166,6 +173,10 @@ public sealed class World
             Tags.Remove(o);
             o.MarkDestroyed();
         }
+        subtree.Clear();
+        components.Clear();
+        _subtreePool.Push(subtree);
+        _componentPool.Push(components);
         root.transform.DetachFromParentSilently();
         _hasDestroyedInList = true;
     }
@@ -173,7 +184,8 @@ public sealed class World
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var c in o.transform.children) Collect(c.gameObject, into);
+        // Indexed, not through the read-only view: enumerating an interface boxes its enumerator.
+        for (int i = 0; i < o.transform.childCount; i++) Collect(o.transform.GetChild(i).gameObject, into);
     }
 
     /// <summary>Destroys every object of a scene now (scene replacement).</summary>

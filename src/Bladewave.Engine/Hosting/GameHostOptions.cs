@@ -11,6 +11,9 @@ public sealed class GameHostOptions
     /// <summary>Data folder for settings and logs; null keeps everything in memory (tests).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Frames per second the audio mixer makes (tests may mix at a lower rate).</summary>
+    public int AudioSampleRate { get; init; } = Audio.AudioSystem.DefaultSampleRate;
+
     /// <summary>Echo log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 }

@@ -21,6 +21,11 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Short white flash (hit feedback) until this game time.</summary>
     public float flashUntil;
+    /// <summary>The flash also lasts through this frame, so a slow frame rate still draws it on more than one frame.</summary>
+    public long flashUntilFrame = -1;
+
+    /// <summary>Whether the flash shows on a frame drawn at game time <paramref name="now"/> after frame <paramref name="frame"/>.</summary>
+    public bool IsFlashing(float now, long frame) => flashUntil > now || frame <= flashUntilFrame;
 
     private RenderRegistry? _registry;
 

@@ -131,7 +131,7 @@ public partial class EnemyAI_2
             gm?.AddAudio(pos, enemyHit.hitSound);
             bool female = player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
             gm?.AddAudio(pos, female ? enemyHit.femaleHurtSound : enemyHit.hurtSound);
-            HitFeedback.Land(gameObject, player);
+            HitFeedback.Land(gameObject, player, enemyHit.IsHeavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
             StartSequence(CheckForknockdown());
             ApplyForce(enemyHit.demage);
         }

@@ -34,5 +34,11 @@ public sealed class EnemyHit
     public bool canBlock;
     public int demage;
 
+    /// <summary>Damage from which a blow counts as heavy (a longer freeze, a camera kick).</summary>
+    public const int HeavyDamage = 6;
+
+    /// <summary>A blow that a guard cannot stop, or that hurts at least <see cref="HeavyDamage"/>, lands heavy.</summary>
+    public bool IsHeavy => !canBlock || demage >= HeavyDamage;
+
     public override string ToString() => $"EnemyHit({name}, {demage}, {hitReactions}{(canBlock ? ", blockable" : "")})";
 }

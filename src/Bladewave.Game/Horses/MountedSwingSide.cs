@@ -48,7 +48,7 @@ public class PlayerMountedWeapon : MountedMeleeWeapon
             var at = receiver.transform.position + new System.Numerics.Vector3(0f, 1.2f, 0f);
             if (data?.bloodEffect is { } blood) Instantiate(blood, at, System.Numerics.Quaternion.Identity);
             if (data?.swordHitSounds is { Count: > 0 } hits) gm?.AddAudio(at, hits[Engine.Randomness.Rng.Range(0, hits.Count)]);
-            HitFeedback.Land(gameObject, receiver.gameObject);
+            HitFeedback.Land(gameObject, receiver.gameObject, BlowWeight.Heavy, steel: true, contact: at);
         };
         // Mounted, an enemy is open to the weapon unless a lock on foot closed it.
         hitGate = receiver =>

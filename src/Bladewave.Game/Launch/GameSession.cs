@@ -30,11 +30,20 @@ public sealed class GameSession : IDisposable
     public int Frames { get; private set; }
     public double GameSeconds { get; private set; }
 
+    /// <summary>The on-screen notice that saving failed.</summary>
+    public Content.Ui.SaveNotice SaveNotice { get; private init; } = null!;
+
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
     public Bot.AutoplayBot? Bot { get; private set; }
 
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
+
+    /// <summary>Frame times and drawing figures over the run.</summary>
+    public RunStats Stats { get; } = new();
+
+    /// <summary>The --audio-out file the mix goes to, or null.</summary>
+    public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
 
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
@@ -55,6 +64,19 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
+        var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
+        Engine.Audio.Mixing.WavFileSink? recording = null;
+        if (options.AudioOut is { } audioOut)
+        {
+            recording = AudioRecording.Open(audioOut, host.Audio.mixer.sampleRate, out error);
+            if (recording is null)
+            {
+                host.Dispose();
+                return null;
+            }
+            host.Audio.mixer.sink = recording;
+        }
         Ads.AdsLaunch.Install(host, options);
         replay?.Install(host);
         try
@@ -64,6 +86,7 @@ public sealed class GameSession : IDisposable
         catch (Content.Levels.LevelDataException ex)
         {
             host.Dispose();
+            recording?.Dispose();
             error = ex.Message;
             return null;
         }
@@ -75,10 +98,11 @@ public sealed class GameSession : IDisposable
         if (start is null)
         {
             host.Dispose();
+            recording?.Dispose();
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start, replay);
+        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
@@ -107,7 +131,7 @@ public sealed class GameSession : IDisposable
     {
         if (Replay is not { } replay)
         {
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             return;
@@ -115,7 +139,7 @@ public sealed class GameSession : IDisposable
         try
         {
             if (!replay.BeforeFrame(Host, ref frameDelta, ref realDelta)) return;
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             replay.AfterFrame(Host, frameDelta, realDelta);
@@ -125,6 +149,13 @@ public sealed class GameSession : IDisposable
             replay.OnFailure(ex, Host.Log);
             throw;
         }
+    }
+
+    private void TimedFrame(float frameDelta, float realDelta)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Host.Frame(frameDelta, realDelta);
+        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     public string ReportLine()
@@ -138,6 +169,7 @@ public sealed class GameSession : IDisposable
         };
         foreach (var (k, v) in Report.Fields)
             if (!r.Fields.ContainsKey(k)) r[k] = v;
+        if (Recording is not null) r["audio"] = AudioFigures();
         if (Bot is { Campaign: { } campaign })
         {
             var fields = new Dictionary<string, object?>();
@@ -159,10 +191,27 @@ public sealed class GameSession : IDisposable
         return r.ToLine();
     }
 
+    /// <summary>What the mix did over the run: length, peaks and the voices the limits dropped.</summary>
+    public Dictionary<string, object?> AudioFigures()
+    {
+        var a = Host.Audio;
+        static double Db(float v) => v > 0f ? Math.Round(20.0 * Math.Log10(v), 2) : -200.0;
+        return new Dictionary<string, object?>
+        {
+            ["seconds"] = Math.Round((double)a.mixer.framesMixed / a.mixer.sampleRate, 3),
+            ["peakDbfs"] = Db(a.mixer.peak),
+            ["peakBeforeLimiterDbfs"] = Db(a.mixer.peakBeforeLimiter),
+            ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
+            ["droppedByLimit"] = a.droppedByLimit,
+            ["droppedByCap"] = a.droppedByCap,
+        };
+    }
+
     public void Dispose()
     {
         Replay?.OnEnd(Host.Log);
         Host.Dispose();
+        Recording?.Dispose();
     }
 
     /// <summary>

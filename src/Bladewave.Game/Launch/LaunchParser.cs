@@ -38,6 +38,8 @@ public static class LaunchParser
           --record FILE          write a replay of the run to FILE (.bwreplay)
           --replay FILE          play FILE back and check it plays the same (windowed: a viewer)
           --version              print the version and commit and exit
+          --audio-out FILE.wav   record what the run plays (windowed or headless) into FILE.wav
+          --sounds DIR           write every sound cue and music track into DIR as WAV, print their measurements and exit
         """;
 
     public static LaunchParseResult Parse(IReadOnlyList<string> args)
@@ -75,6 +77,13 @@ public static class LaunchParser
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--version": o.Version = true; break;
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --write-icon: '{v}' must be a .png file";
+                    o.WriteIconPath = v;
+                    break;
+                }
                 case "--record":
                     o.RecordPath = ReplayPathValue(name, Value(), ref error);
                     break;
@@ -124,6 +133,16 @@ public static class LaunchParser
                 case "--level":
                     o.Level = PositiveInt(name, Value(), ref error);
                     break;
+                case "--mesh-detail":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d < Engine.Rendering.Drawing.MeshDetail.Levels) o.MeshDetail = d;
+                        else error = $"option --mesh-detail: '{v}' is not a level 0..{Engine.Rendering.Drawing.MeshDetail.Levels - 1}";
+                    }
+                    break;
+                }
                 case "--campaign":
                 {
                     var v = Value();
@@ -167,6 +186,21 @@ public static class LaunchParser
                     o.MenuPanel = v;
                     break;
                 }
+                case "--audio-out":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --audio-out needs a file path";
+                    else if (error is null && !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) error = $"option --audio-out: '{v}' must be a .wav file";
+                    o.AudioOut = v;
+                    break;
+                }
+                case "--sounds":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --sounds needs a folder";
+                    o.SoundsDir = v;
+                    break;
+                }
                 case "--ads":
                 {
                     var v = Value();
@@ -180,7 +214,7 @@ public static class LaunchParser
             if (error is not null) return new LaunchParseResult(null, error);
         }
 
-        if (o.Help || o.Version) return new LaunchParseResult(o, null);
+        if (o.Help || o.Version || o.WriteIconPath is not null) return new LaunchParseResult(o, null);
         if (o.RecordPath is not null && o.ReplayPath is not null) return new LaunchParseResult(null, "options --record and --replay cannot be used together");
         if (o.ReplayPath is not null && (o.Autoplay || o.Level is not null || o.Scene is not null || o.Seed is not null))
             return new LaunchParseResult(null, "option --replay plays the recorded run: it takes no --autoplay, --level, --scene or --seed");

@@ -123,7 +123,7 @@ public partial class PlayerCombatInput
         if (target is not null && target)
         {
             gm?.AddAudio(target.position, data?.EnemyDeathSound);
-            HitFeedback.Land(gameObject, target.gameObject);
+            HitFeedback.Land(gameObject, target.gameObject, BlowWeight.Heavy, steel: true);
         }
         ActionCameraRig.Shaker(gm?.ActionCamera)?.ShakeOnce(4f, 3f, 1f, 1f);
         if (target is not null && target) EnemyAnimator(target)?.CrossFade(EnemyFinisherFall, 0.1f);

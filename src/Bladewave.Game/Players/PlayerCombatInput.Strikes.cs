@@ -226,8 +226,11 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         if (TargetBrain is not { } brain) return;
         brain.hitRecived++;
         if (DataScript.Instance?.playerHitParticals_Unarmed is { } fx) Instantiate(fx, pos, Quaternion.Identity);
-        if (brain.GetComponent<EnemyHealth>() is { } health) health.ApplyDemage(UnarmedDamage());
-        HitFeedback.Land(gameObject, brain.gameObject);
+        var health = brain.GetComponent<EnemyHealth>();
+        health?.ApplyDemage(UnarmedDamage());
+        // Knock-down strikes and the blow that ends a fight land heavy.
+        bool heavy = brain.enemyKnockdown || health is { health: 0 };
+        HitFeedback.Land(gameObject, brain.gameObject, heavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
         StartSequence(brain.CheckForknockdown2());
     }
 
@@ -290,11 +293,15 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         }
         if (TargetBrain is { } brain) brain.hitRecived++;
         if (data?.bloodEffect is { } blood) Instantiate(blood, at, Quaternion.Identity).transform.SetParent(e, true);
-        if (e.gameObject.GetComponent<EnemyHealth>() is { } health) health.ApplyDemage(health.otherToThis_unMountDeamge);
-        HitFeedback.Land(gameObject, e.gameObject);
+        var health = e.gameObject.GetComponent<EnemyHealth>();
+        health?.ApplyDemage(health.otherToThis_unMountDeamge);
+        HitFeedback.Land(gameObject, e.gameObject, IsHeavySwordStrike(a) || health is { health: 0 } ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: at);
         if (sword is not null) StartSequence(sword.Sword_Reactions(a));
         else if (e.gameObject.GetComponent<ArcherAI>() is { } archer) archer.PlayHitReactions();
     }
+
+    /// <summary>The overhead cuts (strong attack 2 and the combos' overhead swings 5 and 8) land heavy.</summary>
+    public static bool IsHeavySwordStrike(int strike) => strike is 2 or 5 or 8;
 
     public void Check4EnemyBlock(int a)
     {

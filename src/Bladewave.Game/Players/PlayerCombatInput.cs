@@ -31,6 +31,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
 
     public override void Awake()
     {
+        Controls.ControlBindings.EnsureForCurrent();
         base.Awake();
         instance = this;
         anim = GetComponent<Animator>();

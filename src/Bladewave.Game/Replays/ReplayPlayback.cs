@@ -34,6 +34,18 @@ public sealed class ReplayPlayback
 
     public IInputBackend Backend => _feed;
 
+    /// <summary>The recorded length of the next frame, seconds (0 at the end).</summary>
+    public float PeekFrameDelta()
+    {
+        if (Done) return 0f;
+        var stream = _reader.BaseStream;
+        if (stream.Length - stream.Position < sizeof(float)) return 0f;
+        long at = stream.Position;
+        float dt = _reader.ReadSingle();
+        stream.Position = at;
+        return float.IsFinite(dt) && dt > 0f ? dt : 0f;
+    }
+
     /// <summary>Reads the next frame; false when the recording has no more.</summary>
     public bool Next(out float frameDelta, out float realDelta, out Vector2 screen)
     {

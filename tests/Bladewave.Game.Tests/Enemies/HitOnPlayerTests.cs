@@ -133,7 +133,7 @@ public class HitOnPlayerTests
         using var _ = a;
         a.PlayerHealth.health = 0;
         e.SendMessage("Check4Hit", Hit(false, 1));
-        a.Host.RunFor(0.1f); // after the hit stop
+        a.Host.RunFor(0.15f); // after the hit stop
         Assert.True(a.PlayerAnim.GetCurrentState(0).IsName("Death"));
     }
 }

@@ -42,6 +42,7 @@ public static class GameplayScene
 
     public static void Build(LevelCatalogue catalogue)
     {
+        Controls.ControlBindings.EnsureForCurrent();
         var data = new SceneObject("DataScript").AddComponent<DataScript>();
         for (int i = 0; i < PlayerRoster.Characters.Length; i++)
         {

@@ -46,7 +46,7 @@ public class BuntAI : Behaviour
         if (h.hitParticales is { } fx) Instantiate(fx, pos, Quaternion.Identity);
         gm.AddAudio(pos, h.hitSound);
         gm.AddAudio(pos, WeaponImpact.IsFemale(player) ? h.femaleHurtSound : h.hurtSound);
-        HitFeedback.Land(gameObject, player);
+        HitFeedback.Land(gameObject, player, h.IsHeavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
         WeaponImpact.HealthOf(player)?.ApplyDemage(h.demage);
     }
 

@@ -119,17 +119,17 @@ public class SwordAI : Behaviour
         int threshold = Health?.otherToThis_unMountDeamge ?? 0;
         // A blow that will end the player shows the death rather than a stagger.
         if (health is not null && health.health > threshold) view?.anim?.CrossFade(reaction, 0.001f);
-        InstantiateHitParticals(pos);
+        InstantiateHitParticals(pos, a == 2);
     }
 
-    private void InstantiateHitParticals(Vector3 pos)
+    private void InstantiateHitParticals(Vector3 pos, bool overhead = false)
     {
         pos = WeaponImpact.PositionOrFallback(pos, enemySettings);
         var gm = GameManager.instance;
         var player = gm?.player;
         var data = DataScript.Instance;
         if (data?.enemyHitParticals is { } fx) Instantiate(fx, pos, Quaternion.Identity);
-        HitFeedback.Land(gameObject, player);
+        HitFeedback.Land(gameObject, player, overhead ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: pos);
         if (WeaponImpact.HealthOf(player) is { } health) health.ApplyDemage(health.otherToThis_unMountDeamge);
         if (data is not null && data.swordHitSounds.Count > 0) gm?.AddAudio(pos, data.swordHitSounds[Rng.Range(0, data.swordHitSounds.Count)]);
         var hurt = WeaponImpact.IsFemale(player) ? data?._femaleHurtSound : data?.hurtSounds;

@@ -52,6 +52,17 @@ public class ThirdPersonCamera : Behaviour
     public float yaw;
     public float pitch = 10f;
 
+    /// <summary>Degrees the view is dipped by a kick now; it dies away by itself.</summary>
+    public float kick { get; private set; }
+    /// <summary>Rate a kick dies away (1/s).</summary>
+    public float kickRecovery = 16f;
+
+    /// <summary>A short dip of the view (a heavy blow landing); kicks do not stack past the largest.</summary>
+    public void Kick(float degrees)
+    {
+        if (float.IsFinite(degrees)) kick = MathF.Max(kick, degrees);
+    }
+
     private ThirdPersonCameraState? _state;
     private CameraFraming _framing;
     private float _shownDistance;
@@ -150,8 +161,10 @@ public class ThirdPersonCamera : Behaviour
         }
         if (s.fixedPitch is { } fp) pitch = dt > 0f ? pitch + (fp - pitch) * (1f - MathF.Exp(-s.smooth * dt)) : fp;
         pitch = Math.Clamp(pitch, s.minPitch, s.maxPitch);
+        if (dt > 0f) kick *= MathF.Exp(-kickRecovery * dt);
+        if (kick < 0.01f) kick = 0f;
 
-        var rot = MathUtil.Euler(pitch, yaw, 0f);
+        var rot = MathUtil.Euler(pitch + kick, yaw, 0f);
         var pivot = mainTarget.position + new Vector3(0f, _framing.height, 0f);
         var shoulder = pivot + Vector3.Transform(new Vector3(_framing.right, 0f, 0f), rot);
         var back = Vector3.Transform(-Vector3.UnitZ, rot);
