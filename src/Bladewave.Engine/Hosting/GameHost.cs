@@ -38,13 +38,15 @@ public sealed class GameHost : IDisposable
         Log = new LogSink(Options.LogToConsole);
         if (Options.DataDirectory is not null)
         {
-            Directory.CreateDirectory(Options.DataDirectory);
+            try { Directory.CreateDirectory(Options.DataDirectory); }
+            catch (Exception ex) { Log.Error($"Data folder {Options.DataDirectory} cannot be made: {ex.Message}"); }
             Log.OpenFile(Path.Combine(Options.DataDirectory, "bladewave.log"));
         }
         Time = new TimeState();
         Random = new RandomSource(Options.Seed);
         World = new World(Log, Time);
         Settings = new KeyValueStore(Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "settings.json"), Log);
+        Settings.Clock = () => Time.unscaledTimeAsDouble;
         Scenes = new SceneLoader(World, Log, () => Time.frameCount);
         Physics = AddSystem(new PhysicsSystem(World));
         Scenes.SceneUnloading += () => { foreach (var s in _systems) s.SceneUnloading(); };
@@ -223,7 +225,7 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Settings.Save();
+        Settings.Flush();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
         // Static singletons of game code may still point at this host's objects: make them read as gone.
         World.MarkAllDestroyed();

@@ -17,6 +17,9 @@ public sealed class KeyValueStore
 
     private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     private readonly LogSink _log;
+    private readonly SaveBackoff _backoff = new();
+    // False while the file on disk is one that did not load cleanly: it must not be copied over the backup.
+    private bool _fileOnDiskIsGood = true;
 
     /// <param name="filePath">Where the store lives; null keeps it in memory only.</param>
     public KeyValueStore(string? filePath, LogSink log)
@@ -67,19 +70,53 @@ public sealed class KeyValueStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file now if anything changed; a failed write is logged and retried next time.</summary>
+    /// <summary>
+    /// Writes the file if anything changed. A failed write keeps every value in memory, logs one line,
+    /// raises <see cref="SaveFailed"/> and is retried with back-off (see <see cref="Flush"/> to force).
+    /// </summary>
     public void Save()
     {
         if (FilePath is null) { IsDirty = false; return; }
         if (!IsDirty && File.Exists(FilePath)) return;
+        if (!_backoff.Due(Clock())) return;
+        TryWrite();
+    }
+
+    /// <summary>Writes now if anything changed, whatever the back-off says (on quit).</summary>
+    public void Flush()
+    {
+        if (FilePath is null) { IsDirty = false; return; }
+        if (!IsDirty && File.Exists(FilePath)) return;
+        TryWrite();
+    }
+
+    /// <summary>The last write failed and the values live only in memory until a retry lands.</summary>
+    public bool SaveFailing => _backoff.Failing;
+
+    /// <summary>Raised when saving starts failing (not on every retry that fails again).</summary>
+    public event Action? SaveFailed;
+
+    /// <summary>Seconds for the retry back-off; the host sets its own frame clock.</summary>
+    public Func<double> Clock { get; set; } = () => Environment.TickCount64 / 1000.0;
+
+    private void TryWrite()
+    {
         try
         {
-            AtomicFile.WriteAllText(FilePath, Serialize());
+            AtomicFile.WriteAllText(FilePath!, Serialize(), keepBackup: _fileOnDiskIsGood);
             IsDirty = false;
+            _fileOnDiskIsGood = true;
+            if (_backoff.Failing) _log.Info($"Settings saved to {FilePath} again after {_backoff.Failures} failed attempts.");
+            _backoff.Succeeded();
         }
         catch (Exception ex)
         {
-            _log.Error($"Saving settings to {FilePath} failed: {ex.Message}");
+            bool first = !_backoff.Failing;
+            _backoff.Failed(Clock());
+            if (!first) return;
+            _log.Error($"Saving settings to {FilePath} failed: {ex.Message}; progress is kept in memory and saving is retried.");
+            try { SaveFailed?.Invoke(); }
+            catch (Exception hex) { _log.Error($"A save-failed listener threw: {hex.Message}"); }
         }
     }
 
@@ -105,48 +142,59 @@ public sealed class KeyValueStore
     private void Load()
     {
         var path = FilePath!;
-        if (TryLoad(path, out var error)) return;
-        if (error is not null)
+        var main = SettingsFileReader.Read(path);
+        if (main.Clean) { Adopt(main); return; }
+        var backupPath = AtomicFile.BackupPath(path);
+        if (!main.Exists)
         {
-            string aside;
-            try { aside = AtomicFile.SetAside(path); }
-            catch (Exception ex) { aside = $"(could not move it: {ex.Message})"; }
-            var backup = AtomicFile.BackupPath(path);
-            bool restored = File.Exists(backup) && TryLoad(backup, out _);
-            _log.Error($"Settings file {path} is unreadable ({error}); moved to {aside}; " +
-                       (restored ? "using the backup." : "using defaults."));
+            var bak = SettingsFileReader.Read(backupPath);
+            if (!bak.Exists) return; // first start
+            Adopt(bak);
             IsDirty = true;
+            if (bak.Clean) { _log.Info($"Settings file {path} is missing; restored from its backup."); return; }
+            _log.Error($"Settings file {path} is missing and its backup is unreadable ({bak.Summary}); moved to {TrySetAside(backupPath)}; " +
+                       (bak.Values.Count > 0 ? $"keeping the {bak.Values.Count} values that read cleanly." : "using defaults."));
+            LogReplaced(bak);
             return;
         }
-        // No main file: a crash may have happened after the backup copy; use it.
-        var bak = AtomicFile.BackupPath(path);
-        if (File.Exists(bak) && TryLoad(bak, out _)) IsDirty = true;
+
+        // The main file is there but did not load cleanly: keep it aside, never let it replace the backup.
+        _fileOnDiskIsGood = false;
+        string aside = TrySetAside(path);
+        var backup = SettingsFileReader.Read(backupPath);
+        IsDirty = true;
+        if (backup.Clean)
+        {
+            Adopt(backup);
+            _log.Error($"Settings file {path} is unreadable ({main.Summary}); moved to {aside}; using the backup.");
+            return;
+        }
+        // No good backup: every value that read cleanly stays; a bad one takes the backup's value if that one is good.
+        Adopt(main);
+        foreach (var key in main.BadKeys)
+            if (backup.Values.TryGetValue(key, out var v)) _values[key] = ToValue(v);
+        if (!main.Parsed) foreach (var (k, v) in backup.Values) _values[k] = ToValue(v);
+        _log.Error($"Settings file {path} did not load cleanly ({main.Summary}); moved to {aside}; " +
+                   (_values.Count > 0 ? $"keeping the {_values.Count} values that read cleanly, defaults for the rest." : "using defaults."));
+        LogReplaced(main);
     }
 
-    /// <returns>True when loaded; false with a null error when the file does not exist.</returns>
-    private bool TryLoad(string path, out string? error)
+    private void LogReplaced(SettingsFileRead read)
     {
-        error = null;
-        if (!File.Exists(path)) return false;
-        try
-        {
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new FormatException("not a JSON object");
-            var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
-            if (node["ints"] is JsonObject ints)
-                foreach (var (k, v) in ints) loaded[k] = new Value(Kind.Int, v!.GetValue<long>(), 0, null);
-            if (node["floats"] is JsonObject floats)
-                foreach (var (k, v) in floats)
-                    loaded[k] = new Value(Kind.Float, 0, float.Parse(v!.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture), null);
-            if (node["strings"] is JsonObject strings)
-                foreach (var (k, v) in strings) loaded[k] = new Value(Kind.String, 0, 0, v!.GetValue<string>());
-            _values.Clear();
-            foreach (var (k, v) in loaded) _values[k] = v;
-            return true;
-        }
-        catch (Exception ex)
-        {
-            error = ex.Message;
-            return false;
-        }
+        foreach (var problem in read.Problems) _log.Warning($"Settings: {problem}");
+    }
+
+    private void Adopt(SettingsFileRead read)
+    {
+        _values.Clear();
+        foreach (var (k, v) in read.Values) _values[k] = ToValue(v);
+    }
+
+    private static Value ToValue(StoredValue v) => new((Kind)(int)v.Kind, v.I, v.F, v.S);
+
+    private static string TrySetAside(string path)
+    {
+        try { return AtomicFile.SetAside(path); }
+        catch (Exception ex) { return $"(could not move it: {ex.Message})"; }
     }
 }

@@ -19,6 +19,7 @@ public static class GameScenes
         Content.Menu.MenuScene.Register(scenes);
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);
+        Content.Gallery.LineupScenes.Register(scenes);
     }
 
     /// <summary>

@@ -30,11 +30,17 @@ public sealed class GameSession : IDisposable
     public int Frames { get; private set; }
     public double GameSeconds { get; private set; }
 
+    /// <summary>The on-screen notice that saving failed.</summary>
+    public Content.Ui.SaveNotice SaveNotice { get; private init; } = null!;
+
     /// <summary>The bot playing this run (--autoplay), or null.</summary>
     public Bot.AutoplayBot? Bot { get; private set; }
 
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
+
+    /// <summary>Frame times and drawing figures over the run.</summary>
+    public RunStats Stats { get; } = new();
 
     /// <summary>The --audio-out file the mix goes to, or null.</summary>
     public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
@@ -58,6 +64,8 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
+        var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
         Engine.Audio.Mixing.WavFileSink? recording = null;
         if (options.AudioOut is { } audioOut)
         {
@@ -94,7 +102,7 @@ public sealed class GameSession : IDisposable
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start, replay) { Recording = recording };
+        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
@@ -123,7 +131,7 @@ public sealed class GameSession : IDisposable
     {
         if (Replay is not { } replay)
         {
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             return;
@@ -131,7 +139,7 @@ public sealed class GameSession : IDisposable
         try
         {
             if (!replay.BeforeFrame(Host, ref frameDelta, ref realDelta)) return;
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             replay.AfterFrame(Host, frameDelta, realDelta);
@@ -141,6 +149,13 @@ public sealed class GameSession : IDisposable
             replay.OnFailure(ex, Host.Log);
             throw;
         }
+    }
+
+    private void TimedFrame(float frameDelta, float realDelta)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Host.Frame(frameDelta, realDelta);
+        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     public string ReportLine()

@@ -134,10 +134,26 @@ public class HorseLocomotion : Behaviour
         _ => (0f, 0f, 0f),
     };
 
+    /// <summary>
+    /// Ground covered by one stride of a gait at its own speed (speed over cadence). The legs cycle
+    /// at the speed the animal actually moves divided by this, so hooves do not skate while it
+    /// speeds up or slows down within a gait.
+    /// </summary>
+    public float StrideLength(Gait g) => g switch
+    {
+        Gait.Walk => walkSpeed / GaitShape(Gait.Walk).cadence,
+        Gait.Trot => trotSpeed / GaitShape(Gait.Trot).cadence,
+        Gait.Gallop => gallopSpeed / GaitShape(Gait.Gallop).cadence,
+        _ => 1f,
+    };
+
+    /// <summary>Leg cycles per second at the current speed.</summary>
+    public float Cadence => gait == Gait.Stand ? 0f : MathF.Abs(speed) / MathF.Max(StrideLength(gait), 0.1f);
+
     private void Animate(float dt)
     {
-        var (cadence, swing, bob) = GaitShape(gait);
-        stridePhase = (stridePhase + cadence * dt) % 1f;
+        var (_, swing, bob) = GaitShape(gait);
+        stridePhase = (stridePhase + Cadence * dt) % 1f;
         float a = stridePhase * MathF.Tau;
         for (int i = 0; i < legs.Count; i++)
         {

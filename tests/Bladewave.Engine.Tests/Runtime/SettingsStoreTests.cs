@@ -69,7 +69,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, after.GetInt("Level"));
         Assert.False(after.HasKey("Name"));
 
-        s.Save(); // the retry lands the new content whole
+        s.Flush(); // the retry lands the new content whole
         var retried = new KeyValueStore(FilePath, _log);
         Assert.Equal(4, retried.GetInt("Level"));
         Assert.Equal("new", retried.GetString("Name"));

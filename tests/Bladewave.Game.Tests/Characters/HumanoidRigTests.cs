@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
@@ -47,8 +48,54 @@ public class HumanoidRigTests
         Assert.NotNull(figure.GetComponentInChildren<Players.leftFoot>());
         var holder = figure.GetComponentInChildren<Players.RightHandWeapons>()!;
         foreach (var g in HumanoidRig.WeaponGroups) Assert.NotNull(holder.transform.Find(g));
-        Assert.Equal(25, RenderRegistry.For(host).Meshes.Count); // torso 5, head and neck 2, arms 10, legs 8
         host.Dispose();
+    }
+
+    private static readonly string[] Kinds = { "Unarmed", "Sword", "Bunt", "Torch", "Mutant", "Boss", "Hammer", "Axe", "CityGurad", "Archer" };
+
+    /// <summary>The figure's parts without colour: shape, size and place on its bone, as the outline sees them.</summary>
+    private static HashSet<string> Outline(SceneObject figure)
+    {
+        var parts = new HashSet<string>();
+        foreach (var m in figure.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+            parts.Add($"{m.gameObject.name}:{m.shape}:{m.size.X:0.00},{m.size.Y:0.00},{m.size.Z:0.00}:{m.offset.X:0.00},{m.offset.Y:0.00},{m.offset.Z:0.00}");
+        return parts;
+    }
+
+    [Fact]
+    public void Every_enemy_kind_and_every_playable_character_has_an_outline_of_its_own()
+    {
+        using var host = new GameHost();
+        var outlines = Kinds.Select(k => (k, Outline(EnemyFigures.Build(k, k)))).ToList();
+        outlines.Add(("Masked", Outline(EnemyFigures.Build("Masked", "Unarmed", masked: true))));
+        outlines.AddRange(PlayerRoster.Characters.Select(c => (c.displayName, Outline(HumanoidRig.Build(c.objectName, c.look)))));
+        for (int i = 0; i < outlines.Count; i++)
+            for (int j = i + 1; j < outlines.Count; j++)
+                Assert.False(outlines[i].Item2.SetEquals(outlines[j].Item2), $"{outlines[i].Item1} and {outlines[j].Item1} have the same outline");
+    }
+
+    [Theory]
+    [InlineData("Unarmed", false)]
+    [InlineData("Sword", false)]
+    [InlineData("Boss", false)]
+    [InlineData("Mutant", false)]
+    [InlineData("Unarmed", true)]
+    public void A_figure_has_a_face_on_the_front_of_its_head_and_stays_in_its_part_budget(string kind, bool masked)
+    {
+        using var host = new GameHost();
+        var figure = EnemyFigures.Build(kind, kind, masked);
+        host.Step();
+        var head = HumanoidRig.Bone(figure, HumanoidBones.Head);
+        var parts = head.gameObject.GetComponents<MeshRenderer>();
+        // Eyes, brows, nose, mouth or mask: small parts in front of the skull, facing the way the figure faces.
+        int face = parts.Count(m => m.offset.Z > 0.08f && m.size.X < 0.2f && m.offset.Y > 0.03f && m.offset.Y < 0.2f);
+        Assert.True(face >= (masked ? 3 : 6), $"{kind}: {face} face parts");
+        var front = Vector3.Transform(new Vector3(0, 0, 1), head.rotation);
+        Assert.True(Vector3.Dot(front, figure.transform.forward) > 0.7f);
+        // Round parts cost about twenty times a box: the figure keeps to a few of them.
+        var all = figure.GetComponentsInChildren<MeshRenderer>();
+        Assert.InRange(all.Length, 30, 75);
+        Assert.True(all.Count(m => m.shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule) <= 24, kind);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using static Bladewave.Game.Content.Characters.HumanoidBones;
 namespace Bladewave.Game.Content.Characters;
 
 /// <summary>
-/// Builds an articulated mannequin: a bone hierarchy under a root, primitive body parts on the
+/// Builds an articulated figure: a bone hierarchy under a root, primitive body parts on the
 /// bones, the weapon holders and the named marker children game code looks up.
 /// </summary>
 public static class HumanoidRig
@@ -28,11 +28,17 @@ public static class HumanoidRig
         var bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var (bone, parent, local) in Layout)
         {
-            var t = new SceneObject(bone, parent is null ? model.transform : bones[parent]).transform;
+            var under = parent is null ? model.transform : bones[parent];
+            // The clips set every bone's turn, so a standing posture lives on a fixed node between two bones.
+            if (look.hunched && bone is Spine or Neck)
+            {
+                under = new SceneObject(bone + "Posture", under).transform;
+                under.localRotation = bone == Spine ? MathUtil.Euler(24, 0, 0) : MathUtil.Euler(-14, 0, 0);
+            }
+            var t = new SceneObject(bone, under).transform;
             t.localPosition = local;
             bones[bone] = t;
         }
-        if (look.hunched) bones[Spine].localRotation = MathUtil.Euler(18, 0, 0);
         Dress(bones, look);
         AddHolders(bones);
         AddMarkers(root);
@@ -47,64 +53,11 @@ public static class HumanoidRig
     public static Transform Bone(SceneObject figure, string bone) =>
         figure.transform.Find(Model)!.FindDeep(bone) ?? throw new ArgumentException($"No bone '{bone}' on '{figure.name}'.");
 
-    private static void Part(Transform bone, PrimitiveShape shape, Vector3 size, Vector3 offset, Color4 color, Quaternion? rot = null, bool emissive = false)
-    {
-        var r = bone.gameObject.AddComponent<MeshRenderer>();
-        r.shape = shape;
-        r.size = size;
-        r.offset = offset;
-        r.color = color;
-        r.emissive = emissive;
-        if (rot is { } q) r.localRotation = q;
-    }
-
     private static void Dress(Dictionary<string, Transform> b, HumanoidLook look)
     {
-        float w = look.bulk;
-        // Torso: a tapered chest over the abdomen and a pelvis box.
-        Part(b[Hips], PrimitiveShape.Box, new Vector3(0.34f * w, 0.17f, 0.21f * w), new Vector3(0, 0.01f, 0), look.body);
-        Part(b[Spine], PrimitiveShape.Box, new Vector3(0.3f * w, 0.2f, 0.18f * w), new Vector3(0, 0.08f, 0), look.body);
-        Part(b[Chest], PrimitiveShape.Box, new Vector3(0.44f * w, 0.2f, 0.24f * w), new Vector3(0, 0.15f, 0), look.body);
-        Part(b[Chest], PrimitiveShape.Box, new Vector3(0.36f * w, 0.12f, 0.21f * w), new Vector3(0, 0.02f, 0), look.body);
-        if (look.sash)
-            Part(b[Chest], PrimitiveShape.Box, new Vector3(0.075f, 0.5f, 0.255f * w), new Vector3(0, 0.1f, 0), look.accent, MathUtil.Euler(0, 0, 38));
-        else
-            Part(b[Hips], PrimitiveShape.Box, new Vector3(0.36f * w, 0.05f, 0.23f * w), new Vector3(0, 0.08f, 0), look.accent);
-        if (look.trim is { } trim)
-        {
-            Part(b[Chest], PrimitiveShape.Box, new Vector3(0.46f * w, 0.035f, 0.25f * w), new Vector3(0, 0.25f, 0), trim);
-            Part(b[Hips], PrimitiveShape.Box, new Vector3(0.36f * w, 0.04f, 0.23f * w), new Vector3(0, 0.08f, 0), trim);
-        }
-        Part(b[Neck], PrimitiveShape.Capsule, new Vector3(0.09f, 0.14f, 0.09f), new Vector3(0, 0.03f, 0), look.joints);
-        Part(b[Head], PrimitiveShape.Sphere, new Vector3(0.22f, 0.25f, 0.23f), new Vector3(0, 0.11f, 0.01f), look.head);
-        if (look.faceMask) Part(b[Head], PrimitiveShape.Box, new Vector3(0.17f, 0.14f, 0.06f), new Vector3(0, 0.11f, 0.1f), Color4.FromHex("#f4f4f0"));
-        if (look.helmet)
-        {
-            Part(b[Head], PrimitiveShape.Sphere, new Vector3(0.25f, 0.17f, 0.26f), new Vector3(0, 0.17f, 0), Color4.FromHex("#596377"));
-            Part(b[Head], PrimitiveShape.Box, new Vector3(0.27f, 0.03f, 0.28f), new Vector3(0, 0.12f, 0), Color4.FromHex("#4a5366"));
-        }
-        if (look.hair) Part(b[Head], PrimitiveShape.Sphere, new Vector3(0.24f, 0.2f, 0.25f), new Vector3(0, 0.15f, -0.025f), Color4.FromHex("#3b2a20"));
-        if (look.burningHead)
-        {
-            Part(b[Head], PrimitiveShape.Cone, new Vector3(0.2f, 0.3f, 0.2f), new Vector3(0, 0.33f, 0), Color4.FromHex("#ffb030"), emissive: true);
-            Part(b[Head], PrimitiveShape.Cone, new Vector3(0.12f, 0.22f, 0.12f), new Vector3(0.02f, 0.4f, 0.01f), Color4.FromHex("#fff07a"), emissive: true);
-        }
-
-        foreach (var side in new[] { (LeftUpperArm, LeftLowerArm, LeftHand), (RightUpperArm, RightLowerArm, RightHand) })
-        {
-            Part(b[side.Item1], PrimitiveShape.Sphere, new Vector3(0.125f * w), Vector3.Zero, look.joints);
-            Part(b[side.Item1], PrimitiveShape.Capsule, new Vector3(0.105f * w, 0.31f, 0.105f * w), new Vector3(0, -0.145f, 0), look.limbs);
-            Part(b[side.Item2], PrimitiveShape.Sphere, new Vector3(0.095f * w), Vector3.Zero, look.joints);
-            Part(b[side.Item2], PrimitiveShape.Capsule, new Vector3(0.088f * w, 0.28f, 0.088f * w), new Vector3(0, -0.13f, 0), look.limbs);
-            Part(b[side.Item3], PrimitiveShape.Sphere, new Vector3(0.095f, 0.1f, 0.085f), new Vector3(0, -0.045f, 0.005f), look.head);
-        }
-        foreach (var side in new[] { (LeftUpperLeg, LeftLowerLeg, LeftFoot), (RightUpperLeg, RightLowerLeg, RightFoot) })
-        {
-            Part(b[side.Item1], PrimitiveShape.Capsule, new Vector3(0.145f * w, 0.47f, 0.145f * w), new Vector3(0, -0.215f, 0), look.limbs);
-            Part(b[side.Item2], PrimitiveShape.Sphere, new Vector3(0.12f * w), Vector3.Zero, look.joints);
-            Part(b[side.Item2], PrimitiveShape.Capsule, new Vector3(0.115f * w, 0.44f, 0.115f * w), new Vector3(0, -0.2f, 0), look.limbs);
-            Part(b[side.Item3], PrimitiveShape.Box, new Vector3(0.105f, 0.075f, 0.25f), new Vector3(0, -0.015f, 0.055f), look.joints);
-        }
+        FigureBody.Dress(b, look);
+        FigureHead.Dress(b[Head], look);
+        FigureGear.Dress(b, look);
     }
 
     private static void AddHolders(Dictionary<string, Transform> b)

@@ -24,13 +24,15 @@ public static class PlayerRoster
     {
         new("Kael", "Kael", Combos.Dynamic, 0, HumanoidLook.Player),
         new("Player2Rig", "Ronan", Combos.Ninja, 1, HumanoidLook.Player with
-            { accent = Color4.FromHex("#2f6fb5"), head = Color4.FromHex("#d9c2a0"), hair = true }),
+            { accent = Color4.FromHex("#2f6fb5"), head = Color4.FromHex("#d9b690"), headwear = Headwear.Headband, hairColor = Color4.FromHex("#1e1a18") }),
         new("scifiNyra", "Nyra", Combos.longSword, 2, HumanoidLook.Player with
-            { accent = Color4.FromHex("#c23b7a"), hair = true, bulk = 0.88f, scale = 0.96f }),
+            { accent = Color4.FromHex("#c23b7a"), headwear = Headwear.LongHair, hairColor = Color4.FromHex("#6b3a1e"), bulk = 0.88f, scale = 0.96f }),
         new("Ishan", "Ishan", Combos.Dynamic, 0, HumanoidLook.Player with
-            { accent = Color4.FromHex("#d4a63a"), trim = Color4.FromHex("#1f9e97") }),
+            { accent = Color4.FromHex("#d4a63a"), trim = Color4.FromHex("#1f9e97"), head = Color4.FromHex("#b98a62"), headwear = Headwear.Turban, beard = true,
+              hairColor = Color4.FromHex("#1e1a18") }),
         new("BossRonin", "Old Ronin", Combos.Ninja, 1, HumanoidLook.Player with
-            { body = Color4.FromHex("#e4dccb"), accent = Color4.FromHex("#6d3fa8"), bulk = 1.12f, scale = 1.03f }),
+            { body = Color4.FromHex("#e4dccb"), accent = Color4.FromHex("#6d3fa8"), bulk = 1.12f, scale = 1.03f, headwear = Headwear.StrawHat, beard = true,
+              hairColor = Color4.FromHex("#c9c5bd"), pauldrons = true }),
     };
 
     /// <summary>

@@ -24,7 +24,7 @@ public static class CutSceneFigures
     public static readonly HumanoidLook Girl = HumanoidLook.Player with
     {
         body = Color4.FromHex("#e6c3d1"), limbs = Color4.FromHex("#f0d6df"), accent = Color4.FromHex("#8a3a6a"),
-        hair = true, bulk = 0.85f, scale = 0.92f,
+        headwear = Headwear.LongHair, hairColor = Color4.FromHex("#5a2e18"), bulk = 0.85f, scale = 0.92f,
     };
 
     public static readonly HumanoidLook Prince = HumanoidLook.Player with
