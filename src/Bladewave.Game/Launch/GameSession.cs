@@ -39,6 +39,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
 
+    /// <summary>Frame times and drawing figures over the run.</summary>
+    public RunStats Stats { get; } = new();
+
     /// <summary>The --audio-out file the mix goes to, or null.</summary>
     public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
 
@@ -66,6 +69,7 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
         Foundation.Balances.ClampStored(host.Settings, host.Log);
         Engine.Audio.Mixing.WavFileSink? recording = null;
@@ -142,7 +146,7 @@ public sealed class GameSession : IDisposable
     {
         if (Replay is not { } replay)
         {
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             return;
@@ -150,7 +154,7 @@ public sealed class GameSession : IDisposable
         try
         {
             if (!replay.BeforeFrame(Host, ref frameDelta, ref realDelta)) return;
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             replay.AfterFrame(Host, frameDelta, realDelta);
@@ -160,6 +164,13 @@ public sealed class GameSession : IDisposable
             replay.OnFailure(ex, Host.Log);
             throw;
         }
+    }
+
+    private void TimedFrame(float frameDelta, float realDelta)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Host.Frame(frameDelta, realDelta);
+        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     public string ReportLine()

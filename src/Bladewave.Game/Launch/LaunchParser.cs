@@ -77,6 +77,13 @@ public static class LaunchParser
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--version": o.Version = true; break;
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --write-icon: '{v}' must be a .png file";
+                    o.WriteIconPath = v;
+                    break;
+                }
                 case "--record":
                     o.RecordPath = ReplayPathValue(name, Value(), ref error);
                     break;
@@ -126,6 +133,16 @@ public static class LaunchParser
                 case "--level":
                     o.Level = PositiveInt(name, Value(), ref error);
                     break;
+                case "--mesh-detail":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int d) && d < Engine.Rendering.Drawing.MeshDetail.Levels) o.MeshDetail = d;
+                        else error = $"option --mesh-detail: '{v}' is not a level 0..{Engine.Rendering.Drawing.MeshDetail.Levels - 1}";
+                    }
+                    break;
+                }
                 case "--campaign":
                 {
                     var v = Value();
@@ -197,7 +214,7 @@ public static class LaunchParser
             if (error is not null) return new LaunchParseResult(null, error);
         }
 
-        if (o.Help || o.Version) return new LaunchParseResult(o, null);
+        if (o.Help || o.Version || o.WriteIconPath is not null) return new LaunchParseResult(o, null);
         if (o.RecordPath is not null && o.ReplayPath is not null) return new LaunchParseResult(null, "options --record and --replay cannot be used together");
         if (o.ReplayPath is not null && (o.Autoplay || o.Level is not null || o.Scene is not null || o.Seed is not null))
             return new LaunchParseResult(null, "option --replay plays the recorded run: it takes no --autoplay, --level, --scene or --seed");
