@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bladewave.Engine.Rendering.Drawing;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
@@ -40,7 +41,11 @@ internal sealed unsafe class ShadowPass : IDisposable
         return new Vector3(eye.X, 0f, eye.Z) + flat * (HalfExtent * 0.55f);
     }
 
-    public void Render(Vector3 sunDirection, Vector3 focus, PrimitiveMeshes meshes, InstanceBatch[] opaque)
+    /// <summary>Triangles the last pass drew.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Draws the map; returns the number of draw calls.</summary>
+    public int Render(Vector3 sunDirection, Vector3 focus, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
     {
         var d = Vector3.Normalize(sunDirection);
         // Snap the centre to whole texels so edges do not crawl as the camera moves.
@@ -60,14 +65,19 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The same faces as the view draws (the mirrored Z turns winding round); the bias keeps them off themselves.
         Rlgl.SetCullFace(0);
-        for (int k = 0; k < PrimitiveMeshes.Count; k++)
+        int calls = 0;
+        Triangles = 0;
+        for (int k = 0; k < opaque.Count; k++)
         {
             var b = opaque[k];
             if (b.Count == 0) continue;
-            _depth.SetCapsule(k == PrimitiveMeshes.Capsule);
-            fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(meshes.Meshes[k], _depth.Material, p, b.Count);
+            _depth.SetCapsule(b.Slot == MeshDetail.Capsule);
+            fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(meshes.Of(b.Slot, b.Level), _depth.Material, p, b.Count);
+            calls++;
+            Triangles += b.Triangles;
         }
         Raylib.EndTextureMode();
+        return calls;
     }
 
     public void Dispose()
