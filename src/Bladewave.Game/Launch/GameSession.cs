@@ -52,6 +52,11 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true)
     {
         WarmUpContent();
+        if (options.Level is int wanted && LevelOutOfRange(wanted, options.Story) is { } rangeError)
+        {
+            error = rangeError;
+            return null;
+        }
         int seed = options.Seed ?? Environment.TickCount;
         // A replay brings the recorded run's options (and its own copy of the data folder).
         var replay = Replays.ReplaySession.Prepare(ref options, seed);
@@ -66,6 +71,7 @@ public sealed class GameSession : IDisposable
         host.Services.Set(options);
         Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
+        Foundation.Balances.ClampStored(host.Settings, host.Log);
         Engine.Audio.Mixing.WavFileSink? recording = null;
         if (options.AudioOut is { } audioOut)
         {
@@ -83,12 +89,12 @@ public sealed class GameSession : IDisposable
         {
             GameScenes.Register(host.Scenes);
         }
-        catch (Content.Levels.LevelDataException ex)
+        catch (Content.Levels.LevelDataException)
         {
+            // Bad content is not a usage error: the caller prints its one line and exits 1.
             host.Dispose();
             recording?.Dispose();
-            error = ex.Message;
-            return null;
+            throw;
         }
         // "--level N" plays that level as the menu would start it, unless a scene is named too.
         string? requested = options.Scene ?? (options.Level is not null ? Content.Levels.GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) : null);
@@ -112,6 +118,15 @@ public sealed class GameSession : IDisposable
             Ads.AdObjects.Create(Kits.Services.LocalServices.For(host).Settings);
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
+    }
+
+    /// <summary>"--level N" names a level that loaded, or the line saying which ones did.</summary>
+    private static string? LevelOutOfRange(int level, bool story)
+    {
+        int count = Content.Levels.LevelCatalogue.Default.Of(story ? Content.Levels.LevelMode.Story : Content.Levels.LevelMode.Normal).Count;
+        if (story) count = Math.Min(count, Content.Menu.StoryPanel.Chapters);
+        return level <= count ? null
+            : $"option --level: {level} is not a {(story ? "story" : "normal")} level (they are 1..{count})";
     }
 
     /// <summary>Whether the run is over: the game quit, or a frame or game-time limit was reached.</summary>
