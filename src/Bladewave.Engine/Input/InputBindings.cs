@@ -56,7 +56,10 @@ public sealed class AxisBinding
     public float gamepadRate { get; init; } = 30f;
 }
 
-/// <summary>The default controls (keyboard and mouse, and a gamepad).</summary>
+/// <summary>
+/// The engine's own controls: movement and look axes and the interface's submit and cancel.
+/// Everything a game does with its buttons (attacks, pick-up, pause) it binds itself.
+/// </summary>
 public static class DefaultBindings
 {
     public static IEnumerable<AxisBinding> Axes()
@@ -80,25 +83,7 @@ public static class DefaultBindings
 
     public static IEnumerable<ButtonBinding> Buttons()
     {
-        yield return new ButtonBinding("Jump", new[] { KeyCode.Space }, gamepad: new[] { GamepadButton.South });
-        yield return new ButtonBinding("Sprint", new[] { KeyCode.LeftShift, KeyCode.RightShift }, gamepad: new[] { GamepadButton.LeftBumper });
-        yield return new ButtonBinding("Fire1", mouse: new[] { MouseButton.Left }, gamepad: new[] { GamepadButton.West });
-        yield return new ButtonBinding("Fire2", mouse: new[] { MouseButton.Right }, gamepad: new[] { GamepadButton.North });
-        // The attack buttons under descriptive names too (same bindings as Fire1 / Fire2).
-        yield return new ButtonBinding("WeakAttack", mouse: new[] { MouseButton.Left }, gamepad: new[] { GamepadButton.West });
-        yield return new ButtonBinding("StrongAttack", mouse: new[] { MouseButton.Right }, gamepad: new[] { GamepadButton.North });
-        yield return new ButtonBinding("Block", new[] { KeyCode.Q }, gamepad: new[] { GamepadButton.RightBumper });
-        yield return new ButtonBinding("SwordCombo1", new[] { KeyCode.Alpha2 }, gamepad: new[] { GamepadButton.DpadLeft });
-        yield return new ButtonBinding("SwordCombo2", new[] { KeyCode.Alpha3 }, gamepad: new[] { GamepadButton.DpadUp });
-        yield return new ButtonBinding("SwordCombo3", new[] { KeyCode.Alpha4 }, gamepad: new[] { GamepadButton.DpadRight });
-        yield return new ButtonBinding("LongSwordCombo1", new[] { KeyCode.Alpha5 }, gamepad: new[] { GamepadButton.DpadDown });
-        yield return new ButtonBinding("LongSwordCombo2", new[] { KeyCode.Alpha6 });
-        yield return new ButtonBinding("LongSwordCombo3", new[] { KeyCode.Alpha7 });
-        yield return new ButtonBinding("PickUp", new[] { KeyCode.E }, gamepad: new[] { GamepadButton.East });
-        yield return new ButtonBinding("Pause", new[] { KeyCode.Escape }, gamepad: new[] { GamepadButton.Start });
-        yield return new ButtonBinding("Cancel", new[] { KeyCode.Escape }, gamepad: new[] { GamepadButton.Start, GamepadButton.East });
         yield return new ButtonBinding("Submit", new[] { KeyCode.Return, KeyCode.KeypadEnter }, gamepad: new[] { GamepadButton.South });
-        yield return new ButtonBinding("Fullscreen", new[] { KeyCode.F11 });
-        yield return new ButtonBinding("DebugOverlay", new[] { KeyCode.F3 });
+        yield return new ButtonBinding("Cancel", new[] { KeyCode.Escape }, gamepad: new[] { GamepadButton.East });
     }
 }

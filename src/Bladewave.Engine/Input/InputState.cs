@@ -62,6 +62,14 @@ public sealed class InputState
 
     // ---------------- bindings ----------------
 
+    /// <summary>Adds a named button unless one of that name is set up already (a layer's own defaults).</summary>
+    public void AddButtonIfMissing(ButtonBinding binding)
+    {
+        if (!_buttonSlots.ContainsKey(binding.name)) SetButton(binding);
+    }
+
+    public bool HasButton(string name) => name is not null && _buttonSlots.ContainsKey(name);
+
     /// <summary>Adds or replaces a named button.</summary>
     public void SetButton(ButtonBinding binding)
     {

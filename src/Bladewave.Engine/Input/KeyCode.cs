@@ -31,6 +31,8 @@ public enum GamepadButton
     Back, Start,
     LeftStick, RightStick,
     DpadUp, DpadDown, DpadLeft, DpadRight,
+    /// <summary>The triggers, read as buttons when pulled past half-way.</summary>
+    LeftTrigger, RightTrigger,
 }
 
 /// <summary>Gamepad analogue axes. Stick Y is positive up; triggers run 0..1.</summary>

@@ -34,6 +34,8 @@ public abstract class Selectable : Behaviour
     public UiGraphic? targetGraphic;
     /// <summary>A key that activates the control while it is shown (KeyCode.None for none).</summary>
     public KeyCode hotkey = KeyCode.None;
+    /// <summary>A named input-layer button that activates the control while it is shown (follows rebinding).</summary>
+    public string? hotkeyAction;
 
     public bool isHovered { get; internal set; }
     public bool isPressed { get; internal set; }

@@ -21,6 +21,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly List<Selectable> _selectables = new();
     private List<PointerEvents> _chain = new(), _chainNext = new();
     private readonly bool[] _hotkeyUsed = new bool[InputSnapshot.KeyCount];
+    private readonly List<string> _actionsUsed = new();
     private long _nextOrder;
     private long _pass;
 
@@ -393,16 +394,42 @@ public sealed class UiSystem : IEngineSystem
             if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.UpArrow)) sel.Step(-1);
         }
 
-        // Hotkeys: the topmost shown control with that key wins.
+        // Hotkeys: the topmost shown control with that key (or named button) wins, and one press
+        // is used once, whether a control names the key or a button bound to it.
         Array.Clear(_hotkeyUsed);
+        _actionsUsed.Clear();
         for (int i = _selectables.Count - 1; i >= 0; i--)
         {
             var s = _selectables[i];
-            if (s.hotkey == KeyCode.None || _hotkeyUsed[(int)s.hotkey] || s.IsDestroyed) continue;
-            if (!s.isActiveAndEnabled || !input.GetKeyDown(s.hotkey)) continue;
-            _hotkeyUsed[(int)s.hotkey] = true;
-            if (s.IsInteractable()) s.Submit();
+            if (s.IsDestroyed || !s.isActiveAndEnabled) continue;
+            if (s.hotkey != KeyCode.None)
+            {
+                if (_hotkeyUsed[(int)s.hotkey] || !input.GetKeyDown(s.hotkey)) continue;
+                _hotkeyUsed[(int)s.hotkey] = true;
+                if (s.IsInteractable()) s.Submit();
+            }
+            else if (s.hotkeyAction is { Length: > 0 } action && !_actionsUsed.Contains(action) && input.GetButtonDown(action)
+                     && !KeyAlreadyUsed(input, action))
+            {
+                _actionsUsed.Add(action);
+                if (input.GetButtonBinding(action) is { } b) foreach (var k in b.keys) _hotkeyUsed[(int)k] = true;
+                if (s.IsInteractable()) s.Submit();
+            }
         }
+    }
+
+    // A named button whose only pressed keys already worked a control above does nothing more.
+    private bool KeyAlreadyUsed(InputState input, string action)
+    {
+        if (input.GetButtonBinding(action) is not { } b) return false;
+        bool anyDown = false, anyFree = false;
+        foreach (var k in b.keys)
+        {
+            if (!input.GetKeyDown(k)) continue;
+            anyDown = true;
+            if (!_hotkeyUsed[(int)k]) anyFree = true;
+        }
+        return anyDown && !anyFree;
     }
 
     public void LateStep(float dt) => Layout();

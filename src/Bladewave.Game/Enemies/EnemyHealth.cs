@@ -13,7 +13,7 @@ namespace Bladewave.Game.Enemies;
 /// 0 — death animation and sound, the tag "died" that takes it out of the level's count, removal a
 /// few seconds later and the weapon pick-up it leaves behind.
 /// </summary>
-public class EnemyHealth : HealthManager, IEnemyHealthValue
+public class EnemyHealth : HealthManager
 {
     public const string DiedTag = "died";
 
@@ -24,7 +24,6 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
     /// <summary>The pick-up this enemy left, if any.</summary>
     public SceneObject? droppedWeapon { get; private set; }
 
-    int IEnemyHealthValue.health { get => health; set => health = value; }
 
     public override void Start()
     {

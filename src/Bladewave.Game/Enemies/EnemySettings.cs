@@ -5,6 +5,7 @@ using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
+using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Game.Enemies;
@@ -144,7 +145,7 @@ public class EnemySettings : Behaviour
     {
         damageArmed = true;
         if (GetComponent<MeleeManager>()?.rightWeapon is not { } w || !w) return;
-        foreach (var v in w.gameObject.GetComponentsInChildren<IWeaponDamageVolume>(includeInactive: true)) v.enabled = true;
+        foreach (var v in w.gameObject.GetComponentsInChildren<SetDamege>(includeInactive: true)) v.enabled = true;
     }
 
     public override void Update()

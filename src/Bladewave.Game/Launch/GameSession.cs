@@ -39,6 +39,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Longest an autoplayed level may run: story clocks count up and never end a level.</summary>
     public const float AutoplayLimitSeconds = 900f;
 
+    /// <summary>Frame times and drawing figures over the run.</summary>
+    public RunStats Stats { get; } = new();
+
     /// <summary>The --audio-out file the mix goes to, or null.</summary>
     public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
     /// <summary>Measures the recorded mix for the report.</summary>
@@ -51,6 +54,11 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true)
     {
         WarmUpContent();
+        if (options.Level is int wanted && LevelOutOfRange(wanted, options.Story) is { } rangeError)
+        {
+            error = rangeError;
+            return null;
+        }
         int seed = options.Seed ?? Environment.TickCount;
         // A replay brings the recorded run's options (and its own copy of the data folder).
         var replay = Replays.ReplaySession.Prepare(ref options, seed);
@@ -63,7 +71,9 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
+        Foundation.Balances.ClampStored(host.Settings, host.Log);
         Engine.Audio.Mixing.WavFileSink? recording = null;
         Engine.Audio.Analysis.LoudnessMeter? meter = null;
         if (options.AudioOut is { } audioOut)
@@ -83,12 +93,12 @@ public sealed class GameSession : IDisposable
         {
             GameScenes.Register(host.Scenes);
         }
-        catch (Content.Levels.LevelDataException ex)
+        catch (Content.Levels.LevelDataException)
         {
+            // Bad content is not a usage error: the caller prints its one line and exits 1.
             host.Dispose();
             recording?.Dispose();
-            error = ex.Message;
-            return null;
+            throw;
         }
         // "--level N" plays that level as the menu would start it, unless a scene is named too.
         string? requested = options.Scene ?? (options.Level is not null ? Content.Levels.GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) : null);
@@ -117,6 +127,15 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>"--level N" names a level that loaded, or the line saying which ones did.</summary>
+    private static string? LevelOutOfRange(int level, bool story)
+    {
+        int count = Content.Levels.LevelCatalogue.Default.Of(story ? Content.Levels.LevelMode.Story : Content.Levels.LevelMode.Normal).Count;
+        if (story) count = Math.Min(count, Content.Menu.StoryPanel.Chapters);
+        return level <= count ? null
+            : $"option --level: {level} is not a {(story ? "story" : "normal")} level (they are 1..{count})";
+    }
+
     /// <summary>Whether the run is over: the game quit, or a frame or game-time limit was reached.</summary>
     public bool Finished =>
         Host.QuitRequested
@@ -134,7 +153,7 @@ public sealed class GameSession : IDisposable
     {
         if (Replay is not { } replay)
         {
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             return;
@@ -142,7 +161,7 @@ public sealed class GameSession : IDisposable
         try
         {
             if (!replay.BeforeFrame(Host, ref frameDelta, ref realDelta)) return;
-            Host.Frame(frameDelta, realDelta);
+            TimedFrame(frameDelta, realDelta);
             Frames++;
             GameSeconds = Host.Time.timeAsDouble;
             replay.AfterFrame(Host, frameDelta, realDelta);
@@ -152,6 +171,13 @@ public sealed class GameSession : IDisposable
             replay.OnFailure(ex, Host.Log);
             throw;
         }
+    }
+
+    private void TimedFrame(float frameDelta, float realDelta)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Host.Frame(frameDelta, realDelta);
+        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
 
     public string ReportLine()

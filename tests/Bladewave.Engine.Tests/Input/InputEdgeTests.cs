@@ -5,6 +5,17 @@ namespace Bladewave.Engine.Tests.Input;
 
 public class InputEdgeTests
 {
+    // The engine binds only axes, submit and cancel; these tests bind what a game would.
+    private static (GameHost host, ScriptedInputBackend script) Host()
+    {
+        var host = new GameHost();
+        var script = new ScriptedInputBackend();
+        host.Input.backend = script;
+        host.Input.SetButton(new ButtonBinding("Pause", new[] { KeyCode.Escape }, gamepad: new[] { GamepadButton.Start }));
+        host.Input.SetButton(new ButtonBinding("SwordCombo1", new[] { KeyCode.Alpha2 }, gamepad: new[] { GamepadButton.DpadLeft }));
+        return (host, script);
+    }
+
     public static IEnumerable<object[]> Devices() => new[]
     {
         new object[] { "key" }, new object[] { "mouse" }, new object[] { "gamepad" }, new object[] { "virtual" },
@@ -50,9 +61,8 @@ public class InputEdgeTests
     [Fact]
     public void Every_reader_in_a_frame_sees_the_same_edge_even_if_the_device_changes_mid_frame()
     {
-        using var host = new GameHost();
-        var script = new ScriptedInputBackend();
-        host.Input.backend = script;
+        var (host, script) = Host();
+        using var _ = host;
         script.Press(KeyCode.Escape);
         host.Step();
         script.Release(KeyCode.Escape);   // between frames a device may change; the frame keeps its sample
@@ -67,9 +77,8 @@ public class InputEdgeTests
     [Fact]
     public void A_tap_shows_for_exactly_one_frame()
     {
-        using var host = new GameHost();
-        var script = new ScriptedInputBackend();
-        host.Input.backend = script;
+        var (host, script) = Host();
+        using var _ = host;
         script.Tap(KeyCode.Alpha2);
         host.Step();
         Assert.True(host.Input.GetButtonDown("SwordCombo1"));
@@ -94,34 +103,6 @@ public class InputEdgeTests
         var errors = host.Log.Lines.Where(l => l.Level == Bladewave.Engine.Diagnostics.LogLevel.Error).Select(l => l.Text).ToArray();
         Assert.Equal(3, errors.Length);
         Assert.Contains(errors, e => e.Contains("'Fier1'"));
-    }
-
-    [Fact]
-    public void Default_bindings_follow_the_controls_table()
-    {
-        using var host = new GameHost();
-        var script = new ScriptedInputBackend();
-        host.Input.backend = script;
-        var cases = new (KeyCode key, string button)[]
-        {
-            (KeyCode.Space, "Jump"), (KeyCode.LeftShift, "Sprint"), (KeyCode.Q, "Block"), (KeyCode.E, "PickUp"),
-            (KeyCode.Alpha2, "SwordCombo1"), (KeyCode.Alpha4, "SwordCombo3"), (KeyCode.Alpha5, "LongSwordCombo1"),
-            (KeyCode.Alpha7, "LongSwordCombo3"), (KeyCode.Escape, "Pause"), (KeyCode.F11, "Fullscreen"), (KeyCode.F3, "DebugOverlay"),
-        };
-        foreach (var (key, button) in cases)
-        {
-            script.Tap(key);
-            host.Step();
-            Assert.True(host.Input.GetButtonDown(button), $"{key} should press {button}");
-            host.Step();
-        }
-        script.Tap(MouseButton.Right);
-        host.Step();
-        Assert.True(host.Input.GetButtonDown("Fire2") && host.Input.GetButtonDown("StrongAttack"));
-        host.Step();
-        script.Tap(GamepadButton.West);
-        host.Step();
-        Assert.True(host.Input.GetButtonDown("Fire1") && host.Input.GetButtonDown("WeakAttack"));
     }
 
     // A press and a release that both land between two frames (a touchpad tap, a 0 ms click).
@@ -162,9 +143,8 @@ public class InputEdgeTests
     [Fact]
     public void Releasing_and_pressing_again_between_two_frames_is_a_new_press()
     {
-        using var host = new GameHost();
-        var script = new ScriptedInputBackend();
-        host.Input.backend = script;
+        var (host, script) = Host();
+        using var _ = host;
         script.Press(KeyCode.Alpha2);
         host.Step();
         host.Step();
@@ -182,9 +162,8 @@ public class InputEdgeTests
     [Fact]
     public void Escape_tapped_inside_one_frame_reads_through_the_static_layer_too()
     {
-        using var host = new GameHost();
-        var script = new ScriptedInputBackend();
-        host.Input.backend = script;
+        var (host, script) = Host();
+        using var _ = host;
         host.Step();
         script.PressAndRelease(KeyCode.Escape);
         host.Step();

@@ -16,6 +16,10 @@ internal sealed class UiFixture : IDisposable
     public UiFixture(float width = 1280, float height = 720)
     {
         host.Input.backend = input;
+        // The buttons a game would bind: the attack on the left mouse button, jump, one combo.
+        host.Input.SetButton(new ButtonBinding("Fire1", mouse: new[] { MouseButton.Left }, gamepad: new[] { GamepadButton.West }));
+        host.Input.SetButton(new ButtonBinding("Jump", new[] { KeyCode.Space }, gamepad: new[] { GamepadButton.South }));
+        host.Input.SetButton(new ButtonBinding("SwordCombo1", new[] { KeyCode.Alpha2 }));
         host.Ui.screenSize = new Vector2(width, height);
         canvas = new SceneObject("Canvas").AddComponent<Canvas>();
     }

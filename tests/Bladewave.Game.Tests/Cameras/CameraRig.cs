@@ -17,6 +17,7 @@ public sealed class CameraRig : IDisposable
         Host = new GameHost(new GameHostOptions { FixedFrameTime = FrameTime, Seed = 3 });
         Input = new ScriptedInputBackend();
         Host.Input.backend = Input;
+        Bladewave.Game.Controls.ControlBindings.For(Host);
     }
 
     public GameHost Host { get; }

@@ -119,6 +119,13 @@ public class LevelFileValidationTests
     }
 
     [Fact]
+    public void A_file_without_star_thresholds_gives_three_stars_from_50_and_two_from_30()
+    {
+        var l = LevelFileReader.Read("normal-01.json", Broken("normal-01.json", r => { r.Remove("threeStars"); r.Remove("twoStars"); }));
+        Assert.Equal((50, 30), (l.ThreeStars, l.TwoStars));
+    }
+
+    [Fact]
     public void A_gap_in_the_numbering_names_the_missing_file()
     {
         var dir = Directory.CreateTempSubdirectory("levels-").FullName;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
@@ -49,6 +48,7 @@ public static class GameplayScene
 
     public static void Build(LevelCatalogue catalogue)
     {
+        Controls.ControlBindings.EnsureForCurrent();
         var data = new SceneObject("DataScript").AddComponent<DataScript>();
         for (int i = 0; i < PlayerRoster.Characters.Length; i++)
         {
@@ -109,7 +109,7 @@ public static class GameplayScene
         black.color = new UiColor(0, 0, 0, 0);
         black.raycastTarget = false;
         gm.fadingImage.SetActive(false);
-        // The outcome panels replace the placeholder pause panel, so they come after the HUD.
+        // The outcome panels draw over the HUD, so they come after it.
         Panels.OutcomePanels.Build(gm);
         foreach (var l in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(l);
     }
@@ -243,9 +243,5 @@ public static class GameplayScene
         (gm.mountingUi, gm.mountBtn, gm.dismountBtn) = (w.mountingUi, w.mountBtn, w.dismountBtn);
         (gm.mountControls, gm.unmountControls) = (w.mountControls, w.unmountControls);
 
-        var pause = UiKit.Panel("PausePanel", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 200));
-        UiKit.Text("Paused", pause.transform, "PAUSED", 40, new Vector2(0.5f, 0.5f), new Vector2(400, 80), bold: true);
-        gm.pausePanel = pause.gameObject;
-        gm.pausePanel.SetActive(false);
     }
 }

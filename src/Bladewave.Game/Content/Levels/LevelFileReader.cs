@@ -32,6 +32,7 @@ public static class LevelFileReader
         {
             var level = Parse(new JsonFields(file), file, doc.RootElement);
             LevelValidator.Check(level);
+            LevelBounds.Check(level);
             return level;
         }
     }
@@ -59,8 +60,8 @@ public static class LevelFileReader
             Time = f.Int(root, "time", "", min: 1),
             LevelScore = f.Int(root, "levelScore", "", min: 0),
             LevelGold = f.Int(root, "levelGold", "", min: 0),
-            ThreeStars = f.Int(root, "threeStars", "", min: 0, max: 100),
-            TwoStars = f.Int(root, "twoStars", "", min: 0, max: 100),
+            ThreeStars = f.Int(root, "threeStars", "", LevelData.DefaultThreeStars, min: 0, max: 100),
+            TwoStars = f.Int(root, "twoStars", "", LevelData.DefaultTwoStars, min: 0, max: 100),
             Introduction = f.String(root, "introduction", "", allowEmpty: false),
             IsMountingAnimal = f.Bool(root, "isMountingAnimal", "", fallback: false),
             HasLastCutScene = f.Bool(root, "hasLastCutScene", "", fallback: false),

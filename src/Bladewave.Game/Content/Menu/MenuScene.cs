@@ -24,6 +24,7 @@ public static class MenuScene
 
     public static MainMenuManager Build()
     {
+        Controls.ControlBindings.EnsureForCurrent();
         // Run-wide: the first copy lives on, a later one removes itself when it wakes.
         var library = SoundLibrary.Shared;
         SoundManager.Create(library[SoundCue.MusicMenu], library[SoundCue.ButtonClick]);

@@ -12,7 +12,8 @@ public static class PausePanel
     {
         var (screen, c) = Dialog("PausePanel", parent, new(480, 540), realTime: true);
         Text("Title", c, "PAUSED", 50f, new(0.5f, 0f), new(440, 70), new(0, 60), Gold, bold: true);
-        Button("ResumeButton", c, "RESUME", new(0.5f, 0f), new(360, 72), new(0, 150), () => gm.PausePanel(1), KeyCode.Escape);
+        // Resume answers the pause action itself (Esc or the pad's Start, or whatever it is bound to).
+        Button("ResumeButton", c, "RESUME", new(0.5f, 0f), new(360, 72), new(0, 150), () => gm.PausePanel(1)).hotkeyAction = "Pause";
         Button("RestartButton", c, "RESTART", new(0.5f, 0f), new(360, 64), new(0, 234), () => gm.PausePanel(2), KeyCode.R);
         Button("HomeButton", c, "HOME", new(0.5f, 0f), new(360, 64), new(0, 310), () => gm.PausePanel(3), KeyCode.H);
         Ui.FeelToggles.Build(c, new(0.5f, 0f), new(0, 392));

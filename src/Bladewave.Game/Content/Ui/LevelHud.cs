@@ -79,7 +79,7 @@ public static class LevelHud
         Icon("Coin", coins.transform, ShapeKind.Disc, Gold, new Vector2(0, 0.5f), 32, new Vector2(14, 0));
         w.cashTxt = Text("CashText", coins.transform, "0", 28, new Vector2(1, 0.5f), new Vector2(130, 44), new Vector2(-14, 0), TextAlignment.MiddleRight, bold: true);
         var pause = UiKit.Button("PauseButton", hud.transform, "II", new Vector2(1, 0), new Vector2(54, 54), new Vector2(-16, 76), () => act.GamePlayPanel(1), PanelColor, 26);
-        pause.hotkey = Bladewave.Engine.Input.KeyCode.Escape;
+        pause.hotkeyAction = Bladewave.Kits.ThirdPerson.Input.ThirdPersonControls.Pause;
         var sens = Panel("SensitivityPanel", hud.transform, new Vector2(1, 0), new Vector2(170, 48), new Vector2(-80, 79));
         Text("Caption", sens.transform, "Look", 14, new Vector2(0, 0.5f), new Vector2(40, 20), new Vector2(8, 0), TextAlignment.MiddleLeft);
         Image SensButton(string name, string caption, int n, float x)
@@ -120,12 +120,12 @@ public static class LevelHud
         w.mountingUi = mounting;
         var mount = UiKit.Button("MountButton", mounting.transform, "Mount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, -36),
             () => act.Mount?.Invoke(), UiColor.FromHex("#1f9e97"));
-        mount.hotkey = Bladewave.Engine.Input.KeyCode.F;
+        mount.hotkeyAction = Controls.GameControls.Mount;
         w.mountBtn = mount.gameObject;
         w.mountBtn.SetActive(false);
         var dismount = UiKit.Button("DismountButton", mounting.transform, "Dismount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, 36),
             () => act.Dismount?.Invoke(), UiColor.FromHex("#44607f"));
-        dismount.hotkey = Bladewave.Engine.Input.KeyCode.F;
+        dismount.hotkeyAction = Controls.GameControls.Mount;
         w.dismountBtn = dismount.gameObject;
         w.dismountBtn.SetActive(false);
 

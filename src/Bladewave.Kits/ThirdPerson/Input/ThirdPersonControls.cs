@@ -1,3 +1,5 @@
+using Bladewave.Engine.Input;
+
 namespace Bladewave.Kits.ThirdPerson.Input;
 
 /// <summary>
@@ -20,4 +22,16 @@ public static class ThirdPersonControls
     public const string Block = "Block";
     public const string PickUp = "PickUp";
     public const string Pause = "Pause";
+
+    /// <summary>The kit's own default bindings, for any of its names a game has not bound itself.</summary>
+    public static void Install(InputState input)
+    {
+        input.AddButtonIfMissing(new ButtonBinding(Jump, new[] { KeyCode.Space }, gamepad: new[] { GamepadButton.South }));
+        input.AddButtonIfMissing(new ButtonBinding(Sprint, new[] { KeyCode.LeftShift }, gamepad: new[] { GamepadButton.LeftBumper }));
+        input.AddButtonIfMissing(new ButtonBinding(WeakAttack, mouse: new[] { MouseButton.Left }, gamepad: new[] { GamepadButton.West }));
+        input.AddButtonIfMissing(new ButtonBinding(StrongAttack, mouse: new[] { MouseButton.Right }, gamepad: new[] { GamepadButton.North }));
+        input.AddButtonIfMissing(new ButtonBinding(Block, new[] { KeyCode.Q }, gamepad: new[] { GamepadButton.RightBumper }));
+        input.AddButtonIfMissing(new ButtonBinding(PickUp, new[] { KeyCode.E }, gamepad: new[] { GamepadButton.East }));
+        input.AddButtonIfMissing(new ButtonBinding(Pause, new[] { KeyCode.Escape }, gamepad: new[] { GamepadButton.Start }));
+    }
 }

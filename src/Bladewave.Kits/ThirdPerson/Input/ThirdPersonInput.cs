@@ -50,6 +50,7 @@ public class ThirdPersonInput : Behaviour
 
     public override void Awake()
     {
+        if (Bladewave.Engine.Hosting.GameHost.Current is { } host) ThirdPersonControls.Install(host.Input);
         cc ??= GetComponent<ThirdPersonController>();
         meleeManager ??= GetComponent<MeleeManager>();
         animator ??= GetComponent<Animator>();

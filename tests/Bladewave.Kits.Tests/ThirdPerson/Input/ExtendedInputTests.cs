@@ -30,6 +30,8 @@ public class ExtendedInputTests
     private static KitRig Rig(out ComboInput input)
     {
         var rig = new KitRig(withPlayer: false);
+        // A game binds its own buttons; the kit's are bound when its input wakes.
+        rig.host.Input.SetButton(new Bladewave.Engine.Input.ButtonBinding("SwordCombo1", new[] { Bladewave.Engine.Input.KeyCode.Alpha2 }));
         rig.host.World.BeginConstruction();
         rig.player = new SceneObject("Player") { tag = "Player" };
         rig.animator = rig.player.AddComponent<Bladewave.Engine.Animation.Animator>();
