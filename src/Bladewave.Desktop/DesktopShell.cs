@@ -46,7 +46,7 @@ internal sealed class DesktopShell : IDisposable
         var session = GameSession.Start(_options, out var error);
         if (session is null)
         {
-            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
             stderr.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitUsage;
         }

@@ -32,6 +32,7 @@ public static class LevelFileReader
         {
             var level = Parse(new JsonFields(file), file, doc.RootElement);
             LevelValidator.Check(level);
+            LevelBounds.Check(level);
             return level;
         }
     }

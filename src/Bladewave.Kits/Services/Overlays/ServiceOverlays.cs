@@ -69,6 +69,8 @@ public sealed class ServiceOverlays : Behaviour
     public bool VideoShown => _video.activeSelf;
     public bool ConsentShown => _consent.activeSelf;
     public int BannersDrawn => _banners.Count(b => b.Root.activeSelf);
+    /// <summary>Screen boxes of the banners drawn now.</summary>
+    public IEnumerable<UiRect> DrawnBannerRects => _banners.Where(b => b.Root.activeSelf).Select(b => b.Box.rect);
 
     public static ServiceOverlays Create(LocalServices services)
     {
