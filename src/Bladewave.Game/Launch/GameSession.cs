@@ -71,6 +71,7 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Content.Lighting.LookQuality.Install(host);
         Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
         Foundation.Balances.ClampStored(host.Settings, host.Log);
