@@ -52,6 +52,8 @@ public sealed class Level15Mix : IDisposable
         maxVoices = audio.maxVoices;
         var seen = new HashSet<int>();
         long lastHeavy = -1;
+        // Another test on this thread may have left its last blow here.
+        HitFeedback.lastBlow = null;
         for (int f = 0; f < 40 * 60 && !session.Finished; f++)
         {
             session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
@@ -66,7 +68,7 @@ public sealed class Level15Mix : IDisposable
             mostVoices = Math.Max(mostVoices, audio.voices.Count);
             foreach (var g in audio.voices.Where(v => v.isOneShot || !v.source.loop).GroupBy(v => v.clip.family))
                 mostOfOneFamily = Math.Max(mostOfOneFamily, g.Count());
-            if (HitFeedback.lastBlow is { weight: BlowWeight.Heavy } b && b.frame != lastHeavy)
+            if (HitFeedback.lastBlow is { weight: BlowWeight.Heavy } b && b.frame != lastHeavy && b.frame == session.Host.Time.frameCount)
             {
                 lastHeavy = b.frame;
                 duckAfterHeavy.Add(audio.mixer.DuckGain(AudioChannel.Music));
