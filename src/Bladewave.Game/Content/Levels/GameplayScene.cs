@@ -61,6 +61,7 @@ public static class GameplayScene
         var gmObject = new SceneObject("GameManager");
         gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
         var gm = gmObject.AddComponent<GameManager>();
+        gmObject.AddComponent<Controls.PointerCapture>();
         CombatContent.Author(gm);
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
