@@ -1,42 +1,61 @@
+using System.Diagnostics;
 using System.Numerics;
+using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Bladewave.Desktop;
 
-/// <summary>F3: frames per second, frame time, objects and draw calls, top-left over everything.</summary>
+/// <summary>
+/// F3: frame, scene, interface and simulation times as p50 / p99 over the last two seconds (a
+/// spike shows in p99 and max instead of vanishing in an average), then draw calls, triangles, instances,
+/// objects and particles, top-right over everything.
+/// </summary>
 internal sealed class DebugOverlay
 {
-    private readonly float[] _frameMs = new float[120];
-    private int _next, _filled;
+    private readonly FrameTimeWindow _frame = new(), _scene = new(), _ui = new(), _sim = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly string[] _lines = new string[9];
+    private int _skip;
 
     public bool Visible { get; set; }
 
-    public void Record(float ms)
+    public void Record(double frameMs, double sceneMs, double uiMs, double simMs)
     {
-        _frameMs[_next] = ms;
-        _next = (_next + 1) % _frameMs.Length;
-        if (_filled < _frameMs.Length) _filled++;
+        double now = _clock.Elapsed.TotalSeconds;
+        _frame.Record(now, (float)frameMs);
+        _scene.Record(now, (float)sceneMs);
+        _ui.Record(now, (float)uiMs);
+        _sim.Record(now, (float)simMs);
     }
 
-    public float AverageMs
+    private static string Line(string name, FrameTimeWindow w)
     {
-        get
-        {
-            if (_filled == 0) return 0f;
-            float s = 0;
-            for (int i = 0; i < _filled; i++) s += _frameMs[i];
-            return s / _filled;
-        }
+        var (p50, p99, max) = w.Percentiles(0.5, 0.99);
+        return $"{name} {p50,5:0.00} {p99,6:0.00} {max,6:0.0}";
     }
 
-    public void Draw(Font font, int objects, int drawCalls, int instances, int particles)
+    public void Draw(Font font, SceneRenderer r)
     {
         if (!Visible) return;
-        string text = $"fps {Raylib.GetFPS()}\nframe {AverageMs:0.00} ms\nobjects {objects}\ndraw calls {drawCalls} (3D)\ninstances {instances}\nparticles {particles}";
-        int x0 = Raylib.GetRenderWidth() - 238;
-        Raylib.DrawRectangle(x0, 8, 230, 136, new Color(0, 0, 0, 170));
+        // The text changes a few times a second: fresh strings every frame would be garbage for nothing.
+        if (_skip-- <= 0 || _lines[0] is null)
+        {
+            _skip = 15;
+            _lines[0] = $"fps {Raylib.GetFPS(),-4} ms 2 s: p50  p99  max";
+            _lines[1] = Line("frame", _frame);
+            _lines[2] = Line("scene", _scene);
+            _lines[3] = Line("ui   ", _ui);
+            _lines[4] = Line("sim  ", _sim);
+            _lines[5] = $"draw calls {r.DrawCalls} (3D)";
+            _lines[6] = $"triangles {r.Triangles}";
+            _lines[7] = $"instances {r.Instances}  objects {r.Objects}";
+            _lines[8] = $"culled {r.List.Culled}";
+        }
+        int x0 = Raylib.GetRenderWidth() - 318;
+        Raylib.DrawRectangle(x0, 8, 310, 14 + _lines.Length * 20, new Color(0, 0, 0, 170));
         float y = 14;
-        foreach (var line in text.Split('\n'))
+        foreach (var line in _lines)
         {
             Raylib.DrawTextEx(font, line, new Vector2(x0 + 8, y), 18, 0.5f, new Color(170, 255, 170, 255));
             y += 20;

@@ -46,7 +46,7 @@ internal sealed class DesktopShell : IDisposable
         var session = GameSession.Start(_options, out var error);
         if (session is null)
         {
-            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
             stderr.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitUsage;
         }
@@ -57,6 +57,7 @@ internal sealed class DesktopShell : IDisposable
             var display = RenderRegistry.For(host).Display;
             OpenWindow(_options, display.vSync);
             _renderer = new SceneRenderer();
+            _renderer.List.ForceLevel = _options.MeshDetail;
             _painter = new UiPainter(host.Log);
             using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
@@ -69,6 +70,7 @@ internal sealed class DesktopShell : IDisposable
 
             var viewer = session.Replay?.Playback is { } playback ? new ReplayViewer(playback) : null;
             var sw = new Stopwatch();
+            var stats = session.Stats;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { host.Log.Info("window closed"); break; }
@@ -82,6 +84,7 @@ internal sealed class DesktopShell : IDisposable
                 input.Origin = new Vector2(ui.X, ui.Y);
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
+                double t0 = sw.Elapsed.TotalMilliseconds;
                 if (viewer is null) session.Frame(dt, dt);
                 else
                 {
@@ -89,6 +92,7 @@ internal sealed class DesktopShell : IDisposable
                     while (viewer.TakeFrame()) session.Frame(dt, dt);
                 }
                 HandleShellKeys(display, session.Bot is null ? host.Input : null);
+                double t1 = sw.Elapsed.TotalMilliseconds;
                 // A replay stays on its last frame in the viewer until the window is closed.
                 bool last = session.Finished && (viewer is null || _options.HasLimit || _options.ScreenshotPath is not null);
 
@@ -96,24 +100,34 @@ internal sealed class DesktopShell : IDisposable
                 viewer?.BeforeDraw(host);
                 _renderer.Draw(host, w, h);
                 viewer?.AfterDraw(host);
+                Rlgl.DrawRenderBatchActive();
+                double t2 = sw.Elapsed.TotalMilliseconds;
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(ui.X, ui.Y, 0);
                 _painter.Draw(host.Ui);
                 Rlgl.PopMatrix();
                 viewer?.Draw(_painter.Regular, w, h);
-                _overlay.Draw(_painter.Regular, _renderer.Objects, _renderer.DrawCalls, _renderer.Instances, RenderRegistry.For(host).ParticleCount);
-                if (last && _options.ScreenshotPath is { } shot && !SaveScreenshot(shot, host.Log))
+                _overlay.Draw(_painter.Regular, _renderer);
+                Rlgl.DrawRenderBatchActive();
+                double t3 = sw.Elapsed.TotalMilliseconds;
+                if (last && _options.ScreenshotPath is { } shot && (!SaveScreenshot(shot, host.Log) || !SaveBySize(host, shot, w, h, ui)))
                 {
                     Raylib.EndDrawing();
                     return LaunchParser.ExitFailure;
                 }
                 Raylib.EndDrawing();
-                _overlay.Record((float)sw.Elapsed.TotalMilliseconds);
+                double frame = sw.Elapsed.TotalMilliseconds;
+                _overlay.Record(frame, t2 - t1, t3 - t2, t1 - t0);
+                stats.Frame.Record(frame);
+                stats.Scene.Record(t2 - t1);
+                stats.Ui.Record(t3 - t2);
+                stats.DrawCalls.Record(_renderer.DrawCalls);
+                stats.Triangles.Record(_renderer.Triangles);
                 if (last) break;
             }
             if (_options.Report)
             {
-                session.Report["drawCalls"] = _renderer.DrawCalls;
+                stats.AddTo(session.Report);
                 session.Report["clicks"] = host.Input.MouseDownCount(0);
                 session.Report["keyPresses"] = host.Input.keyDownCount;
                 stdout.WriteLine(session.ReportLine());
@@ -159,6 +173,26 @@ internal sealed class DesktopShell : IDisposable
         }
         if (full || (alt && enter)) d.fullScreen = !d.fullScreen;
         if (overlay) _overlay.Visible = !_overlay.Visible;
+    }
+
+    /// <summary>
+    /// With a forced level of detail, the same frame drawn again by size on screen beside the
+    /// screenshot ("name-by-size.png"), so the two can be compared pose for pose.
+    /// </summary>
+    private bool SaveBySize(Engine.Hosting.GameHost host, string shot, int w, int h, Rectangle ui)
+    {
+        if (_options.MeshDetail is null || _renderer is null || _painter is null) return true;
+        _renderer.List.ForceLevel = null;
+        Rlgl.DrawRenderBatchActive();
+        _renderer.Draw(host, w, h);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(ui.X, ui.Y, 0);
+        _painter.Draw(host.Ui);
+        Rlgl.PopMatrix();
+        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot)) ?? ".", Path.GetFileNameWithoutExtension(shot) + "-by-size.png");
+        bool ok = SaveScreenshot(path, host.Log);
+        _renderer.List.ForceLevel = _options.MeshDetail;
+        return ok;
     }
 
     /// <summary>Writes what is drawn so far in this frame as a PNG.</summary>

@@ -12,157 +12,155 @@ using Raylib_cs;
 namespace Bladewave.Desktop;
 
 /// <summary>
-/// Times our renderer on the crowd scene (40 fighters, 300 scenery primitives) against a bare
-/// instanced loop drawing the same primitives with a minimal shader, in alternating blocks.
+/// Times our renderer on the crowd scene (40 fighters, 300 scenery primitives) against bare
+/// instanced loops drawing the same instances with a minimal shader, in alternating blocks:
+/// scene against scene. The bare loop draws the frame's own meshes ("bareSame"), the meshes at the
+/// finest detail the renderer had before levels of detail ("bareFull"), and at the coarsest level
+/// ("floor"). The interface is timed on its own line, and an empty frame is the last floor.
 /// </summary>
 internal static unsafe class RenderBench
 {
-    public const int Figures = 40, Scenery = 300, Frames = 1000, Block = 100, Warmup = 60;
+    public const int Figures = 40, Scenery = 300, Frames = 600, Block = 100, Warmup = 60;
+
+    /// <summary>One line of the bench: frame times in milliseconds.</summary>
+    public sealed record Line(string Name, double P50, double P99, int DrawCalls, int Triangles);
+
+    public sealed record Result(int Width, int Height, int Instances, IReadOnlyList<Line> Lines)
+    {
+        public Line this[string name] => Lines.First(l => l.Name == name);
+        public double Ratio(string a, string b) => this[a].P50 / this[b].P50;
+    }
 
     public static int Run(LaunchOptions options, TextWriter stdout)
     {
-        using var host = new GameHost(new GameHostOptions { Seed = options.Seed ?? 1, LogToConsole = true });
-        host.Scenes.Register(90, "RenderBench", () => ShowcaseScene.BuildCrowd(Figures, Scenery));
-        host.Scenes.LoadImmediately(90);
-        var display = RenderRegistry.For(host).Display;
-        display.vSync = false;
         DesktopShell.OpenWindow(options, vsync: false);
         Raylib.SetTargetFPS(0);
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        host.Ui.screenSize = new Vector2(w, h);
-
-        var renderer = new SceneRenderer();
-        var painter = new UiPainter(host.Log);
-        var overlay = new DebugOverlay { Visible = true };
-        var bareShader = Raylib.LoadShaderFromMemory(SceneShader.BareVertex, SceneShader.BareFragment);
-        bareShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(bareShader, "mvp");
-        bareShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(bareShader, "instanceTransform");
-        var bare = Raylib.LoadMaterialDefault();
-        bare.Shader = bareShader;
-
-        var sw = new Stopwatch();
-        var ours = new List<double>();
-        var baseline = new List<double>();
-        var oursScene = new List<double>();
-        var sim = new List<double>();
-        var collect = new List<double>();
-        Matrix4x4[][]? snapshot = null;
-        int ourCalls = 0, ourInstances = 0;
-
-        for (int i = 0; i < Warmup; i++) OurFrame(host, renderer, painter, overlay, w, h, sw, null, null);
-        snapshot = renderer.CopyInstances();
-        for (int i = 0; i < Warmup; i++) BareFrame(host, renderer, bare, snapshot, w, h, sw, null);
-
-        while (ours.Count < Frames)
+        var r = Measure(options.Seed ?? 1, options.ScreenshotPath);
+        Raylib.CloseWindow();
+        var fields = new Dictionary<string, object>
         {
-            for (int i = 0; i < Block && ours.Count < Frames; i++)
-                OurFrame(host, renderer, painter, overlay, w, h, sw, ours, sim);
-            for (int i = 0; i < Block && oursScene.Count < Frames; i++)
-            {
-                OurFrame(host, renderer, null, null, w, h, sw, oursScene, null);
-                collect.Add(renderer.CollectMs);
-            }
-            ourCalls = renderer.DrawCalls;
-            ourInstances = renderer.Instances;
-            snapshot = renderer.CopyInstances();
-            for (int i = 0; i < Block && baseline.Count < Frames; i++)
-                BareFrame(host, renderer, bare, snapshot, w, h, sw, baseline);
-        }
-
-        int bareCalls = snapshot.Count(a => a.Length > 0);
-        var result = new Dictionary<string, object>
-        {
-            ["size"] = $"{w}x{h}",
+            ["size"] = $"{r.Width}x{r.Height}",
             ["figures"] = Figures,
             ["sceneryPrimitives"] = Scenery,
             ["frames"] = Frames,
-            ["oursP50Ms"] = Math.Round(Percentile(ours, 0.5), 2),
-            ["oursP99Ms"] = Math.Round(Percentile(ours, 0.99), 2),
-            ["oursSceneOnlyP50Ms"] = Math.Round(Percentile(oursScene, 0.5), 2),
-            ["oursSceneOnlyP99Ms"] = Math.Round(Percentile(oursScene, 0.99), 2),
-            ["bareP50Ms"] = Math.Round(Percentile(baseline, 0.5), 2),
-            ["bareP99Ms"] = Math.Round(Percentile(baseline, 0.99), 2),
-            ["ratioP50"] = Math.Round(Percentile(ours, 0.5) / Percentile(baseline, 0.5), 3),
-            ["ratioP99"] = Math.Round(Percentile(ours, 0.99) / Percentile(baseline, 0.99), 3),
-            ["sceneOnlyRatioP50"] = Math.Round(Percentile(oursScene, 0.5) / Percentile(baseline, 0.5), 3),
-            ["sceneOnlyRatioP99"] = Math.Round(Percentile(oursScene, 0.99) / Percentile(baseline, 0.99), 3),
-            ["oursDrawCalls"] = ourCalls,
-            ["bareDrawCalls"] = bareCalls,
-            ["instances"] = ourInstances,
-            ["collectP50Ms"] = Math.Round(Percentile(collect, 0.5), 3),
-            ["simP50Ms"] = Math.Round(Percentile(sim, 0.5), 2),
+            ["instances"] = r.Instances,
         };
-        stdout.WriteLine("bench: " + JsonSerializer.Serialize(result));
-        if (options.ScreenshotPath is { } shot)
+        foreach (var l in r.Lines)
+            fields[l.Name] = new Dictionary<string, object> { ["p50Ms"] = Round(l.P50), ["p99Ms"] = Round(l.P99), ["drawCalls"] = l.DrawCalls, ["triangles"] = l.Triangles };
+        fields["sceneVsBareSameP50"] = Math.Round(r.Ratio("scene", "bareSame"), 3);
+        fields["sceneVsBareFullP50"] = Math.Round(r.Ratio("scene", "bareFull"), 3);
+        fields["sceneVsFloorP50"] = Math.Round(r.Ratio("scene", "floor"), 3);
+        stdout.WriteLine("bench: " + JsonSerializer.Serialize(fields));
+        return LaunchParser.ExitOk;
+    }
+
+    /// <summary>Runs every line in alternating blocks in the open window.</summary>
+    public static Result Measure(int seed, string? screenshot = null)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = seed, LogToConsole = false });
+        host.Scenes.Register(90, "RenderBench", () => ShowcaseScene.BuildCrowd(Figures, Scenery));
+        host.Scenes.LoadImmediately(90);
+        RenderRegistry.For(host).Display.vSync = false;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        host.Ui.screenSize = new Vector2(w, h);
+
+        using var renderer = new SceneRenderer();
+        using var painter = new UiPainter(host.Log);
+        var overlay = new DebugOverlay { Visible = true };
+        using var bare = new BareLoop();
+        var sw = new Stopwatch();
+
+        var scene = new List<double>();
+        var ui = new List<double>();
+        var same = new List<double>();
+        var full = new List<double>();
+        var floor = new List<double>();
+        var empty = new List<double>();
+        int calls = 0, tris = 0, instances = 0;
+
+        void Block(bool record)
+        {
+            int n = record ? RenderBench.Block : Warmup;
+            for (int i = 0; i < n; i++) SceneFrame(host, renderer, w, h, sw, record ? scene : null);
+            calls = renderer.DrawCalls;
+            tris = renderer.Triangles;
+            instances = renderer.Instances;
+            bare.Take(renderer.List);
+            for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Same, w, h, sw, record ? same : null);
+            for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Full, w, h, sw, record ? full : null);
+            for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Floor, w, h, sw, record ? floor : null);
+            for (int i = 0; i < n; i++) UiFrame(host, renderer, painter, overlay, sw, record ? ui : null);
+            for (int i = 0; i < n; i++) EmptyFrame(sw, record ? empty : null);
+        }
+
+        Block(record: false);
+        while (scene.Count < Frames) Block(record: true);
+
+        if (screenshot is not null)
         {
             Raylib.BeginDrawing();
             renderer.Draw(host, w, h);
             painter.Draw(host.Ui);
-            overlay.Draw(painter.Regular, renderer.Objects, renderer.DrawCalls, renderer.Instances, RenderRegistry.For(host).ParticleCount);
-            DesktopShell.SaveScreenshot(shot, host.Log);
+            overlay.Draw(painter.Regular, renderer);
+            DesktopShell.SaveScreenshot(screenshot, host.Log);
             Raylib.EndDrawing();
         }
-        Raylib.UnloadShader(bareShader);
-        painter.Dispose();
-        renderer.Dispose();
-        Raylib.CloseWindow();
-        return LaunchParser.ExitOk;
+
+        var lines = new List<Line>
+        {
+            new("scene", P(scene, 0.5), P(scene, 0.99), calls, tris),
+            new("bareSame", P(same, 0.5), P(same, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Same)),
+            new("bareFull", P(full, 0.5), P(full, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Full)),
+            new("floor", P(floor, 0.5), P(floor, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Floor)),
+            new("ui", P(ui, 0.5), P(ui, 0.99), 0, 0),
+            new("empty", P(empty, 0.5), P(empty, 0.99), 0, 0),
+        };
+        return new Result(w, h, instances, lines);
     }
 
-    /// <summary>One frame of ours; without a painter and overlay only the 3D scene is drawn (the same work as the bare loop).</summary>
-    private static void OurFrame(GameHost host, SceneRenderer r, UiPainter? p, DebugOverlay? o, int w, int h, Stopwatch sw, List<double>? into, List<double>? simInto)
+    /// <summary>Simulation, then the 3D scene alone: the same work as the bare loops plus our shading.</summary>
+    private static void SceneFrame(GameHost host, SceneRenderer r, int w, int h, Stopwatch sw, List<double>? into)
     {
-        sw.Restart();
         host.Frame(1f / 60f, 1f / 60f);
-        simInto?.Add(sw.Elapsed.TotalMilliseconds);
         sw.Restart();
         Raylib.BeginDrawing();
         r.Draw(host, w, h);
-        if (p is not null && o is not null)
-        {
-            p.Draw(host.Ui);
-            o.Draw(p.Regular, r.Objects, r.DrawCalls, r.Instances, RenderRegistry.For(host).ParticleCount);
-        }
-        Raylib.EndDrawing();
-        double ms = sw.Elapsed.TotalMilliseconds;
-        o?.Record((float)ms);
-        into?.Add(ms);
-    }
-
-    private static void BareFrame(GameHost host, SceneRenderer r, Material bare, Matrix4x4[][] instances, int w, int h, Stopwatch sw, List<double>? into)
-    {
-        var cam = RenderRegistry.For(host).MainCamera!;
-        sw.Restart();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(156, 195, 230, 255));
-        var proj = Raymath.MatrixPerspective(cam.fieldOfView * MathF.PI / 180f, w / (float)h, cam.nearClipPlane, cam.farClipPlane);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(proj);
-        Rlgl.SetMatrixModelView(SceneRenderer.ViewMatrix(cam.transform.position, cam.transform.forward, cam.transform.up));
-        Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(0);
-        for (int k = 0; k < instances.Length; k++)
-        {
-            var a = instances[k];
-            if (a.Length == 0) continue;
-            bare.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(180 - k * 20, 150, 110 + k * 20, 255);
-            fixed (Matrix4x4* ptr = a) Raylib.DrawMeshInstanced(r.MeshOf(k), bare, ptr, a.Length);
-        }
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, w, h, 0, 0, 1));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Raylib.EndDrawing();
         into?.Add(sw.Elapsed.TotalMilliseconds);
     }
 
-    private static double Percentile(List<double> xs, double q)
+    /// <summary>The interface and the overlay over a cleared screen.</summary>
+    private static void UiFrame(GameHost host, SceneRenderer r, UiPainter p, DebugOverlay o, Stopwatch sw, List<double>? into)
+    {
+        sw.Restart();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        p.Draw(host.Ui);
+        o.Draw(p.Regular, r);
+        Raylib.EndDrawing();
+        double ms = sw.Elapsed.TotalMilliseconds;
+        o.Record(ms, 0, ms, 0);
+        into?.Add(ms);
+    }
+
+    private static void EmptyFrame(Stopwatch sw, List<double>? into)
+    {
+        sw.Restart();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+        into?.Add(sw.Elapsed.TotalMilliseconds);
+    }
+
+    private static double P(List<double> xs, double q)
     {
         if (xs.Count == 0) return double.NaN;
         var s = xs.OrderBy(x => x).ToArray();
         int i = (int)Math.Clamp(Math.Ceiling(q * s.Length) - 1, 0, s.Length - 1);
         return s[i];
     }
+
+    private static double Round(double v) => Math.Round(v, 2);
 
     public static string Ms(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -1,178 +1,31 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
+using Bladewave.Engine.Rendering.Drawing;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
 
-/// <summary>
-/// Small indexed primitive meshes, built once. Indexed so the software rasteriser shades each
-/// vertex once; triangles are wound counter-clockwise seen from outside.
-/// </summary>
-internal sealed class MeshBuilder
+/// <summary>Uploads primitive geometry to the GPU as a Raylib mesh.</summary>
+internal static class MeshBuilder
 {
-    private readonly List<Vector3> _pos = new();
-    private readonly List<Vector3> _nrm = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<ushort> _idx = new();
-
-    public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
+    public static unsafe Mesh Upload(PrimitiveGeometry g)
     {
-        _pos.Add(p);
-        _nrm.Add(n);
-        _uv.Add(uv);
-        return _pos.Count - 1;
-    }
-
-    /// <summary>Adds a triangle, turning it round if it does not face along its vertices' normals.</summary>
-    public void Tri(int a, int b, int c)
-    {
-        var n = _nrm[a] + _nrm[b] + _nrm[c];
-        var face = Vector3.Cross(_pos[b] - _pos[a], _pos[c] - _pos[a]);
-        if (face.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(face, n) < 0) (b, c) = (c, b);
-        _idx.Add((ushort)a); _idx.Add((ushort)b); _idx.Add((ushort)c);
-    }
-
-    /// <summary>A quad already wound counter-clockwise seen from outside.</summary>
-    public void RawQuad(int a, int b, int c, int d)
-    {
-        foreach (var i in new[] { a, b, c, a, c, d }) _idx.Add((ushort)i);
-    }
-
-    public void Quad(int a, int b, int c, int d)
-    {
-        Tri(a, b, c);
-        Tri(a, c, d);
-    }
-
-    public unsafe Mesh Upload()
-    {
-        var mesh = new Mesh { VertexCount = _pos.Count, TriangleCount = _idx.Count / 3 };
-        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(_pos.Count * 3 * sizeof(float)));
-        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(_pos.Count * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)NativeMemory.Alloc((nuint)(_pos.Count * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(_idx.Count * sizeof(ushort)));
-        for (int i = 0; i < _pos.Count; i++)
+        var pos = g.Positions;
+        var nrm = g.Normals;
+        var uv = g.TexCoords;
+        var idx = g.Indices;
+        var mesh = new Mesh { VertexCount = pos.Count, TriangleCount = idx.Count / 3 };
+        mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(pos.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)NativeMemory.Alloc((nuint)(pos.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)NativeMemory.Alloc((nuint)(pos.Count * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(idx.Count * sizeof(ushort)));
+        for (int i = 0; i < pos.Count; i++)
         {
-            mesh.Vertices[i * 3] = _pos[i].X; mesh.Vertices[i * 3 + 1] = _pos[i].Y; mesh.Vertices[i * 3 + 2] = _pos[i].Z;
-            mesh.Normals[i * 3] = _nrm[i].X; mesh.Normals[i * 3 + 1] = _nrm[i].Y; mesh.Normals[i * 3 + 2] = _nrm[i].Z;
-            mesh.TexCoords[i * 2] = _uv[i].X; mesh.TexCoords[i * 2 + 1] = _uv[i].Y;
+            mesh.Vertices[i * 3] = pos[i].X; mesh.Vertices[i * 3 + 1] = pos[i].Y; mesh.Vertices[i * 3 + 2] = pos[i].Z;
+            mesh.Normals[i * 3] = nrm[i].X; mesh.Normals[i * 3 + 1] = nrm[i].Y; mesh.Normals[i * 3 + 2] = nrm[i].Z;
+            mesh.TexCoords[i * 2] = uv[i].X; mesh.TexCoords[i * 2 + 1] = uv[i].Y;
         }
-        for (int i = 0; i < _idx.Count; i++) mesh.Indices[i] = _idx[i];
+        for (int i = 0; i < idx.Count; i++) mesh.Indices[i] = idx[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    public static Mesh Box()
-    {
-        var b = new MeshBuilder();
-        Vector3[] normals = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        foreach (var n in normals)
-        {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
-            var c = n * 0.5f;
-            int a0 = b.Vertex(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 0));
-            int a1 = b.Vertex(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 0));
-            int a2 = b.Vertex(c + u * 0.5f + v * 0.5f, n, new Vector2(1, 1));
-            int a3 = b.Vertex(c - u * 0.5f + v * 0.5f, n, new Vector2(0, 1));
-            b.Quad(a0, a1, a2, a3);
-        }
-        return b.Upload();
-    }
-
-    public static Mesh Plane()
-    {
-        var b = new MeshBuilder();
-        var n = Vector3.UnitY;
-        b.Quad(b.Vertex(new(-0.5f, 0, -0.5f), n, new(0, 0)), b.Vertex(new(0.5f, 0, -0.5f), n, new(1, 0)),
-               b.Vertex(new(0.5f, 0, 0.5f), n, new(1, 1)), b.Vertex(new(-0.5f, 0, 0.5f), n, new(0, 1)));
-        return b.Upload();
-    }
-
-    /// <summary>Latitude-longitude sphere of diameter 1.</summary>
-    public static Mesh Sphere(int slices, int stacks) => Capsule(slices, stacks, hemispheres: false);
-
-    /// <summary>
-    /// A sphere split at the equator with the two halves' rings doubled; texcoord.y carries +1 for
-    /// the top half and -1 for the bottom, so the shader can pull the halves apart into a capsule.
-    /// As a plain mesh it is the sphere.
-    /// </summary>
-    public static Mesh Capsule(int slices, int stacks, bool hemispheres = true)
-    {
-        var b = new MeshBuilder();
-        int half = stacks / 2;
-        var rings = new List<int[]>();
-        for (int s = 0; s <= stacks; s++)
-        {
-            // With hemispheres the equator ring appears twice, once for each half.
-            int count = hemispheres && s == half ? 2 : 1;
-            for (int k = 0; k < count; k++)
-            {
-                float lat = MathF.PI * (s / (float)stacks) - MathF.PI / 2f;
-                float sign = hemispheres ? (s < half || (s == half && k == 0) ? -1f : 1f) : 0f;
-                var ring = new int[slices + 1];
-                for (int i = 0; i <= slices; i++)
-                {
-                    float lon = MathF.Tau * i / slices;
-                    var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                    ring[i] = b.Vertex(n * 0.5f, n, new Vector2(i / (float)slices, sign));
-                }
-                rings.Add(ring);
-            }
-        }
-        for (int r = 0; r + 1 < rings.Count; r++)
-        {
-            var lo = rings[r];
-            var hi = rings[r + 1];
-            // Between the two copies of the equator the strip has no area until the shader stretches
-            // it into the capsule's body, so it is wound by hand (outward, as the quads around it).
-            bool seam = hemispheres && r == half;
-            for (int i = 0; i < slices; i++)
-            {
-                if (seam) b.RawQuad(lo[i], hi[i], hi[i + 1], lo[i + 1]);
-                else b.Quad(lo[i], lo[i + 1], hi[i + 1], hi[i]);
-            }
-        }
-        return b.Upload();
-    }
-
-    /// <summary>Cylinder (or cone when the top radius is 0), height 1 centred on the origin, with caps.</summary>
-    public static Mesh Cylinder(int slices, float topRadius = 0.5f)
-    {
-        var b = new MeshBuilder();
-        const float r0 = 0.5f;
-        float slope = (r0 - topRadius) / 1f;
-        for (int i = 0; i < slices; i++)
-        {
-            float a0 = MathF.Tau * i / slices, a1 = MathF.Tau * (i + 1) / slices;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
-            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
-            int bl = b.Vertex(d0 * r0 - Vector3.UnitY * 0.5f, n0, new(i / (float)slices, 0));
-            int br = b.Vertex(d1 * r0 - Vector3.UnitY * 0.5f, n1, new((i + 1) / (float)slices, 0));
-            int tr = b.Vertex(d1 * topRadius + Vector3.UnitY * 0.5f, n1, new((i + 1) / (float)slices, 1));
-            int tl = b.Vertex(d0 * topRadius + Vector3.UnitY * 0.5f, n0, new(i / (float)slices, 1));
-            if (topRadius > 0) b.Quad(bl, br, tr, tl);
-            else b.Tri(bl, br, tl);
-        }
-        Cap(b, slices, -0.5f, r0, -Vector3.UnitY);
-        if (topRadius > 0) Cap(b, slices, 0.5f, topRadius, Vector3.UnitY);
-        return b.Upload();
-    }
-
-    private static void Cap(MeshBuilder b, int slices, float y, float r, Vector3 n)
-    {
-        int c = b.Vertex(new Vector3(0, y, 0), n, new(0.5f, 0.5f));
-        int first = -1, prev = -1;
-        for (int i = 0; i <= slices; i++)
-        {
-            float a = MathF.Tau * i / slices;
-            int v = i == slices ? first : b.Vertex(new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), n, new(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f));
-            if (i == 0) first = v;
-            else b.Tri(c, prev, v);
-            prev = v;
-        }
     }
 }

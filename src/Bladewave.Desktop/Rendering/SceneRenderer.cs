@@ -1,49 +1,52 @@
 using System.Numerics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Rendering.Drawing;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the render registry holds: every primitive of a kind in one instanced call (opaque),
-/// then shadows, see-through parts and particles in one more call per kind. Reads the scene only.
+/// Draws what the render registry holds through a <see cref="DrawList"/>: one instanced call per
+/// mesh and level of detail for the opaque parts, then the shadows, then one per mesh and level for
+/// see-through parts and particles. Reads the scene only.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    public const int KindLit = 0, KindEmissive = 1, KindShadow = 2, KindUnlit = 3;
-
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly InstanceBatch[] _opaque = new InstanceBatch[PrimitiveMeshes.Count];
-    private readonly InstanceBatch[] _blended = new InstanceBatch[PrimitiveMeshes.Count];
-    private readonly Shader _shader, _shadowShader;
-    private Material _material, _shadowMaterial;
-    private readonly InstanceBatch _shadowBatch = new();
-    private readonly int _locCapsule, _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
+    private readonly Shader _shadowShader;
+    private Material _shadowMaterial;
+    // Quality 0 lights per vertex; 1 and 2 per pixel (2 adds the shadow map and lamps).
+    private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
+    private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
+    private readonly int _locShadows, _locLightVP, _locTexel, _locLampCount, _locLampPos, _locLampColor;
+    private ShadowPass? _shadowPass;
+    private readonly LampSet _lamps = new();
+    private LitProgram _lit;
 
+    /// <summary>The quality the last frame was drawn at (0..2).</summary>
+    public int Quality { get; private set; }
+    private readonly int _locShadowCapsule, _locShadowFogRange, _locShadowView;
+
+    /// <summary>This frame's instances by mesh and level; a later pass (or a bench) may draw it again.</summary>
+    public DrawList List { get; } = new();
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
+    public int Triangles { get; private set; }
     public int Objects { get; private set; }
     /// <summary>CPU time spent gathering instances in the last frame.</summary>
     public double CollectMs { get; private set; }
 
     public SceneRenderer()
     {
-        for (int i = 0; i < PrimitiveMeshes.Count; i++) { _opaque[i] = new InstanceBatch(); _blended[i] = new InstanceBatch(); }
-        _shader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Locs == null)
-            throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locCapsule = Raylib.GetShaderLocation(_shader, "capsule");
-        _locSun = Raylib.GetShaderLocation(_shader, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locFog = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locView = Raylib.GetShaderLocation(_shader, "viewPos");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _lit = _vertexLit;
+        _locShadows = _pixelLit.Loc("shadows");
+        _locLightVP = _pixelLit.Loc("lightVP");
+        _locTexel = _pixelLit.Loc("shadowTexel");
+        _locLampCount = _pixelLit.Loc("lampCount");
+        _locLampPos = _pixelLit.Loc("lampPos");
+        _locLampColor = _pixelLit.Loc("lampColor");
+        _pixelLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _pixelLit.Loc("shadowMap");
         _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
             throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
@@ -51,9 +54,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shadowShader, "instanceTransform");
         _shadowMaterial = Raylib.LoadMaterialDefault();
         _shadowMaterial.Shader = _shadowShader;
+        _locShadowCapsule = Raylib.GetShaderLocation(_shadowShader, "capsule");
+        _locShadowFogRange = Raylib.GetShaderLocation(_shadowShader, "fogRange");
+        _locShadowView = Raylib.GetShaderLocation(_shadowShader, "viewPos");
     }
 
-    public bool ShaderReady => Raylib.IsShaderValid(_shader);
+    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader);
 
     /// <summary>
     /// A sky that deepens upward from the haze at the horizon, so distant fogged ground meets it
@@ -80,6 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cam = reg.MainCamera;
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         Objects = host.World.ObjectCount;
         // Clearing to the haze leaves only the sky above the horizon to paint (fill rate is what a software rasteriser pays for).
         bool sky = cam is { IsDestroyed: false, clearColor: null };
@@ -87,11 +94,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam is null || cam.IsDestroyed) return;
         if (sky) DrawSky(rs, cam, width, height);
 
+        Quality = Math.Clamp(reg.Display.quality, 0, 2);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Collect(reg, (float)host.Time.timeAsDouble, host.Time.frameCount);
+        List.Build(reg, cam, width, height, (float)host.Time.timeAsDouble, host.Time.frameCount);
         CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
+        PrepareLight(reg, eye, cam.transform.forward, (float)host.Time.timeAsDouble);
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.nearClipPlane, 0.001f);
@@ -106,27 +115,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The view mirrors Z (left-handed engine, right-handed GL), which turns winding around.
         Rlgl.SetCullFace(0);
 
-        SetVec3(_locSun, Vector3.Normalize(rs.sunDirection));
-        SetVec3(_locSunColor, new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b));
-        SetVec3(_locAmbient, new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b));
-        SetVec3(_locFog, new Vector3(rs.fogColor.r, rs.fogColor.g, rs.fogColor.b));
+        _lit.SetScene(rs, eye);
         var range = new Vector2(rs.fogStart, rs.fogEnd);
-        Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
-        SetVec3(_locView, eye);
 
-        for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _opaque[k]);
+        var opaque = List.Opaque;
+        for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         Rlgl.DisableDepthMask();
-        if (_shadowBatch.Count > 0)
+        var shadows = List.Shadows;
+        // At quality 2 the shadow map draws real shadows instead of the discs.
+        if (shadows.Count > 0 && Quality < 2)
         {
             var sh = _shadowShader;
-            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "capsule"), 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "fogRange"), range, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(sh, Raylib.GetShaderLocation(sh, "viewPos"), eye, ShaderUniformDataType.Vec3);
-            fixed (Matrix4x4* p = _shadowBatch.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[PrimitiveMeshes.Plane], _shadowMaterial, p, _shadowBatch.Count);
-            DrawCalls++;
-            Instances += _shadowBatch.Count;
+            Raylib.SetShaderValue(sh, _locShadowCapsule, 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(sh, _locShadowFogRange, range, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(sh, _locShadowView, eye, ShaderUniformDataType.Vec3);
+            fixed (Matrix4x4* p = shadows.Items) Raylib.DrawMeshInstanced(_meshes.Of(shadows.Slot, shadows.Level), _shadowMaterial, p, shadows.Count);
+            Count(shadows);
         }
-        for (int k = 0; k < PrimitiveMeshes.Count; k++) Submit(k, _blended[k]);
+        var blended = List.Blended;
+        for (int i = 0; i < blended.Count; i++) Submit(blended[i]);
         Rlgl.EnableDepthMask();
 
         Rlgl.SetCullFace(1);
@@ -146,84 +153,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixMultiply(Raymath.MatrixScale(1, 1, -1), look);
     }
 
-    private void Submit(int slot, InstanceBatch b)
+    private void Submit(InstanceBatch b)
     {
         if (b.Count == 0) return;
-        Raylib.SetShaderValue(_shader, _locCapsule, slot == PrimitiveMeshes.Capsule ? 1 : 0, ShaderUniformDataType.Int);
-        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Meshes[slot], _material, p, b.Count);
+        _lit.SetCapsule(b.Slot == MeshDetail.Capsule);
+        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _lit.Material, p, b.Count);
+        Count(b);
+    }
+
+    private void Count(InstanceBatch b)
+    {
         DrawCalls++;
         Instances += b.Count;
+        Triangles += b.Triangles;
     }
 
-    private void Collect(RenderRegistry reg, float now, long frame)
+    public Mesh MeshOf(int slot, int level) => _meshes.Of(slot, level);
+
+    /// <summary>
+    /// Picks the program for the quality; at 2 draws the sun's shadow map and gathers the lamps
+    /// near the fight. Without a usable shadow target, 2 lights like 1 plus the lamps.
+    /// </summary>
+    private void PrepareLight(RenderRegistry reg, Vector3 eye, Vector3 forward, float time)
     {
-        for (int k = 0; k < PrimitiveMeshes.Count; k++) { _opaque[k].Clear(); _blended[k].Clear(); }
-        _shadowBatch.Clear();
-        var meshes = reg.Meshes;
-        for (int i = 0; i < meshes.Count; i++)
+        _lit = Quality == 0 ? _vertexLit : _pixelLit;
+        if (Quality == 0) return;
+        bool shadows = false;
+        var focus = ShadowPass.Focus(eye, forward);
+        if (Quality == 2)
         {
-            var m = meshes[i];
-            if (!m.enabled) continue;
-            var c = m.color;
-            if (m.IsFlashing(now, frame)) c = Color4.Lerp(c, Color4.White, 0.75f);
-            int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
-            var batches = c.a < 0.999f ? _blended : _opaque;
-            var basis = Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
-            int slot = PrimitiveMeshes.SlotOf(m.shape);
-            batches[slot].Add(Matrix4x4.CreateScale(m.size) * basis, c.r, c.g, c.b, c.a, kind);
-        }
-
-        var shadows = reg.Shadows;
-        var plane = _shadowBatch;
-        for (int i = 0; i < shadows.Count; i++)
-        {
-            var s = shadows[i];
-            var p = s.transform.position;
-            float d = s.radius * 2f * 1.15f;
-            var w = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.025f, p.Z);
-            plane.Add(w, 0, 0, 0, s.opacity, KindShadow);
-        }
-
-        var systems = reg.Particles;
-        for (int i = 0; i < systems.Count; i++)
-        {
-            var ps = systems[i];
-            if (!ps.enabled || ps.particleCount == 0) continue;
-            int slot = ps.shape == PrimitiveShape.Sphere ? PrimitiveMeshes.Speck : PrimitiveMeshes.SlotOf(ps.shape);
-            int kind = ps.emissive ? KindEmissive : KindLit;
-            foreach (ref readonly var p in ps.particles)
+            _shadowPass ??= new ShadowPass();
+            if (_shadowPass.Ready)
             {
-                float t = p.life01;
-                float size = ps.SizeAt(t);
-                var col = ps.ColorAt(t);
-                var w = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
-                (col.a < 0.999f ? _blended : _opaque)[slot].Add(w, col.r, col.g, col.b, col.a, kind);
+                int calls = _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+                _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
+                Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
+                _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
+                shadows = true;
+                DrawCalls += calls;
+                Triangles += _shadowPass.Triangles;
             }
+            _lamps.Gather(reg.Lights, focus, time);
         }
+        else _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
+        if (Quality == 2) _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
+        else _pixelLit.SetInt(_locLampCount, 0);
     }
-
-    /// <summary>The last frame's instances per mesh slot as plain transforms (GPU layout), for the bare comparison loop.</summary>
-    public Matrix4x4[][] CopyInstances()
-    {
-        var result = new Matrix4x4[PrimitiveMeshes.Count][];
-        for (int k = 0; k < PrimitiveMeshes.Count; k++)
-        {
-            var a = _opaque[k];
-            var b = _blended[k];
-            var sh = k == PrimitiveMeshes.Plane ? _shadowBatch : null;
-            var all = new Matrix4x4[a.Count + b.Count + (sh?.Count ?? 0)];
-            Array.Copy(a.Items, all, a.Count);
-            Array.Copy(b.Items, 0, all, a.Count, b.Count);
-            if (sh is not null) Array.Copy(sh.Items, 0, all, a.Count + b.Count, sh.Count);
-            for (int i = 0; i < all.Length; i++) { all[i].M41 = 0; all[i].M42 = 0; all[i].M43 = 0; all[i].M44 = 1; }
-            result[k] = all;
-        }
-        return result;
-    }
-
-    public Mesh MeshOf(int slot) => _meshes.Meshes[slot];
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
     public static Color ToColor(Color4 c) => new(
         (byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
@@ -232,7 +208,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        Raylib.UnloadShader(_shader);
+        _vertexLit.Dispose();
+        _pixelLit.Dispose();
+        _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);
     }
 }

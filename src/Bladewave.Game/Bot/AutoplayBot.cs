@@ -4,6 +4,7 @@ using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.UI;
+using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Kits.Services;
@@ -139,7 +140,7 @@ public sealed class AutoplayBot : IEngineSystem
 
         if (enemy is null) { HoldBlock(false); return; }
         // An archer never closes in, and a swing locks the feet: step well inside the blade's reach first.
-        float strikeFrom = enemy.GetComponent<Players.Weapons.IArcherTarget>() is null ? 2.2f : 1.6f;
+        float strikeFrom = enemy.GetComponent<ArcherAI>() is null ? 2.2f : 1.6f;
         if (distance < strikeFrom && !_guarding && _attackCooldown <= 0f)
         {
             var keys = new[] { KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4 };

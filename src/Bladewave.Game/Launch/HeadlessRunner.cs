@@ -9,7 +9,7 @@ public static class HeadlessRunner
         var session = GameSession.Start(options, out var error, logToConsole);
         if (session is null)
         {
-            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
             stderr.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitUsage;
         }
@@ -17,7 +17,11 @@ public static class HeadlessRunner
         {
             // Real time moves with the frames, as in a steady window: the service stand-ins answer too.
             while (!session.Finished) session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
-            if (options.Report) stdout.WriteLine(session.ReportLine());
+            if (options.Report)
+            {
+                session.Stats.AddTo(session.Report);
+                stdout.WriteLine(session.ReportLine());
+            }
         }
         return LaunchParser.ExitOk;
     }

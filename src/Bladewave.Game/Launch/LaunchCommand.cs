@@ -25,6 +25,7 @@ public static class LaunchCommand
             stdout.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitOk;
         }
+        if (options.WriteIconPath is { } icon) return WriteIcon(icon, stderr);
         if (options.Version)
         {
             stdout.WriteLine(BuildInfo.VersionLine);
@@ -32,9 +33,15 @@ public static class LaunchCommand
         }
         try
         {
+            if (options.SoundsDir is { } sounds) return SoundExport.Run(sounds, stdout, stderr);
             if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
             if (options.BenchRender && bench is not null) return bench(options);
             return window(options);
+        }
+        catch (Content.Levels.LevelDataException ex)
+        {
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(ex.Message));
+            return LaunchParser.ExitFailure;
         }
         catch (Replays.ReplayFormatException ex)
         {
@@ -44,8 +51,23 @@ public static class LaunchCommand
         catch (Exception ex)
         {
             string replay = ex.Data[Replays.ReplaySession.FailureReplayKey] is string path ? $" (replay saved to {path})" : "";
-            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {ex.Message}{replay}");
+            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {LaunchText.Printable(ex.Message)}{replay}");
             AppendToLog(options.DataDir, ex);
+            return LaunchParser.ExitFailure;
+        }
+    }
+
+    private static int WriteIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            using var f = File.Create(path);
+            Engine.Rendering.PngWriter.Write(f, 256, 256, Content.AppIcon.GameIcon.Draw(256));
+            return LaunchParser.ExitOk;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"bladewave: the icon could not be written to {path}: {ex.Message}");
             return LaunchParser.ExitFailure;
         }
     }

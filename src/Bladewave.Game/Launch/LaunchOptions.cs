@@ -43,9 +43,13 @@ public sealed class LaunchOptions
     public string? SoundsDir { get; set; }
     /// <summary>Hidden: times our renderer against a bare instanced loop and exits.</summary>
     public bool BenchRender { get; set; }
+    /// <summary>Hidden: draw every round part at this level of detail instead of by its size on screen (for comparisons).</summary>
+    public int? MeshDetail { get; set; }
 
     /// <summary>Print the version and commit and exit.</summary>
     public bool Version { get; set; }
+    /// <summary>Packaging: write the application icon as a PNG here and exit.</summary>
+    public string? WriteIconPath { get; set; }
     /// <summary>Write a replay of the run to this file.</summary>
     public string? RecordPath { get; set; }
     /// <summary>Play this replay back instead of the devices.</summary>

@@ -1,12 +1,22 @@
 using System.Numerics;
 
-namespace Bladewave.Desktop.Rendering;
+namespace Bladewave.Engine.Rendering.Drawing;
 
-/// <summary>A growable list of packed instance matrices for one mesh kind; reused every frame.</summary>
-internal sealed class InstanceBatch
+/// <summary>A growable list of packed instance matrices for one mesh at one level of detail; reused every frame.</summary>
+public sealed class InstanceBatch
 {
-    public Matrix4x4[] Items = new Matrix4x4[256];
+    public InstanceBatch(int slot, int level)
+    {
+        Slot = slot;
+        Level = level;
+    }
+
+    public int Slot { get; }
+    public int Level { get; }
+    public Matrix4x4[] Items = new Matrix4x4[64];
     public int Count;
+
+    public int Triangles => Count * MeshDetail.Triangles(Slot, Level);
 
     public void Clear() => Count = 0;
 

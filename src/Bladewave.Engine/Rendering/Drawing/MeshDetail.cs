@@ -1,0 +1,66 @@
+namespace Bladewave.Engine.Rendering.Drawing;
+
+/// <summary>
+/// Mesh slots and their levels of detail. Round primitives come in several segment counts; each
+/// instance takes the coarsest whose outline strays from the true circle by at most
+/// <see cref="OutlineTolerancePx"/> on screen, so a joint a few pixels wide costs a few dozen
+/// triangles and the hero close up stays smooth. Boxes and planes have one level.
+/// </summary>
+public static class MeshDetail
+{
+    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, SlotCount = 6;
+
+    /// <summary>Segments round the circle per level, coarsest first; stacks are half of them (even, for capsules).</summary>
+    private static readonly int[] SliceCounts = { 6, 10, 16, 24, 36 };
+    private static readonly int[] StackCounts = { 4, 6, 8, 12, 18 };
+
+    public static int Levels => SliceCounts.Length;
+    public const int Coarsest = 0;
+    public static int Finest => SliceCounts.Length - 1;
+
+    /// <summary>Largest gap between a polygon outline and its circle, in pixels, before a finer level is taken.</summary>
+    public const float OutlineTolerancePx = 0.5f;
+
+    /// <summary>Per level, 1 − cos(π / slices): the outline's gap for a circle of radius 1.</summary>
+    private static readonly float[] GapPerRadius = SliceCounts.Select(n => 1f - MathF.Cos(MathF.PI / n)).ToArray();
+
+    private static readonly int[,] TriangleTable = BuildTriangleTable();
+
+    public static int Slices(int level) => SliceCounts[level];
+    public static int Stacks(int level) => StackCounts[level];
+
+    public static bool IsRound(int slot) => slot is Sphere or Cylinder or Cone or Capsule;
+
+    public static int SlotOf(PrimitiveShape s) => s switch
+    {
+        PrimitiveShape.Box => Box,
+        PrimitiveShape.Sphere => Sphere,
+        PrimitiveShape.Cylinder => Cylinder,
+        PrimitiveShape.Cone => Cone,
+        PrimitiveShape.Plane => Plane,
+        _ => Capsule,
+    };
+
+    /// <summary>The coarsest level whose outline gap stays within the tolerance for a circle <paramref name="radiusPx"/> pixels across.</summary>
+    public static int LevelFor(float radiusPx)
+    {
+        for (int i = 0; i < GapPerRadius.Length; i++)
+            if (radiusPx * GapPerRadius[i] <= OutlineTolerancePx) return i;
+        return GapPerRadius.Length - 1;
+    }
+
+    /// <summary>Outline gap in pixels of a level drawn at <paramref name="radiusPx"/>.</summary>
+    public static float OutlineGapPx(int level, float radiusPx) => radiusPx * GapPerRadius[level];
+
+    /// <summary>Triangles of one instance of a slot at a level (levels only matter for round slots).</summary>
+    public static int Triangles(int slot, int level) => TriangleTable[slot, IsRound(slot) ? level : 0];
+
+    private static int[,] BuildTriangleTable()
+    {
+        var t = new int[SlotCount, SliceCounts.Length];
+        for (int s = 0; s < SlotCount; s++)
+            for (int l = 0; l < SliceCounts.Length; l++)
+                t[s, l] = IsRound(s) || l == 0 ? PrimitiveGeometry.For(s, l).TriangleCount : t[s, 0];
+        return t;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Rendering.Drawing;
+
+namespace Bladewave.Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    [InlineData(8f)]
+    [InlineData(20f)]
+    [InlineData(45f)]
+    [InlineData(120f)]
+    public void Each_size_takes_the_coarsest_level_whose_outline_stays_within_half_a_pixel(float radiusPx)
+    {
+        int level = MeshDetail.LevelFor(radiusPx);
+        if (level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(level, radiusPx) <= MeshDetail.OutlineTolerancePx);
+        if (level > MeshDetail.Coarsest) Assert.True(MeshDetail.OutlineGapPx(level - 1, radiusPx) > MeshDetail.OutlineTolerancePx);
+    }
+
+    [Fact]
+    public void Triangle_counts_are_the_meshes_own_and_grow_with_the_level()
+    {
+        foreach (int slot in new[] { MeshDetail.Sphere, MeshDetail.Capsule, MeshDetail.Cylinder, MeshDetail.Cone })
+            for (int l = 0; l < MeshDetail.Levels; l++)
+            {
+                Assert.Equal(PrimitiveGeometry.For(slot, l).TriangleCount, MeshDetail.Triangles(slot, l));
+                if (l > 0) Assert.True(MeshDetail.Triangles(slot, l) > MeshDetail.Triangles(slot, l - 1));
+            }
+        // A joint a few pixels wide costs a few dozen triangles, not two hundred.
+        Assert.InRange(MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Coarsest), 1, 40);
+        Assert.Equal(12, MeshDetail.Triangles(MeshDetail.Box, MeshDetail.Finest));
+    }
+
+    private static (GameHost host, Camera cam) View()
+    {
+        var host = new GameHost(new GameHostOptions { Seed = 1 });
+        var o = new SceneObject("Camera");
+        var cam = o.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        return (host, cam);
+    }
+
+    private static MeshRenderer Part(PrimitiveShape shape, Vector3 at, float size, float alpha = 1f)
+    {
+        var o = new SceneObject(shape.ToString());
+        o.transform.position = at;
+        var m = o.AddComponent<MeshRenderer>();
+        m.shape = shape;
+        m.size = Vector3.One * size;
+        m.color = new Color4(1, 1, 1, alpha);
+        return m;
+    }
+
+    private static InstanceBatch? BatchOf(DrawList list, int slot) =>
+        list.Opaque.Concat(list.Blended).Where(b => b.Slot == slot && b.Count > 0).SingleOrDefault();
+
+    [Theory]
+    [InlineData(0f, 0f, -5f, false)]     // behind the camera
+    [InlineData(40f, 0f, 10f, false)]    // far off to the right
+    [InlineData(0f, 30f, 10f, false)]    // high above the view
+    [InlineData(0f, 0f, 10f, true)]      // straight ahead
+    [InlineData(6.5f, 0f, 10f, true)]    // just inside the right edge
+    [InlineData(0f, 0f, 0.05f, true)]    // round the near plane
+    public void Only_instances_wholly_outside_the_view_are_left_out(float x, float y, float z, bool drawn)
+    {
+        var (host, cam) = View();
+        using var _ = host;
+        Part(PrimitiveShape.Sphere, new Vector3(x, y, z), 1f);
+        var list = new DrawList();
+        list.Build(RenderRegistry.For(host), cam, 1280, 720, 0f);
+        Assert.Equal(drawn ? 1 : 0, list.Instances);
+        Assert.Equal(drawn ? 0 : 1, list.Culled);
+    }
+
+    [Fact]
+    public void Near_parts_are_fine_far_ones_coarse_and_each_level_is_one_batch()
+    {
+        var (host, cam) = View();
+        using var _ = host;
+        Part(PrimitiveShape.Sphere, new Vector3(0, 0, 2f), 1.2f);
+        Part(PrimitiveShape.Sphere, new Vector3(1, 0, 60f), 0.1f);
+        Part(PrimitiveShape.Sphere, new Vector3(-1, 0, 60f), 0.1f, alpha: 0.5f);
+        Part(PrimitiveShape.Box, new Vector3(0, -1, 8f), 1f);
+        var list = new DrawList();
+        list.Build(RenderRegistry.For(host), cam, 1280, 720, 0f);
+        var opaqueLevels = list.Opaque.Where(b => b.Slot == MeshDetail.Sphere && b.Count > 0).Select(b => b.Level).ToArray();
+        Assert.Equal(new[] { MeshDetail.Coarsest, MeshDetail.Finest }, opaqueLevels);
+        Assert.Equal(MeshDetail.Coarsest, list.Blended.Single(b => b.Slot == MeshDetail.Sphere && b.Count > 0).Level);
+        Assert.Equal(4, list.Batches);
+        int expected = MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Finest) + 2 * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Coarsest) + 12;
+        Assert.Equal(expected, list.Triangles);
+
+        list.ForceLevel = MeshDetail.Coarsest;
+        list.Build(RenderRegistry.For(host), cam, 1280, 720, 0f);
+        Assert.Equal(3 * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Coarsest) + 12, list.Triangles);
+    }
+
+    [Fact]
+    public void A_capsule_is_judged_by_its_girth_not_its_length()
+    {
+        var (host, cam) = View();
+        using var _ = host;
+        var arm = Part(PrimitiveShape.Capsule, new Vector3(0, 0, 6f), 1f);
+        arm.size = new Vector3(0.06f, 3f, 0.06f);
+        var list = new DrawList();
+        list.Build(RenderRegistry.For(host), cam, 1280, 720, 0f);
+        // 6 cm across at 6 m is about 3 px in radius on a 720 px screen; 3 m long.
+        Assert.Equal(MeshDetail.Coarsest, BatchOf(list, MeshDetail.Capsule)!.Level);
+    }
+
+    [Fact]
+    public void Building_the_list_every_frame_allocates_nothing()
+    {
+        var (host, cam) = View();
+        using var _ = host;
+        var rng = new Random(3);
+        for (int i = 0; i < 300; i++)
+            Part((PrimitiveShape)(i % 6), new Vector3(rng.NextSingle() * 20 - 10, rng.NextSingle() * 4, rng.NextSingle() * 40), 0.2f + rng.NextSingle());
+        var list = new DrawList();
+        var reg = RenderRegistry.For(host);
+        for (int i = 0; i < 5; i++) list.Build(reg, cam, 1280, 720, 0f);
+        long allocated = Bladewave.Engine.Diagnostics.AllocationMeter.QuietestWindow(() => { for (int i = 0; i < 50; i++) list.Build(reg, cam, 1280, 720, 0f); });
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Rendering.Drawing;
+using Bladewave.Game.Launch;
+
+namespace Bladewave.Game.Tests.Rendering;
+
+/// <summary>What a real level hands the renderer at 1280×720: round parts at the detail their size on screen needs.</summary>
+public sealed class LevelDrawListTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bw-draw-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private GameSession Fight(int level)
+    {
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Level = level, Seed = 2, DataDir = _dir };
+        var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        for (int i = 0; i < 60 * 6; i++) session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
+        // At the fighting camera's distance, not in a finisher's close-up.
+        for (int i = 0; i < 60 * 20 && !AtFightingDistance(session); i++) session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
+        Assert.True(AtFightingDistance(session));
+        return session;
+    }
+
+    private static bool AtFightingDistance(GameSession session)
+    {
+        var cam = RenderRegistry.For(session.Host).MainCamera;
+        var hero = SceneObject.FindWithTag("Player");
+        return cam is not null && hero is not null && Vector3.Distance(cam.transform.position, hero.transform.position) > 3f;
+    }
+
+    /// <summary>Radius in pixels of a round part's silhouette, and its distance along the view.</summary>
+    private static (float radiusPx, float depth) OnScreen(MeshRenderer m, Camera cam, int height)
+    {
+        var w = m.WorldMatrix;
+        float lx = new Vector3(w.M11, w.M12, w.M13).Length(), ly = new Vector3(w.M21, w.M22, w.M23).Length(), lz = new Vector3(w.M31, w.M32, w.M33).Length();
+        float r = 0.5f * (m.shape == PrimitiveShape.Sphere ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
+        float z = Vector3.Dot(new Vector3(w.M41, w.M42, w.M43) - cam.transform.position, cam.transform.forward);
+        return (r * height * 0.5f / MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / z, z);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(15)]
+    public void The_heros_round_parts_show_no_facets_while_the_crowd_is_drawn_coarse(int level)
+    {
+        using var session = Fight(level);
+        var host = session.Host;
+        var reg = RenderRegistry.For(host);
+        var cam = reg.MainCamera!;
+        var list = new DrawList();
+        list.Build(reg, cam, 1280, 720, (float)host.Time.timeAsDouble);
+
+        // Every round instance drawn: its level keeps the outline within tolerance (or is the finest there is).
+        var tan = MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
+        int round = 0;
+        foreach (var b in list.Opaque.Concat(list.Blended))
+        {
+            if (!MeshDetail.IsRound(b.Slot)) continue;
+            for (int i = 0; i < b.Count; i++)
+            {
+                var m = b.Items[i];
+                // GPU layout: the axes are the columns, the position is the last column.
+                float lx = new Vector3(m.M11, m.M21, m.M31).Length(), ly = new Vector3(m.M12, m.M22, m.M32).Length(), lz = new Vector3(m.M13, m.M23, m.M33).Length();
+                float r = 0.5f * (b.Slot == MeshDetail.Sphere ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
+                float z = Vector3.Dot(new Vector3(m.M14, m.M24, m.M34) - cam.transform.position, cam.transform.forward);
+                if (z <= cam.nearClipPlane * 4f) continue;
+                float px = r * 360f / tan / z;
+                if (b.Level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(b.Level, px) <= MeshDetail.OutlineTolerancePx, $"level {b.Level} at {px:0.0} px");
+                round++;
+            }
+        }
+        Assert.True(round > 10, $"{round} round instances drawn, {list.Instances} in all, {list.Culled} culled");
+
+        // The hero: every round part on screen has a level with an outline gap under half a pixel.
+        var hero = SceneObject.FindWithTag("Player")!;
+        var parts = hero.GetComponentsInChildren<MeshRenderer>().Where(p => p.enabled && p.shape is not (PrimitiveShape.Box or PrimitiveShape.Plane)).ToList();
+        Assert.NotEmpty(parts);
+        foreach (var p in parts)
+        {
+            var (px, z) = OnScreen(p, cam, 720);
+            Assert.True(z > 1f, $"the camera stands behind the hero: {p.gameObject.name} at {z:0.00} m, {p.transform.position} vs {hero.transform.position}");
+            int l = MeshDetail.LevelFor(px);
+            Assert.True(l == MeshDetail.Finest || MeshDetail.OutlineGapPx(l, px) <= MeshDetail.OutlineTolerancePx);
+        }
+        // The largest of them is big enough on screen that it is not drawn at the coarsest level.
+        Assert.True(parts.Max(p => MeshDetail.LevelFor(OnScreen(p, cam, 720).radiusPx)) > MeshDetail.Coarsest);
+
+        // Against drawing every round part at the finest level, the list is a fraction of the triangles.
+        int byScreen = list.Triangles;
+        list.ForceLevel = MeshDetail.Finest;
+        list.Build(reg, cam, 1280, 720, (float)host.Time.timeAsDouble);
+        Assert.True(byScreen * 3 < list.Triangles, $"{byScreen} triangles by size against {list.Triangles} at the finest");
+    }
+}
