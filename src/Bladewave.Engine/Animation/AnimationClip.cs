@@ -62,6 +62,31 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>
+    /// A copy lasting <paramref name="newLength"/> seconds whose keys and events sit at
+    /// <paramref name="remap"/>(their time); the remap must keep 0..1 in order (a slower wind-up, say).
+    /// </summary>
+    public AnimationClip Retimed(float newLength, Func<float, float> remap, string? newName = null)
+    {
+        ArgumentNullException.ThrowIfNull(remap);
+        var c = new AnimationClip(newName ?? name, newLength, loop) { defaultEase = defaultEase };
+        float Map(float t) => Math.Clamp(remap(t), 0f, 1f);
+        foreach (var t in _tracks)
+        {
+            var track = c.TrackFor(0f, t.Bone);
+            Copy(t.Rotation, track.Rotation, Map);
+            Copy(t.Position, track.Position, Map);
+            Copy(t.Scale, track.Scale, Map);
+        }
+        foreach (var e in _events) c.AddEvent(new AnimationEvent(Map(e.time), e.functionName, e.argument, e.hasArgument));
+        return c;
+    }
+
+    private static void Copy<T>(KeyChannel<T> from, KeyChannel<T> to, Func<float, float> map) where T : struct
+    {
+        for (int i = 0; i < from.Count; i++) to.Set(map(from.TimeAt(i)), from.ValueAt(i), from.EaseAt(i));
+    }
+
     /// <summary>Rotation keys for several bones at one time (a whole key pose).</summary>
     public AnimationClip Pose(float time, params (string bone, Vector3 eulerDegrees)[] bones) => Pose(time, null, bones);
 
@@ -215,4 +240,5 @@ internal sealed class KeyChannel<T> where T : struct
 
     public T ValueAt(int i) => _values[i];
     public float TimeAt(int i) => _times[i];
+    public Ease EaseAt(int i) => _eases[i];
 }

@@ -27,7 +27,7 @@ public abstract class EngineObject
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
-    // Unity-like statics so behaviours can call them unqualified.
+    // Statics on the base class, so behaviours call Instantiate and Destroy unqualified.
     public static SceneObject Instantiate(Prefab prefab) =>
         Instantiate(prefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
 

@@ -14,12 +14,11 @@ namespace Bladewave.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     /// <summary>
-    /// Engine defaults, chosen for a figure of about 1.8 m: 10 kg keeps a push of 100 N plus a
-    /// 50 N lift on the ground (the weight is 98 N), drag 1 and the contact friction stop it
-    /// within a few metres once the push ends; see docs/architecture.md (Physics).
+    /// Neutral defaults: 1 kg, no linear drag, a little angular drag. A game that wants another
+    /// feel sets mass and drag on the bodies it adds.
     /// </summary>
-    public const float DefaultMass = 10f;
-    public const float DefaultDrag = 1f;
+    public const float DefaultMass = 1f;
+    public const float DefaultDrag = 0f;
     public const float DefaultAngularDrag = 0.05f;
 
     private float _mass = DefaultMass;

@@ -32,6 +32,7 @@ public partial class HalvixQuenlyController
 
     public void ShowAppOpenAd()
     {
+        if (FullScreenAdUp) return;
         if (!IsAppOpenAdAvailable)
         {
             Invoke(nameof(RequestAndLoadAppOpenAd), 0.3f);
@@ -55,10 +56,23 @@ public partial class HalvixQuenlyController
     /// <summary>Back from the background: an app-open ad, unless we are coming back from a full-screen ad.</summary>
     public void OnApplicationPause(bool paused)
     {
-        if (paused) return;
-        if (!showingAd) ShowAppOpenAd();
+        // The flag alone is not enough: the video network's clearing loop resets it every few
+        // seconds, even while a primary ad is up, so a pause that came with an ad is remembered.
+        if (paused)
+        {
+            _pausedByFullScreenAd = FullScreenAdUp;
+            return;
+        }
+        bool fromAd = _pausedByFullScreenAd;
+        _pausedByFullScreenAd = false;
+        if (!showingAd && !fromAd) ShowAppOpenAd();
         else showingAd = false;
     }
+
+    private bool _pausedByFullScreenAd;
+
+    /// <summary>A full-screen ad of either network is on screen: no other may follow it.</summary>
+    private static bool FullScreenAdUp => Sdk.Showing is not null || LocalServices.Current.Video.Showing is not null;
 
     private void ShowLoadingAdCanvas(bool show)
     {

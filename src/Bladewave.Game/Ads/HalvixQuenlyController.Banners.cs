@@ -8,7 +8,7 @@ public partial class HalvixQuenlyController
     private void RequestBannerAd_GamePlay()
     {
         if (bannerView != null) return;
-        bannerView = Sdk.CreateBanner(BannerID_GamePlay, AdSize.Banner, BannerPosition);
+        bannerView = Sdk.CreateBanner(BannerID_GamePlay, AdSize.Banner, GamePlayBannerPosition);
         SubscribeBanner(bannerView);
         bannerView.LoadAd(new AdRequest());
         // A requested game-play banner stays hidden until shown.

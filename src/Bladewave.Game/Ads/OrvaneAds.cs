@@ -135,6 +135,8 @@ public class OrvaneAds : Behaviour, IVideoInitializationListener, IVideoLoadList
                 _isLoadedRewardedVideoAd = false;
                 LoadRewardedVideoAd();
             }
+            // No video, no reward; but the one waiting on it (the revive offer) must end: as a skip.
+            AdRewardTargets.SkippedInActiveScene();
         }
     }
 
@@ -155,6 +157,9 @@ public class OrvaneAds : Behaviour, IVideoInitializationListener, IVideoLoadList
                 break;
             case VideoCompletionState.UNKNOWN:
                 Print("OrvaneAds: RewardedVideo Completed with UnknownState.");
+                // Not known to be watched: no reward, but whoever waits on it (the revive offer
+                // has stopped its countdown) must hear an ending, so it ends as a skip.
+                AdRewardTargets.SkippedInActiveScene();
                 break;
             case VideoCompletionState.COMPLETED:
                 Print("OrvaneAds: RewardedVideo Completed.");

@@ -105,7 +105,7 @@ public partial class EnemyAI_2
         // Two pushes may overlap; only the one that added the body removes it.
         var existing = GetComponent<Rigidbody>();
         if (existing is not null) return (existing, false);
-        return (gameObject.AddComponent<Rigidbody>(), true);
+        return (KnockDownBody.Add(gameObject), true);
     }
 
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;

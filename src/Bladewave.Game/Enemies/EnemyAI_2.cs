@@ -4,7 +4,9 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Enemies.Blunt;
 using Bladewave.Game.Enemies.Seams;
+using Bladewave.Game.Enemies.Sword;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
@@ -41,8 +43,8 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public bool shurikenBool2;
     public bool thisEnemyState;
     public bool stopForce;
-    public ISwordFighter? swordAI;
-    public IBluntFighter? buntAI;
+    public SwordAI? swordAI;
+    public BuntAI? buntAI;
     public EnemySettings? enemySettings;
     public IBossFighter? bossScript;
     public int ShurikenCount;
@@ -77,8 +79,8 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         force = 100f;
         anim = GetComponentInChildren<Animator>(includeInactive: true);
         agent = GetComponent<NavAgent>();
-        swordAI = GetComponent<ISwordFighter>();
-        buntAI = GetComponent<IBluntFighter>();
+        swordAI = GetComponent<SwordAI>();
+        buntAI = GetComponent<BuntAI>();
         enemySettings = GetComponent<EnemySettings>();
         bossScript = GetComponent<IBossFighter>();
         var s = enemySettings;
@@ -104,7 +106,7 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         if (anim is not null) stateInfo = anim.GetCurrentState(0);
         if (!IsBossKind) ThisEnemyState();
         else if (bossScript is not null) bossScript.ThisEnemyState();
-        else BossFreeState(); // until the boss add-on arrives, so a boss never holds the others back for good
+        else BossFreeState(); // a boss figure without its add-on never holds the others back for good
 
         var target = Target;
         if (target is null || enemySettings is null) return;

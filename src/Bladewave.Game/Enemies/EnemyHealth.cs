@@ -1,7 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Physics;
-using Bladewave.Engine.Randomness;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
 using Bladewave.Game.Players.Health;
@@ -13,7 +12,7 @@ namespace Bladewave.Game.Enemies;
 /// 0 — death animation and sound, the tag "died" that takes it out of the level's count, removal a
 /// few seconds later and the weapon pick-up it leaves behind.
 /// </summary>
-public class EnemyHealth : HealthManager, IEnemyHealthValue
+public class EnemyHealth : HealthManager
 {
     public const string DiedTag = "died";
 
@@ -24,12 +23,14 @@ public class EnemyHealth : HealthManager, IEnemyHealthValue
     /// <summary>The pick-up this enemy left, if any.</summary>
     public SceneObject? droppedWeapon { get; private set; }
 
-    int IEnemyHealthValue.health { get => health; set => health = value; }
 
     public override void Start()
     {
-        var names = DataScript.Instance?.enemynames;
-        if (names is { Count: > 0 }) Name = names[Rng.Range(0, names.Count)];
+        // Named by kind, as the player sees it: a torch-bearer is never labelled an archer.
+        if (string.IsNullOrEmpty(Name))
+            Name = GetComponent<EnemySettings>() is { } kind ? EnemyLabels.For(kind.enemyType)
+                 : GetComponent<Archer.ArcherAI>() is not null ? EnemyLabels.Archer
+                 : "Enemy";
         var gm = GameManager.instance;
         if (gm is not null)
         {

@@ -1,7 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Game.Enemies;
+using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.Riding;
 
 namespace Bladewave.Game.Horses;
@@ -24,7 +24,7 @@ public static class MountedSwingSide
                 if (!brain.isActiveAndEnabled) continue;
                 d = brain.distance;
             }
-            else if (e.GetComponent<IArcherTarget>() is { isBrainEnabled: true } archer) d = archer.distance;
+            else if (e.GetComponent<ArcherAI>() is { isBrainEnabled: true } archer) d = archer.distance;
             else continue;
             if (found && d >= nearest) continue;
             found = true;
@@ -56,7 +56,7 @@ public class PlayerMountedWeapon : MountedMeleeWeapon
             var o = receiver.gameObject;
             if (o.CompareTag(Helper.Tags.ANIMAL)) return false;
             if (o.GetComponent<EnemyAI_2>() is { } b) return b.applyKadrinDemage;
-            if (o.GetComponent<IArcherTarget>() is { } a) return a.applyKadrinDemage;
+            if (o.GetComponent<ArcherAI>() is { } a) return a.applyKadrinDemage;
             return o.CompareTag(Helper.Tags.ENEMY);
         };
     }

@@ -2,8 +2,8 @@ using System.Globalization;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Enemies;
+using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.Riding;
 using Bladewave.Kits.ThirdPerson.Camera;
 
@@ -42,7 +42,7 @@ public partial class GameManager
         foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
         {
             if (e.GetComponent<EnemyAI_2>() is { } brain) brain.applyKadrinDemage = true;
-            else if (e.GetComponent<IArcherTarget>() is { } archer) archer.applyKadrinDemage = true;
+            else if (e.GetComponent<ArcherAI>() is { } archer) archer.applyKadrinDemage = true;
         }
         Camera3P?.ChangeState("Ride");
         UpdateHorseStats();

@@ -1,3 +1,4 @@
+using Bladewave.Game.Content.Levels;
 using System.Globalization;
 using System.Numerics;
 using Bladewave.Engine.Audio;
@@ -65,7 +66,7 @@ public partial class GameManager
         if (coinEffect != null) coinEffect!.value = lm?.levelScore ?? 0;
 
         int h = PlayerHealthLeft();
-        starCount = StarsFor(h, lm?.threeStars ?? 50, lm?.twoStars ?? 30);
+        starCount = StarsFor(h, lm?.threeStars ?? LevelData.DefaultThreeStars, lm?.twoStars ?? LevelData.DefaultTwoStars);
         for (int i = 0; i < stars.Count && i < starCount; i++) stars[i]?.SetActive(true);
 
         int n = SettingsStore.GetInt(Helper.PlayerPerfs.LEVEL);

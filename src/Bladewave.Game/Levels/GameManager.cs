@@ -5,8 +5,9 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Persistence;
 using Bladewave.Engine.UI;
+using Bladewave.Game.Ads;
+using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
-using Bladewave.Game.Foundation.Seams;
 using Bladewave.Game.Levels.Seams;
 
 namespace Bladewave.Game.Levels;
@@ -90,7 +91,6 @@ public partial class GameManager : Behaviour
 
     public override void Start()
     {
-        DisplaySeam.vSyncCount = 0;
         SetTargetFrameRate();
         isadshow = true;
         if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music) music.volume = 1f;
@@ -117,9 +117,12 @@ public partial class GameManager : Behaviour
         if (Rig is { } rig) rig.lookSensitivity = SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY);
     }
 
+    /// <summary>Frames per second the level asks of the window.</summary>
+    public const int TargetFrameRate = 60;
+
     private static void SetTargetFrameRate()
     {
-        if (GameHost.Current is { } host) host.Time.targetFrameRate = DisplaySeam.refreshRate;
+        if (GameHost.Current is { } host) host.Time.targetFrameRate = TargetFrameRate;
     }
 
     /// <summary>The spawned character's controller, or null while there is none.</summary>
@@ -146,7 +149,7 @@ public partial class GameManager : Behaviour
 
         if (Testing)
             foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
-                if (e.GetComponent<IEnemyHealthValue>() is { } h) h.health = 0;
+                if (e.GetComponent<EnemyHealth>() is { } h) h.health = 0;
 
         if (enemylength == 0 && isGame) WaveAndVictoryCheck(rig);
 
@@ -318,7 +321,7 @@ public partial class GameManager : Behaviour
         if (!isGame) Rig?.CrossFade("HighBack", 0.25f);
         introductionPanel?.SetActive(false);
         isGame = true;
-        AdsSeam.RequestGamePlayBanner();
+        HalvixQuenlyController.Instance?.ShowBanner_GamePlay();
     }
 
     public void StartGame()
@@ -400,6 +403,8 @@ public partial class GameManager : Behaviour
         var source = o.AddComponent<AudioSource>();
         source.clip = clip;
         source.spatialBlend = 1f;
+        Content.Sounds.SoundRouting.Dress(source, clip);
+        Content.Sounds.MusicDucking.OnCue(clip);
         source.Play();
         Destroy(o, clip?.length ?? 0f);
     }

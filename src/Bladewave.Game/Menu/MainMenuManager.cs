@@ -73,7 +73,7 @@ public partial class MainMenuManager : Behaviour
     {
         Instance = this;
         // The Characters part pays menu videos; until then the menu takes none.
-        if (this is IMenuAdReceiver receiver) AdRewardTargets.Menu = receiver;
+        AdRewardTargets.Menu = this;
     }
 
     public override void OnDestroy()

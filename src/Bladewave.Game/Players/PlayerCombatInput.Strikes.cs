@@ -5,6 +5,7 @@ using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
 using Bladewave.Game.Enemies;
+using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
@@ -71,6 +72,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
             return;
         }
         base.InputHandle();
+        LockInput();
         SwordInput();
     }
 
@@ -122,12 +124,18 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
     // ---- target lock ----
 
     private static EnemyAI_2? LiveBrain(SceneObject o) => o.GetComponent<EnemyAI_2>() is { } b && b.isActiveAndEnabled ? b : null;
-    private static IArcherTarget? LiveArcher(SceneObject o) => o.GetComponent<IArcherTarget>() is { isBrainEnabled: true } a ? a : null;
+    private static ArcherAI? LiveArcher(SceneObject o) => o.GetComponent<ArcherAI>() is { isBrainEnabled: true } a ? a : null;
 
     /// <summary>Locks the nearest enemy under <see cref="LockRange"/>, turns to it and opens the others to the weapon's hit boxes.</summary>
     public void Rotate()
     {
         var enemies = SceneObject.FindAllWithTag(Helper.Tags.ENEMY);
+        if (ChosenTarget() is { } chosen)
+        {
+            // The player chose whom to fight: turn to that one, near or not.
+            FaceAndOpen(chosen, enemies);
+            return;
+        }
         if (enemies.Length == 0) { enemy = null; return; }
         SceneObject? nearest = null;
         float best = float.MaxValue;
@@ -141,21 +149,25 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         }
         if (nearest is null) return; // nobody measurable: the previous lock stays
         if (best >= LockRange) { enemy = null; return; }
-        enemy = nearest.transform;
+        FaceAndOpen(nearest, enemies);
+    }
 
+    private void FaceAndOpen(SceneObject target, SceneObject[] enemies)
+    {
+        enemy = target.transform;
         var flat = enemy.position - transform.position;
         flat.Y = 0;
         if (flat.LengthSquared() > 1e-8f)
             transform.rotation = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
 
         foreach (var o in enemies) SetKadrin(o, true);
-        SetKadrin(nearest, false);
+        SetKadrin(target, false);
     }
 
     private static void SetKadrin(SceneObject o, bool value)
     {
         if (o.GetComponent<EnemyAI_2>() is { } b) b.applyKadrinDemage = value;
-        else if (o.GetComponent<IArcherTarget>() is { } a) a.applyKadrinDemage = value;
+        else if (o.GetComponent<ArcherAI>() is { } a) a.applyKadrinDemage = value;
     }
 
     /// <summary>The hit gate: the player's weapon skips an enemy whose own strikes come from the events.</summary>
@@ -167,7 +179,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         if (!gameObject.CompareTag(Helper.Tags.PLAYER) || !other.gameObject.CompareTag(Helper.Tags.ENEMY)) return true;
         var target = receiver.gameObject;
         if (target.GetComponent<EnemyAI_2>() is { applyKadrinDemage: false }) return false;
-        if (target.GetComponent<EnemyAI_2>() is null && target.GetComponent<IArcherTarget>() is { applyKadrinDemage: false }) return false;
+        if (target.GetComponent<EnemyAI_2>() is null && target.GetComponent<ArcherAI>() is { applyKadrinDemage: false }) return false;
         return true;
     }
 
@@ -251,7 +263,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         if (enemy is not { } e || !e) return null;
         if (TargetBrain is { } brain)
             return brain.CheckNockDownState() && brain.isActiveAndEnabled ? brain.distance : null;
-        if (e.gameObject.GetComponent<IArcherTarget>() is { } archer)
+        if (e.gameObject.GetComponent<ArcherAI>() is { } archer)
             return !archer.IsInknowckDownState() && archer.isBrainEnabled ? archer.distance : null;
         return null;
     }
@@ -296,7 +308,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         health?.ApplyDemage(health.otherToThis_unMountDeamge);
         HitFeedback.Land(gameObject, e.gameObject, IsHeavySwordStrike(a) || health is { health: 0 } ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: at);
         if (sword is not null) StartSequence(sword.Sword_Reactions(a));
-        else if (e.gameObject.GetComponent<IArcherTarget>() is { } archer) archer.PlayHitReactions();
+        else if (e.gameObject.GetComponent<ArcherAI>() is { } archer) archer.PlayHitReactions();
     }
 
     /// <summary>The overhead cuts (strong attack 2 and the combos' overhead swings 5 and 8) land heavy.</summary>

@@ -90,7 +90,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
     {
         var data = DataScript.Instance;
         var gm = GameManager.instance;
-        // Our bursts throw along their up axis, so an unrotated copy sprays upward like the original's look-up.
+        // Bursts throw along their up axis, so an unrotated copy sprays upward, away from the floor.
         if (data?.GroundHitParticals_levelStart is { } fx) Instantiate(fx, transform.position, System.Numerics.Quaternion.Identity);
         gm?.AddAudio(CameraPosition, data?.heavyHit2);
     }

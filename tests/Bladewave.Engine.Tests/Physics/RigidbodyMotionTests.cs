@@ -59,7 +59,8 @@ public class RigidbodyMotionTests
         var rb = c.gameObject.AddComponent<Rigidbody>();
         rb.useGravity = false;
         rb.drag = 0f;
-        Assert.Equal(Rigidbody.DefaultMass, rb.mass);
+        Assert.Equal(1f, rb.mass); // the neutral default
+        rb.mass = 10f;
 
         rb.AddForce(new Vector3(amount, 0, 0), mode);
         host.StepFrames(2); // one fixed step
@@ -80,6 +81,7 @@ public class RigidbodyMotionTests
         host.StepFrames(3);
 
         var rb = figure.gameObject.AddComponent<Rigidbody>();
+        (rb.mass, rb.drag) = (10f, 1f); // heavier than the lift, braked once the push ends
         host.RunFor(0.1f);
         float t = 0f;
         float maxHeight = 0f;
@@ -109,6 +111,7 @@ public class RigidbodyMotionTests
         PhysicsScene.Floor();
         var figure = PhysicsScene.Figure("Enemy", Vector3.Zero);
         var rb = figure.gameObject.AddComponent<Rigidbody>();
+        (rb.mass, rb.drag) = (10f, 1f);
         rb.freezeRotation = true;
         host.StepFrames(3);
 

@@ -23,7 +23,7 @@ public class AdMediationTests
         new("empty videoAdId: always the primary interstitial", AdsRig.Level, Call.Interstitial, true, End.Complete, true, false, true, 0, 0, 0),
         new("rewarded completed in level", AdsRig.Level, Call.Rewarded, true, End.Complete, false, true, false, 1, 0, 0),
         new("rewarded skipped in level", AdsRig.Level, Call.Rewarded, true, End.Skip, false, true, false, 0, 1, 0),
-        new("rewarded unknown in level", AdsRig.Level, Call.Rewarded, true, End.Unknown, false, true, false, 0, 0, 0),
+        new("rewarded unknown in level: ends as a skip", AdsRig.Level, Call.Rewarded, true, End.Unknown, false, true, false, 0, 1, 0),
         new("rewarded completed in menu", AdsRig.Menu, Call.Rewarded, true, End.Complete, false, true, false, 0, 0, 1),
         new("rewarded skipped in menu", AdsRig.Menu, Call.Rewarded, true, End.Skip, false, true, false, 0, 0, 0),
         new("rewarded unknown in menu", AdsRig.Menu, Call.Rewarded, true, End.Unknown, false, true, false, 0, 0, 0),

@@ -53,7 +53,8 @@ public class BannerTests
         Assert.Equal(c.MenuDrawn, ctl.Adaptive_BannerView?.IsDrawn);
         Assert.Equal(c.RectDrawn, ctl.Rect_BannerView?.IsDrawn);
         Assert.Equal(c.Views, rig.Services.Primary.Banners.Count);
-        Assert.All(rig.Services.Primary.Banners, b => Assert.Equal(AdPosition.Top, b.Position));
+        // In a level the top belongs to the clock and the enemy bar.
+        Assert.All(rig.Services.Primary.Banners, b => Assert.Equal(ReferenceEquals(b, ctl.bannerView) ? AdPosition.Bottom : AdPosition.Top, b.Position));
     }
 
     [Fact]

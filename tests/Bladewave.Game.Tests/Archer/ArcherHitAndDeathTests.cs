@@ -4,7 +4,6 @@ using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Tests.Archer;
 
@@ -22,7 +21,7 @@ public class ArcherHitAndDeathTests
         // Twice, so a draw cut short never leaves the archer waiting for good.
         for (int i = 0; i < 2; i++)
         {
-            ((IArcherTarget)r.AI).PlayHitReactions();
+            r.AI.PlayHitReactions();
             Assert.True(r.RunUntil(() => r.AI.stateInfo == StateInfo.Hit, 0.3f));
             Assert.True(r.RunUntil(() => r.AI.stateInfo == StateInfo.Idle, 2f));
             Assert.True(r.RunUntil(() => r.AI.stateInfo == StateInfo.Charging, 4f));
@@ -43,8 +42,8 @@ public class ArcherHitAndDeathTests
         Assert.Equal(1, r.A.OneShotSounds(SoundCue.EnemyDeath));
         r.RunFor(0.3f);
         Assert.Equal(StateInfo.Dying, r.AI.stateInfo);
-        Assert.True(((IArcherTarget)r.AI).IsInknowckDownState());
-        ((IArcherTarget)r.AI).PlayHitReactions(); // a late blow does not lift the body back up
+        Assert.True(r.AI.IsInknowckDownState());
+        r.AI.PlayHitReactions(); // a late blow does not lift the body back up
         r.RunFor(0.3f);
         Assert.Equal(StateInfo.Dying, r.AI.stateInfo);
         Assert.Empty(r.FlyingArrows());
@@ -63,10 +62,10 @@ public class ArcherHitAndDeathTests
         Assert.False(brains.hasMeleeBrain);
         r.A.GM.DisableEnemies();
         Assert.False(r.AI.enabled);
-        Assert.False(((IArcherTarget)r.AI).isBrainEnabled);
+        Assert.False(r.AI.isBrainEnabled);
         r.A.GM.EnableEnmies();
         Assert.True(r.AI.enabled);
-        Assert.Equal(4f, ((IArcherTarget)r.AI).distance, 3);
+        Assert.Equal(4f, r.AI.distance, 3);
         Assert.Contains(r.Archer, SceneObject.FindAllWithTag(Helper.Tags.ENEMY));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Enemies.Archer;
-using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Archer;
 

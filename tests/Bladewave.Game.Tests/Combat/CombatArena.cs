@@ -113,7 +113,8 @@ public sealed class CombatArena : IDisposable
             capsule.height = 1.8f;
             capsule.radius = 0.3f;
             capsule.center = new Vector3(0, 0.9f, 0);
-            Player.AddComponent<Rigidbody>().freezeRotation = true;
+            var body = Player.AddComponent<Rigidbody>();
+            (body.mass, body.drag, body.freezeRotation) = (10f, 1f, true);
         }
         PlayerView = Player.AddComponent<AnimatorPlayerCombatView>();
         GM.player = Player;

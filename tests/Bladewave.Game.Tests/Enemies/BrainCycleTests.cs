@@ -3,6 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Tests.Combat;
+using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Enemies;
 
@@ -74,7 +75,7 @@ public class BrainCycleTests
         horse.AddComponent<Horse>().dead = dead;
         a.GM.horse = horse;
         a.Player.transform.position = new Vector3(10, 0, 0);
-        var rig = a.Player.AddComponent<Bladewave.Game.Levels.Seams.StandInPlayerRig>();
+        var rig = a.Player.AddComponent<StandInPlayerRig>();
         rig.isRiding = true;
         var e = a.Enemy(EnemyKind.Unarmed, new Vector3(0, 0, 0.1f));
         var s = CombatArena.Settings(e);

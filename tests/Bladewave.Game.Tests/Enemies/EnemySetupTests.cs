@@ -3,9 +3,9 @@ using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies;
-using Bladewave.Game.Levels.Seams;
 using Bladewave.Game.Players;
 using Bladewave.Game.Tests.Combat;
+using Bladewave.Game.Tests.Level;
 using Bladewave.Kits.ThirdPerson.Melee;
 
 namespace Bladewave.Game.Tests.Enemies;

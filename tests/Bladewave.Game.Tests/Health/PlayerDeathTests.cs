@@ -4,6 +4,7 @@ using Bladewave.Game.Content.Sounds;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Players.Health;
 using Bladewave.Game.Tests.Combat;
+using Bladewave.Game.Tests.Level;
 
 namespace Bladewave.Game.Tests.Health;
 
@@ -37,7 +38,7 @@ public class PlayerDeathTests
     public void Death_in_the_saddle_dismounts_and_shifts_the_player_one_unit_along_x(bool riding, float x)
     {
         using var a = new CombatArena();
-        a.Player.AddComponent<Bladewave.Game.Levels.Seams.StandInPlayerRig>().isRiding = riding;
+        a.Player.AddComponent<StandInPlayerRig>().isRiding = riding;
         a.Player.AddComponent<DismountProbe>();
         a.Player.transform.position = new Vector3(3f, 0f, 2f);
         a.PlayerHealth.ApplyDemage(100);

@@ -3,7 +3,6 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Persistence;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Content.Ui;
-using Bladewave.Game.Levels.Seams;
 
 namespace Bladewave.Game.Tests.Level;
 
@@ -42,10 +41,9 @@ public class ButtonTests
     }
 
     [Fact]
-    public void The_introduction_button_draws_the_weapon_closes_the_panel_starts_play_and_asks_for_the_banner()
+    public void The_introduction_button_draws_the_weapon_closes_the_panel_and_starts_play()
     {
         using var f = new LevelFixture(1);
-        int banners = AdsSeam.bannerRequests;
         f.GM.IntroductionPanel(2);
         Assert.False(f.GM.isGame);
         f.GM.IntroductionPanel(1);
@@ -53,7 +51,6 @@ public class ButtonTests
         Assert.False(f.GM.introductionPanel!.activeSelf);
         Assert.Equal(new[] { "HighBack" }, f.Rig.crossFades);
         Assert.True(f.GM.audioSource!.isPlaying);
-        Assert.Equal(banners + 1, AdsSeam.bannerRequests);
         f.GM.IntroductionPanel(1); // already playing: no second draw
         Assert.Single(f.Rig.crossFades);
     }

@@ -1,6 +1,9 @@
 namespace Bladewave.Game.Tests.Level;
 
-/// <summary>The two level tables of the design, as the expected values of the shipped files.</summary>
+/// <summary>
+/// The shipped levels' waves, clocks, rewards and texts, pinned as literals: the level files are the
+/// one source, and an edit that changes one of these fails here until the table is changed with it.
+/// </summary>
 public static class LevelTables
 {
     public const string T1 = "Hello Sword Master!\n The Enemies have next level of Sword fighting skills,You are here to fight with them and defeat them with your skills\n GOOD LUCK";

@@ -9,8 +9,9 @@ public sealed class DailyRewardCycleTests
 {
     [Theory]
     [InlineData(0, "TLLLLLL", "Daily Rewards: 1/7")]
-    [InlineData(3, "MMMTLLL", "Daily Rewards: 4/7")]
-    [InlineData(6, "MMMMMMT", "Daily Rewards: 7/7")]
+    [InlineData(3, "OOOTLLL", "Daily Rewards: 4/7")]
+    [InlineData(6, "OOOOOOT", "Daily Rewards: 7/7")]
+    // The first week starts on the first day: the days before it were never missed.
     public void A_first_start_opens_the_week_on_today(int weekday, string calendar, string title)
     {
         using var f = new DailyRewardFixture(Day(weekday));
@@ -33,7 +34,7 @@ public sealed class DailyRewardCycleTests
         Assert.Equal(40 + DailyRewardPanel.Coins[3], f.Cash);
         Assert.Equal(1 + DailyRewardPanel.Gems[3], f.Gold);
         Assert.Equal(1, f.Settings.GetInt(Helper.PlayerPerfs.Daily_Reward + 3));
-        Assert.Equal("MMMCLLL", f.Calendar());
+        Assert.Equal("OOOCLLL", f.Calendar());
         Assert.True(r.daysBtn[3].animations!.activeSelf);
         Assert.False(r.claimBtn!.interactable);
         Assert.Equal((40 + DailyRewardPanel.Coins[3]).ToString(), f.Menu.Menu.coinTxt_MainMenu!.text);
@@ -48,7 +49,7 @@ public sealed class DailyRewardCycleTests
 
         var r = f.StartAt(Day(3, hour: 22));
         Assert.False(f.PanelOpen);
-        Assert.Equal("MMMCLLL", f.Calendar());
+        Assert.Equal("OOOCLLL", f.Calendar());
         Assert.False(r.claimBtn!.interactable);
 
         r.panel!.SetActive(true);
@@ -63,7 +64,7 @@ public sealed class DailyRewardCycleTests
         f.Reward.ClaimBtn();
         f.StartAt(Day(2, hour: 8));
         Assert.True(f.PanelOpen);
-        Assert.Equal("MCTLLLL", f.Calendar());
+        Assert.Equal("OCTLLLL", f.Calendar());
         Assert.True(f.Reward.claimBtn!.interactable);
         f.Reward.ClaimBtn();
         Assert.Equal(DailyRewardPanel.Coins[1] + DailyRewardPanel.Coins[2], f.Cash);
@@ -75,7 +76,7 @@ public sealed class DailyRewardCycleTests
         using var f = new DailyRewardFixture(Day(1));
         f.Reward.ClaimBtn();
         f.StartAt(Day(3));
-        Assert.Equal("MCMTLLL", f.Calendar());
+        Assert.Equal("OCMTLLL", f.Calendar());
         f.Reward.ClaimBtn();
         Assert.Equal(DailyRewardPanel.Coins[1] + DailyRewardPanel.Coins[3], f.Cash);
         Assert.False(f.Settings.HasKey(Helper.PlayerPerfs.Daily_Reward + 2));

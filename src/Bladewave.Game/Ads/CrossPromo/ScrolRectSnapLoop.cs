@@ -116,6 +116,7 @@ public class ScrolRectSnapLoop : Behaviour
         distReposition = new float[_pageLength];
         if (_pageLength >= 2) _pageDistance = (int)MathF.Abs(Page[1].anchoredPosition.X - Page[0].anchoredPosition.X);
         startPage = SettingsStore.GetInt(StartKey);
+        _savedPage = startPage;
         // A page saved from a longer list (or edited by hand) would park the strip over nothing.
         if (startPage < 0 || startPage >= _pageLength) startPage = 0;
         Panel.anchoredPosition = new Vector2(-(_pagewidth + space) * startPage, 0);
@@ -149,8 +150,16 @@ public class ScrolRectSnapLoop : Behaviour
 
         if (!isdraging) LerpTobtn(-Page[minButtonNum].anchoredPosition.X);
         SetPageSelection(minButtonNum);
-        SettingsStore.SetInt(StartKey, minButtonNum);
+        // Saved when this carousel's page changes: two carousels on different pages would otherwise
+        // overwrite each other's value (and rewrite the settings file) every frame.
+        if (minButtonNum != _savedPage)
+        {
+            _savedPage = minButtonNum;
+            SettingsStore.SetInt(StartKey, minButtonNum);
+        }
     }
+
+    private int _savedPage = -1;
 
     private void LerpTobtn(float position)
     {

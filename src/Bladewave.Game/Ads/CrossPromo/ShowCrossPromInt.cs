@@ -58,7 +58,21 @@ public class ShowCrossPromInt : Behaviour
 
     public void ShowCrossPromInterstitial() => Invoke(nameof(showad), Delay);
 
-    private void showad() => FullSizeAd?.SetActive(true);
+    /// <summary>The promotion came up once in this run: later menu visits do not bring it back.</summary>
+    public bool shownThisRun { get; private set; }
+
+    /// <summary>Bound to the promotion's own time: it waits its turn behind the other cards.</summary>
+    private void showad()
+    {
+        if (shownThisRun || FullSizeAd is null) return;
+        if (!Menu.MenuOverlayOrder.PromotionMayOpen())
+        {
+            Invoke(nameof(showad), 0.5f);
+            return;
+        }
+        shownThisRun = true;
+        FullSizeAd.SetActive(true);
+    }
 
     /// <summary>The close button's binding.</summary>
     public void Close() => FullSizeAd?.SetActive(false);

@@ -39,6 +39,10 @@ public static class ArcherContent
 
     private static readonly string[] Triggers = { "idle", "run", "getting_Arrow", "charging", "shooting", "hit", "dying" };
 
+    /// <summary>The draw warns from the first reach for an arrow to the release, in red: no guard stops an arrow.</summary>
+    private static Game.Enemies.Telegraphs.TelegraphHook Draw(float release) =>
+        new() { impact = release, unblockable = true, limb = Game.Enemies.HitPosition.LeftHand };
+
     private static AnimatorController BuildController()
     {
         var c = new AnimatorController("ArcherAnimator");
@@ -47,13 +51,13 @@ public static class ArcherContent
         l.AddState("Idle", ArcherMotions.Idle(), s => s.Hook(new ArcherSetState(StateInfo.Idle)))
          .AddState("Run", ArcherMotions.Run(), s => s.Hook(new ArcherSetState(StateInfo.Run)))
          .AddState("GettingArrow", ArcherMotions.GettingArrow().Event(ArcherMotions.NockTime, nameof(ArcherAI.GettingArrowEvent)),
-             s => s.Hook(new ArcherSetState(StateInfo.GettingArrow)))
+             s => s.Hook(new ArcherSetState(StateInfo.GettingArrow)).Hook(Draw(1f)))
          .AddState("Charging", ArcherMotions.Charging().Event(ArcherMotions.CreakTime, nameof(ArcherAI.ChargingEventSound))
                  .Event(ArcherMotions.FullPullTime, nameof(ArcherAI.ChargingEvent)),
-             s => s.Hook(new ArcherSetState(StateInfo.Charging)))
+             s => s.Hook(new ArcherSetState(StateInfo.Charging)).Hook(Draw(1f)))
          .AddState("Shooting", ArcherMotions.Shooting().Event(ArcherMotions.ReleaseTime, nameof(ArcherAI.ShootingEvent))
                  .Event(ArcherMotions.ShotOverTime, nameof(ArcherAI.ResetBolls)),
-             s => s.Hook(new ArcherSetState(StateInfo.Shooting)))
+             s => s.Hook(new ArcherSetState(StateInfo.Shooting)).Hook(Draw(ArcherMotions.ReleaseTime)))
          // A hit that cuts a shot short must not leave a draw pending for ever.
          .AddState("Hit", ArcherMotions.Hit().Event(0.9f, nameof(ArcherAI.ResetBolls)), s => s.Hook(new ArcherSetState(StateInfo.Hit)))
          .AddState("Dying", ArcherMotions.Dying(), s => s.Hook(new ArcherSetState(StateInfo.Dying)))
@@ -99,7 +103,7 @@ public static class ArcherContent
         agent.updateRotation = false;
 
         var audio = o.AddComponent<AudioSource>();
-        audio.spatialBlend = 1f;
+        Sounds.SoundRouting.Dress(audio, Sounds.CueCategory.Move);
 
         // Held across the hand, so the bow stands upright when the arm is raised at the target.
         if (HumanoidRig.Bone(o, HumanoidBones.LeftHand).Find("Bow") is { } bow) bow.localRotation = MathUtil.Euler(BowTilt, 0, 0);

@@ -1,5 +1,7 @@
 using Bladewave.Engine.Animation;
 using static Bladewave.Game.Content.Characters.HumanoidMotions;
+using Bladewave.Game.Enemies;
+using Bladewave.Game.Enemies.Telegraphs;
 
 namespace Bladewave.Game.Content.Enemies;
 
@@ -35,8 +37,31 @@ public static class EnemyAnimatorControllers
         ("Punch3", "punch3"), ("Kick2", "kick2"), ("Kick3", "kick3"),
     };
 
-    /// <summary>The stretch of an attack around its impact in which the weapon can catch the horse.</summary>
-    private static Game.Enemies.Hooks.EnemyHorseAttackControle HorseWindow() => new() { startDemage = 0.3f, endDemage = 0.6f };
+    /// <summary>The stretch of an attack around its impact in which the weapon can catch the horse (0.3–0.6 of the untimed clip).</summary>
+    private static Game.Enemies.Hooks.EnemyHorseAttackControle HorseWindow(Func<float, float> map) => new() { startDemage = map(0.3f), endDemage = map(0.6f) };
+
+    /// <summary>Lead at speed 1 of attacks without a speed parameter, and of those a level may speed up.</summary>
+    private static readonly float PlainLead = AttackTiming.LeadAtSpeedOne(1f), FastLead = AttackTiming.LeadAtSpeedOne(AttackTiming.MaxAttackSpeed);
+
+    /// <summary>An attack state's clip with its wind-up slowed to the lead, its events and its warning and weapon-window hooks.</summary>
+    private static void AddAttack(AnimatorLayer l, string state, AnimationClip motion, float impact, float lead, EnemyHit? hit, bool weapon,
+        Func<AnimationClip, Func<float, float>, AnimationClip> events, string? speedParameter = null, bool unblockable = false)
+    {
+        var (clip, map) = AttackTiming.WithLead(motion, impact, lead);
+        clip = events(clip, map);
+        var warn = new TelegraphHook
+        {
+            impact = map(impact),
+            unblockable = unblockable || hit is { canBlock: false },
+            limb = hit?.hitPosition ?? HitPosition.RightHand,
+            weapon = weapon,
+        };
+        l.AddState(state, clip, s =>
+        {
+            if (speedParameter is not null) s.SpeedParameter(speedParameter);
+            s.Hook(HorseWindow(map)).Hook(warn);
+        });
+    }
 
     /// <summary>The eight block states of the sword duel.</summary>
     public static readonly string[] BlockStates =
@@ -71,7 +96,10 @@ public static class EnemyAnimatorControllers
         // Attacks start from the guard and return to it.
         foreach (var (state, trigger) in AttackStates)
         {
-            l.AddState(state, AttackClip(state, style), s => s.Hook(HorseWindow()));
+            var (motion, hit, method) = AttackClip(state, style);
+            // A club or torch goes through a raised guard (only a parry stops it): warn as for an unblockable blow.
+            AddAttack(l, state, motion, ImpactTime, PlainLead, hit, style == Style.Bunt,
+                (clip, map) => clip.Event(map(ImpactTime), method, (object)hit), unblockable: style == Style.Bunt);
             l.AddTransition("Idle", state, t => t.If(trigger).Duration(0.06f));
             l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
         }
@@ -79,9 +107,10 @@ public static class EnemyAnimatorControllers
         {
             string state = "Attack" + i, speed = $"Attack{i}_Speed";
             // The sword attacks: the parry check just before the impact, then the impact, from side i.
-            var clip = (i switch { 1 => SlashAcross(state), 2 => SlashOverhead(state), _ => Thrust(state) })
-                .Event(ParryTime, "CheckForPlayer_Block", i).Event(ImpactTime, "Check4SwordHit", i);
-            l.AddState(state, clip, s => s.SpeedParameter(speed).Hook(HorseWindow()));
+            int side = i;
+            var motion = i switch { 1 => SlashAcross(state), 2 => SlashOverhead(state), _ => Thrust(state) };
+            AddAttack(l, state, motion, ImpactTime, FastLead, SwordHit(i), weapon: true,
+                (clip, map) => clip.Event(map(ParryTime), "CheckForPlayer_Block", side).Event(map(ImpactTime), "Check4SwordHit", side), speed);
             l.AddTransition("Idle", state, t => t.If("swordAttack" + i).Duration(0.06f));
             l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
         }
@@ -121,8 +150,9 @@ public static class EnemyAnimatorControllers
         l.AddAnyStateTransition("Death", t => t.If("Death").Duration(0.05f));
 
         // Shuriken throws from the guard.
-        l.AddState("ShurikenThrow", Punch2("ShurikenThrow").Event(ImpactTime, "ShurikenInstantiate"))
-         .AddState("ParticalShuriken", Punch2("ParticalShuriken").Event(ImpactTime, "ShurikenInstantiate"));
+        foreach (var throwState in new[] { "ShurikenThrow", "ParticalShuriken" })
+            AddAttack(l, throwState, Punch2(throwState), ImpactTime, PlainLead, null, weapon: false,
+                (clip, map) => clip.Event(map(ImpactTime), "ShurikenInstantiate"));
         l.AddTransition("Idle", "ShurikenThrow", t => t.If("shurikenThrow").Duration(0.08f));
         l.AddTransition("Idle", "ParticalShuriken", t => t.If("particalShuriken").Duration(0.08f));
         l.AddTransition("ShurikenThrow", "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
@@ -130,8 +160,16 @@ public static class EnemyAnimatorControllers
         return c;
     }
 
-    /// <summary>The clip of one attack state in a style, with its impact event and hit data.</summary>
-    private static AnimationClip AttackClip(string state, Style style)
+    /// <summary>The sword sets' blows: a parry stops them (the blade's own hit data is the sword fighter's).</summary>
+    private static EnemyHit? SwordHit(int side) => EnemyHitAssets.All.TryGetValue(side switch
+    {
+        1 => EnemyHitAssets.SwordSlashLeft,
+        2 => EnemyHitAssets.SwordSlashCentre,
+        _ => EnemyHitAssets.SwordSlashRight,
+    }, out var h) ? h : null;
+
+    /// <summary>The motion of one attack state in a style, its hit data and the impact event's method.</summary>
+    private static (AnimationClip motion, EnemyHit hit, string method) AttackClip(string state, Style style)
     {
         switch (style)
         {
@@ -146,7 +184,7 @@ public static class EnemyAnimatorControllers
                     "Kick2" => (Smash(state), EnemyHitAssets.BuntSmash),
                     _ => (SlashAcross(state), EnemyHitAssets.BuntSwing2),
                 };
-                return clip.Event(ImpactTime, "Check4BuntHit", (object)EnemyHitAssets.Get(hit));
+                return (clip, EnemyHitAssets.Get(hit), "Check4BuntHit");
             case Style.Mutant:
                 var (mClip, mHit) = state switch
                 {
@@ -156,7 +194,7 @@ public static class EnemyAnimatorControllers
                     "Punch3" => (Punch3(state), EnemyHitAssets.MutantSwipe),
                     _ => (Smash(state), EnemyHitAssets.MutantSmash),
                 };
-                return mClip.Event(ImpactTime, "Check4Hit", (object)EnemyHitAssets.Get(mHit));
+                return (mClip, EnemyHitAssets.Get(mHit), "Check4Hit");
             default:
                 var uClip = state switch
                 {
@@ -167,7 +205,7 @@ public static class EnemyAnimatorControllers
                     "Kick2" => Kick2(state),
                     _ => Kick3(state),
                 };
-                return uClip.Event(ImpactTime, "Check4Hit", (object)EnemyHitAssets.Get(state));
+                return (uClip, EnemyHitAssets.Get(state), "Check4Hit");
         }
     }
 }

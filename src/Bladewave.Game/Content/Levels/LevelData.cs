@@ -42,8 +42,11 @@ public sealed record LevelData
     public required int Time { get; init; }
     public required int LevelScore { get; init; }
     public required int LevelGold { get; init; }
-    public required int ThreeStars { get; init; }
-    public required int TwoStars { get; init; }
+    /// <summary>Health left for three stars, and for two, when a level file names none.</summary>
+    public const int DefaultThreeStars = 50, DefaultTwoStars = 30;
+
+    public int ThreeStars { get; init; } = DefaultThreeStars;
+    public int TwoStars { get; init; } = DefaultTwoStars;
     public required string Introduction { get; init; }
     public bool IsMountingAnimal { get; init; }
     public bool HasLastCutScene { get; init; }

@@ -29,8 +29,6 @@ public static class OutcomePanels
         gm.rewardedVideoPanel = RevivePanel.Build(t, gm);
         gm.rewardedVideoBG = gm.rewardedVideoPanel.transform.GetChild(0).gameObject;
 
-        // The pause panel replaces any placeholder the scene made before.
-        if (gm.pausePanel != null) EngineObject.DestroyImmediate(gm.pausePanel);
         gm.pausePanel = PausePanel.Build(t, gm);
         gm.loadingPanel = LoadingScreen.Build(t);
 

@@ -5,7 +5,6 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
-using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Enemies.Archer;
 
@@ -14,7 +13,7 @@ namespace Bladewave.Game.Enemies.Archer;
 /// pause, draw an arrow, pull, release — driven by its animation set, whose state hooks report
 /// the state and whose events show the arrow in hand, play the bow and release the arrow.
 /// </summary>
-public sealed class ArcherAI : Behaviour, IArcherTarget, IEnemyBrains
+public sealed class ArcherAI : Behaviour, IEnemyBrains
 {
     public StateInfo stateInfo;
     public Transform? target;

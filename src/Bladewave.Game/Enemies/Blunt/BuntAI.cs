@@ -10,7 +10,7 @@ namespace Bladewave.Game.Enemies.Blunt;
 /// The impact test of the blunt-weapon and torch fighters: their blows land from the weapon, never
 /// push or knock the player down, and are stopped only by a parry a sword duel raised.
 /// </summary>
-public class BuntAI : Behaviour, IBluntFighter
+public class BuntAI : Behaviour
 {
     private EnemyAI_2? enemyAI_2;
     private EnemySettings? enemySettings;

@@ -13,7 +13,7 @@ namespace Bladewave.Game.Enemies.Sword;
 /// impact test, the player's parry of them, the enemy's blocks of the player's sword strikes after
 /// a number of landed ones, and the enemy's reactions to those strikes.
 /// </summary>
-public class SwordAI : Behaviour, ISwordFighter
+public class SwordAI : Behaviour
 {
     public EnemyAI_2? enemyAI_2;
     /// <summary>The enemy blocked the player's current strike; the player's strike code clears it.</summary>

@@ -1,6 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
-using Bladewave.Game.Levels.Outcome;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Levels.Moments;
 
@@ -24,7 +24,7 @@ public class TriggerEnemyActivation : Behaviour
         gm.executeOnce = false;
         gameObject.SetActive(false);
         gm.AddAudio(gm.SoundPosition, DataScript.Instance?.waveStartSound);
-        if (gm.Rig is { isRiding: false } rig && gm.player?.GetComponent<IWeaponInHand>() is { isWeaponActive: false })
+        if (gm.Rig is { isRiding: false } rig && gm.player?.GetComponent<EquipController>() is { isWeaponActive: false })
             rig.CrossFade("HighBack", 0.25f);
     }
 }

@@ -2,6 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
+using Bladewave.Game.Players.Weapons;
 
 namespace Bladewave.Game.Levels.Outcome;
 
@@ -31,7 +32,7 @@ public class Point : Behaviour
         gm.executeOnce = false;
         gm.AddAudio(gm.SoundPosition, DataScript.Instance?.waveStartSound);
 
-        if (gm.Rig is { isRiding: false } rig && gm.player?.GetComponent<IWeaponInHand>() is { isWeaponActive: false })
+        if (gm.Rig is { isRiding: false } rig && gm.player?.GetComponent<EquipController>() is { isWeaponActive: false })
             rig.CrossFade("HighBack", 0.25f);
     }
 

@@ -5,8 +5,8 @@ namespace Bladewave.Game.Levels.Seams;
 /// <summary>
 /// What the level controller needs of the spawned character: the third-person controller's
 /// state (strafe, riding, speed), its rigid body, its input's look sensitivity, its animation
-/// controller and the look-at-camera switch. The character rig implements it on the player's
-/// root object; until then <see cref="StandInPlayerRig"/> does.
+/// controller and the look-at-camera switch. <see cref="Players.KitPlayerRig"/> implements it on the
+/// player's root object over the third-person controller.
 /// </summary>
 public interface IPlayerRig
 {

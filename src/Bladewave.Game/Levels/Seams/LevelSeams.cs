@@ -1,8 +1,8 @@
 namespace Bladewave.Game.Levels.Seams;
 
 /// <summary>
-/// What the level asks of the enemies: their brains on or off and walking stopped. The enemy
-/// brains implement it on each enemy's root; until they land, enemies simply stand.
+/// What the level asks of the enemies: their brains on or off and walking stopped. The melee
+/// and archer brains implement it on each enemy's root.
 /// </summary>
 public interface IEnemyBrains
 {
@@ -11,26 +11,4 @@ public interface IEnemyBrains
     void SetArcherBrainEnabled(bool enabled);
     /// <summary>Animation bools "walk" and "walkBack" off and the navigation path reset.</summary>
     void StopWalking();
-}
-
-/// <summary>An enemy's health as the level's test switch sets it; implemented by the enemy health.</summary>
-public interface IEnemyHealthValue
-{
-    int health { get; set; }
-}
-
-/// <summary>Interim route to the primary ad network's gameplay banner (the ad controller once it lands).</summary>
-public static class AdsSeam
-{
-    [ThreadStatic] private static Action? _showBannerGamePlay;
-    [ThreadStatic] private static int _bannerRequests;
-
-    public static Action? ShowBanner_GamePlay { get => _showBannerGamePlay; set => _showBannerGamePlay = value; }
-    public static int bannerRequests => _bannerRequests;
-
-    public static void RequestGamePlayBanner()
-    {
-        _bannerRequests++;
-        _showBannerGamePlay?.Invoke();
-    }
 }

@@ -29,7 +29,9 @@ public class DailyReward : Behaviour
     public override void Start()
     {
         dateTime = LocalClock.Now;
+        bool freshSave = !SettingsStore.HasKey(RewardWeek.WeekKey) && !AnyDayClaimed();
         WeeklyReset();
+        var firstDay = FirstDay(freshSave);
         value = (int)dateTime.DayOfWeek;
 
         for (int j = 0; j <= value && j < daysBtn.Length; j++)
@@ -42,13 +44,14 @@ public class DailyReward : Behaviour
                 day.claimTick?.SetActive(true);
                 day.selectImg?.SetActive(false);
             }
-            else if (j < value) day.missedMark?.SetActive(true);
+            else if (j < value && dateTime.Date.AddDays(j - value) >= firstDay) day.missedMark?.SetActive(true);
         }
 
         if (!TodayClaimed)
         {
-            panel?.SetActive(true);
             Today?.selectImg?.SetActive(true);
+            // One card at a time: the consent form, if any, is answered first.
+            if (panel is not null) StartSequence(MenuOverlayOrder.OpenWhenClear(panel, MenuOverlayOrder.DailyGiftMayOpen));
         }
         else if (claimBtn is not null)
         {
@@ -75,11 +78,37 @@ public class DailyReward : Behaviour
         string saved = SettingsStore.GetString(RewardWeek.WeekKey);
         bool known = RewardWeek.TryParse(saved, out var savedWeek);
         if (known && week <= savedWeek) return;
+        // A save from before the week key: its claims are taken as this week's, never cleared
+        // (clearing them would pay today's gift a second time).
+        if (saved.Length == 0 && AnyDayClaimed())
+        {
+            SettingsStore.SetString(RewardWeek.WeekKey, RewardWeek.Format(week));
+            return;
+        }
         if (saved.Length > 0 && !known) Log.Error($"DailyReward: unreadable week '{saved}', starting a new week.");
 
         for (int d = 0; d < Math.Max(7, daysBtn.Length); d++) SettingsStore.DeleteKey(Helper.PlayerPerfs.Daily_Reward + d);
         SettingsStore.SetString(RewardWeek.WeekKey, RewardWeek.Format(week));
         SettingsStore.SetInt(Helper.PlayerPerfs.DailyRewardOneTime, 1);
+    }
+
+    private bool AnyDayClaimed()
+    {
+        for (int d = 0; d < Math.Max(7, daysBtn.Length); d++)
+            if (SettingsStore.HasKey(Helper.PlayerPerfs.Daily_Reward + d)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The first day gifts were offered: days before it were never missed. A fresh save starts
+    /// today; a save from before this key starts at its week's Sunday, as it always did.
+    /// </summary>
+    private DateTime FirstDay(bool freshSave)
+    {
+        if (RewardWeek.TryParse(SettingsStore.GetString(RewardWeek.FirstDayKey), out var first)) return first;
+        first = freshSave ? dateTime.Date : RewardWeek.SundayOf(dateTime);
+        SettingsStore.SetString(RewardWeek.FirstDayKey, RewardWeek.Format(first));
+        return first;
     }
 
     /// <summary>The claim button: pays today's coins and gems once.</summary>
@@ -94,8 +123,8 @@ public class DailyReward : Behaviour
         today.animations?.SetActive(true);
 
         SettingsStore.SetInt(Helper.PlayerPerfs.Daily_Reward + value, 1);
-        SettingsStore.SetInt(Helper.PlayerPerfs.CASH, SettingsStore.GetInt(Helper.PlayerPerfs.CASH) + today.coinReward);
-        SettingsStore.SetInt(Helper.PlayerPerfs.GOLD, SettingsStore.GetInt(Helper.PlayerPerfs.GOLD) + today.gemsReward);
+        Balances.Add(Helper.PlayerPerfs.CASH, today.coinReward);
+        Balances.Add(Helper.PlayerPerfs.GOLD, today.gemsReward);
         chime?.Play();
         MainMenuManager.Instance?.UpdateCoinText();
     }

@@ -8,6 +8,9 @@ public static class RewardWeek
     /// <summary>Saved text of the week the claim markers belong to: its Sunday, yyyy-MM-dd.</summary>
     public const string WeekKey = "DailyRewardWeek";
 
+    /// <summary>Saved text of the first day gifts were offered (yyyy-MM-dd): earlier days were never missed.</summary>
+    public const string FirstDayKey = "DailyRewardFirstDay";
+
     public static DateTime SundayOf(DateTime local) => local.Date.AddDays(-(int)local.DayOfWeek);
 
     public static string Format(DateTime sunday) => sunday.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);

@@ -12,16 +12,6 @@ public interface ISwordDuelTarget
     IEnumerator<Wait> Sword_Reactions(int a);
 }
 
-/// <summary>What an archer offers the player's target lock and sword strikes.</summary>
-public interface IArcherTarget
-{
-    bool isBrainEnabled { get; }
-    float distance { get; }
-    bool applyKadrinDemage { get; set; }
-    bool IsInknowckDownState();
-    void PlayHitReactions();
-}
-
 /// <summary>The sword duel brain seen as a duel target.</summary>
 internal sealed class SwordAIDuel : ISwordDuelTarget
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Levels.Outcome;
 using Bladewave.Kits.ThirdPerson.Collect;
 using Bladewave.Kits.ThirdPerson.Melee;
 using Bladewave.Kits.ThirdPerson.Movement;
@@ -9,7 +8,7 @@ using Bladewave.Kits.ThirdPerson.Movement;
 namespace Bladewave.Game.Players.Weapons;
 
 /// <summary>Moves the player's weapon between the hand (drawn, strafing) and the back (sheathed).</summary>
-public sealed class EquipController : Behaviour, IWeaponHolster, IWeaponInHand
+public sealed class EquipController : Behaviour, IWeaponHolster
 {
     public bool isWeaponActive;
     public Transform? orignalWeaponPoint;
@@ -18,7 +17,6 @@ public sealed class EquipController : Behaviour, IWeaponHolster, IWeaponInHand
     private bool firstTime;
 
     public bool weaponInHand => isWeaponActive;
-    bool IWeaponInHand.isWeaponActive => isWeaponActive;
 
     private ThirdPersonController? Cc => gameObject.GetComponentInParent<ThirdPersonController>();
 

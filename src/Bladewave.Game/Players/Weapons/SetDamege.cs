@@ -12,7 +12,7 @@ namespace Bladewave.Game.Players.Weapons;
 /// On a weapon's damage volume: on every contact writes the damage the struck one takes from this
 /// kind of weapon into the weapon, before the melee controller deals it. Riding follows the player.
 /// </summary>
-public sealed class SetDamege : Behaviour, IWeaponDamageVolume
+public sealed class SetDamege : Behaviour
 {
     private MeleeWeapon? _weapon;
     private SceneObject? _root;

@@ -121,7 +121,8 @@ public sealed class ConsentService
         if (status == ConsentStatus && personalised == PersonalisedAds) return;
         ConsentStatus = status;
         PersonalisedAds = personalised;
-        if (_path is null) return;
+        // With ads off nothing was asked: storing the answer would skip the form on a later normal run.
+        if (_path is null || Settings.Mode == AdsMode.Off) return;
         var json = new JsonObject { ["version"] = 1, ["status"] = (int)status, ["personalisedAds"] = personalised };
         try { AtomicFile.WriteAllText(_path, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -15,13 +15,26 @@ public sealed class ServiceOverlays : Behaviour
 {
     public const int SortOrder = 30000;
 
-    private static readonly (string title, string body)[] Promotions =
+    /// <summary>
+    /// The titles and lines the stand-in ads show, picked by ad unit. Neutral until the host's game
+    /// installs its own; never empty.
+    /// </summary>
+    public IReadOnlyList<(string title, string body)> promotions = NeutralPromotions;
+
+    private static readonly (string title, string body)[] NeutralPromotions =
     {
-        ("Story Mode: six chapters of steel", "Fight through the story levels, each with its own tale. Free to play now."),
-        ("Ride into battle", "Mount up and strike from the saddle. New horseback duels every level."),
-        ("Claim your daily reward", "Come back every day this week for coins and gems."),
-        ("Spin the wheel at noon", "A new spin every day. Coins, gems and more."),
+        ("Sample advertisement", "A stand-in ad from the local service."),
     };
+
+    private IReadOnlyList<(string title, string body)> Promotions => promotions is { Count: > 0 } p ? p : NeutralPromotions;
+
+    // A string's own hash changes from run to run (and its absolute value can overflow).
+    private static int StableIndex(string key, int count)
+    {
+        uint h = 17;
+        foreach (char c in key) h = h * 31 + c;
+        return (int)(h % (uint)count);
+    }
 
     private LocalServices _services = null!;
     private readonly List<BannerSlot> _banners = new();
@@ -56,6 +69,8 @@ public sealed class ServiceOverlays : Behaviour
     public bool VideoShown => _video.activeSelf;
     public bool ConsentShown => _consent.activeSelf;
     public int BannersDrawn => _banners.Count(b => b.Root.activeSelf);
+    /// <summary>Screen boxes of the banners drawn now.</summary>
+    public IEnumerable<UiRect> DrawnBannerRects => _banners.Where(b => b.Root.activeSelf).Select(b => b.Box.rect);
 
     public static ServiceOverlays Create(LocalServices services)
     {
@@ -99,6 +114,7 @@ public sealed class ServiceOverlays : Behaviour
     private void BuildFullScreen(Transform root)
     {
         _fullScreen = OverlayUi.Fill("FullScreenAd", root);
+        _fullScreen.AddComponent<ModalPanel>();
         OverlayUi.Shape(_fullScreen, OverlayUi.Dim, ShapeKind.Rect);
         var panel = OverlayUi.Box("Promotion", _fullScreen.transform, new Vector2(0.5f, 0.5f), new Vector2(800, 460));
         OverlayUi.Shape(panel, OverlayUi.Gold, ShapeKind.Rounded, 20);
@@ -118,6 +134,7 @@ public sealed class ServiceOverlays : Behaviour
     private void BuildVideo(Transform root)
     {
         _video = OverlayUi.Fill("VideoAd", root);
+        _video.AddComponent<ModalPanel>();
         OverlayUi.Shape(_video, new UiColor(0.02f, 0.02f, 0.03f, 0.97f), ShapeKind.Rect);
         var t = _video.transform;
         _videoTitle = Place(OverlayUi.Text(t, "Title", "", 44, TextAlignment.MiddleCenter, OverlayUi.TextColor, bold: true), new Vector2(0.5f, 0.5f), new Vector2(1000, 120), new Vector2(0, -90));
@@ -140,6 +157,7 @@ public sealed class ServiceOverlays : Behaviour
     private void BuildConsent(Transform root)
     {
         _consent = OverlayUi.Fill("ConsentForm", root);
+        _consent.AddComponent<ModalPanel>();
         OverlayUi.Shape(_consent, OverlayUi.Dim, ShapeKind.Rect);
         var panel = OverlayUi.Box("Form", _consent.transform, new Vector2(0.5f, 0.5f), new Vector2(760, 420));
         OverlayUi.Shape(panel, OverlayUi.Gold, ShapeKind.Rounded, 20);
@@ -198,7 +216,7 @@ public sealed class ServiceOverlays : Behaviour
                     slot.Box.anchorMax = new Vector2(1, anchor.Y);
                     slot.Box.sizeDelta = new Vector2(0, h);
                 }
-                var promo = Promotions[(i + view.AdUnitId.Length) % Promotions.Length];
+                var promo = Promotions[(i + view.AdUnitId.Length) % Promotions.Count];
                 slot.Text.text = (view.IsTestAd ? "Test ad · " : "Ad · ") + promo.title;
                 slot.Text.fontSize = h >= 200 ? 26 : 18;
             }
@@ -217,7 +235,7 @@ public sealed class ServiceOverlays : Behaviour
             _shownAd = overlay;
             _shownSeconds = -1;
             _shownRewardEarned = false;
-            var promo = Promotions[Math.Abs(overlay!.Ad.AdUnitId.GetHashCode()) % Promotions.Length];
+            var promo = Promotions[StableIndex(overlay!.Ad.AdUnitId, Promotions.Count)];
             _fsTitle.text = promo.title;
             _fsBody.text = promo.body;
             _fsTag.text = (overlay.Ad.IsTestAd ? "Test ad · " : "Ad · ") + FormatName(overlay.Ad.Format);
@@ -253,7 +271,7 @@ public sealed class ServiceOverlays : Behaviour
             return;
         }
         if (_shownVideoSeconds < 0)
-            _videoTitle.text = (overlay!.TestMode ? "Test video · " : "Video · ") + Promotions[overlay.PlacementId.Length % Promotions.Length].title;
+            _videoTitle.text = (overlay!.TestMode ? "Test video · " : "Video · ") + Promotions[overlay.PlacementId.Length % Promotions.Count].title;
         _videoProgress.fillAmount = overlay!.Length <= 0 ? 1f : (float)(overlay.Elapsed / overlay.Length);
         int seconds = (int)Math.Ceiling(overlay.Remaining);
         if (seconds != _shownVideoSeconds)

@@ -35,6 +35,8 @@ public class ThirdPersonController : Behaviour
     /// so the set speeds are the speeds the body keeps; 0 to let friction shave them.
     /// </summary>
     public float groundFriction = PhysicsSystem.DefaultFriction;
+    /// <summary>Mass of the body the controller adds when its character has none: a grown figure.</summary>
+    public float bodyMass = 10f;
 
     /// <summary>Distance to the ground up to which the character counts as standing on it.</summary>
     public float groundMinDistance = 0.08f;
@@ -113,6 +115,7 @@ public class ThirdPersonController : Behaviour
         if (rb is null)
         {
             rb = gameObject.AddComponent<Rigidbody>();
+            rb.mass = bodyMass;
             // The steering below brakes and accelerates; drag would only shave the set speeds.
             rb.drag = 0f;
         }

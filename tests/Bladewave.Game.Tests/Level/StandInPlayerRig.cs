@@ -1,13 +1,14 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
+using Bladewave.Game.Levels.Seams;
 using Bladewave.Kits.ThirdPerson.Input;
 
-namespace Bladewave.Game.Levels.Seams;
+namespace Bladewave.Game.Tests.Level;
 
 /// <summary>
-/// The controller seam until the third-person controller lands: it records what the level asks
-/// (tests read that) and passes animation requests on to the figure's animator when it has one.
+/// A recording stand-in for the player's controller: it records what the level asks (tests read
+/// that) and passes animation requests on to the figure's animator when it has one.
 /// Movement, strafe mode and riding are plain fields here.
 /// </summary>
 public class StandInPlayerRig : Behaviour, IPlayerRig

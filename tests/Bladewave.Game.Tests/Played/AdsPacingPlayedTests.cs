@@ -1,0 +1,155 @@
+using Bladewave.Engine.UI;
+using Bladewave.Game.Ads;
+using Bladewave.Game.Ads.CrossPromo;
+using Bladewave.Game.Launch;
+using Bladewave.Game.Levels;
+using Bladewave.Game.Menu;
+using Bladewave.Game.Players.Health;
+using Bladewave.Kits.Services;
+using Bladewave.Kits.Services.Consent;
+
+namespace Bladewave.Game.Tests.Played;
+
+/// <summary>Ads, consent and the cards that open by themselves, in the real game.</summary>
+public sealed class AdsPacingPlayedTests
+{
+    /// <summary>Answers come at once and nobody has to be asked for consent.</summary>
+    private static void Quick(ServiceSettings s)
+    {
+        s.ResponseDelaySeconds = 0;
+        s.Consent.Region = ConsentRegion.NotRequired;
+        s.Primary.FullScreenSeconds = 1;
+        s.Primary.RewardedSeconds = 1;
+        s.Video.VideoSeconds = 1;
+    }
+
+    private static GameManager Gm => GameManager.instance!;
+
+    private static void Fight(PlayedSession s)
+    {
+        Assert.True(s.Until(() => GameManager.instance?.introductionPanel is { activeInHierarchy: true }, 10f), "no FIGHT panel");
+        s.Frames(30);
+        s.Click(Gm.introductionPanel, "FightButton");
+        s.Frames(30);
+    }
+
+    /// <summary>The interstitial over the outcome card, closed once its countdown allows it.</summary>
+    private static void CloseFullScreenAd(PlayedSession s)
+    {
+        s.Frames(5);
+        if (!s.Services.Overlays!.FullScreenShown) return;
+        s.Seconds(1.2f);
+        s.Click(s.Services.Overlays.FullScreenClose);
+        s.Seconds(0.5f);
+    }
+
+    private static UiRect ClockRect() => Gm.gamePlayPanel!.transform.FindDeep("ClockPanel")!.gameObject.GetComponent<RectBox>()!.rect;
+
+    private static bool Overlap(UiRect a, UiRect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    private static void AssertBannerClearOfClock(PlayedSession s, string when)
+    {
+        var banners = s.Services.Overlays!.DrawnBannerRects.ToList();
+        Assert.True(banners.Count > 0, $"{when}: no banner drawn in the level");
+        var clock = ClockRect();
+        foreach (var b in banners) Assert.False(Overlap(b, clock), $"{when}: banner {b} covers the clock {clock}");
+    }
+
+    [Fact]
+    public void The_game_play_banner_is_drawn_in_a_level_clear_of_the_clock_also_after_a_retry()
+    {
+        // No video to watch: a death goes straight to the defeat card.
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, x => { Quick(x); x.Video.Failures.Add(ServiceFailure.LoadError); });
+        Assert.True(s.Until(() => HalvixQuenlyController._isInitialized == true, 5f));
+        Fight(s);
+        AssertBannerClearOfClock(s, "after FIGHT");
+
+        Gm.player!.GetComponent<PlayerHealth>()!.ApplyDemage(1000);
+        Assert.True(s.Until(() => Gm.levelFailedPanel is { activeInHierarchy: true }, 10f), "no defeat card");
+        CloseFullScreenAd(s);
+        s.Click(Gm.levelFailedPanel, "RetryButton");
+        // The interstitial of the retry, closed once it allows it.
+        Assert.True(s.Until(() => s.Services.Overlays!.FullScreenShown, 5f));
+        CloseFullScreenAd(s);
+        Fight(s);
+        AssertBannerClearOfClock(s, "after RETRY");
+    }
+
+    [Fact]
+    public void No_app_open_ad_follows_the_interstitial_after_a_won_level()
+    {
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, Quick, autoplay: true);
+        Assert.True(s.Until(() => Gm.levelCompletePanel is { activeInHierarchy: true }, 300f), "level not won");
+        // The victory's video has played (its clearing loop now runs); NEXT shows the primary interstitial.
+        Assert.True(s.Until(() => !s.Services.Overlays!.VideoShown && s.Services.Video.Showing is null, 20f));
+        s.Seconds(2f);
+        Assert.True(s.Until(() => Gm.levelCompletePanel is { activeInHierarchy: true }, 20f));
+        s.Frames(60);
+        s.Click(Gm.levelCompletePanel, "NextButton");
+        Assert.True(s.Until(() => s.Services.Primary.Showing is not null, 5f), "no interstitial after NEXT");
+        s.Seconds(2.5f);
+        Assert.True(s.Services.Primary.CloseFullScreen());
+        s.Seconds(3f);
+
+        var lines = s.Host.Log.Lines.Select(l => l.Text).ToList();
+        int closed = lines.FindLastIndex(l => l == "Interstitial ad closed.");
+        Assert.True(closed >= 0, "the interstitial never closed");
+        Assert.DoesNotContain("App open ad opened.", lines.Skip(closed));
+        Assert.Null(s.Services.Primary.Showing);
+    }
+
+    [Theory]
+    [InlineData(ServiceFailure.UnknownCompletion, "defeat")]
+    [InlineData(ServiceFailure.ShowFailure, "defeat")]
+    public void The_revive_offer_ends_in_a_defeat_when_the_video_is_not_known_to_be_watched(ServiceFailure failure, string expected)
+    {
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, Quick);
+        Assert.True(s.Until(() => OrvaneAds.Instance is { } o && o.IsLoadedRewardedVideo(), 5f));
+        Fight(s);
+        s.Services.Settings.Video.Failures.Add(failure);
+        Gm.player!.GetComponent<PlayerHealth>()!.ApplyDemage(1000);
+        Assert.True(s.Until(() => Gm.rewardedVideoPanel is { activeInHierarchy: true }, 5f), "no revive offer");
+        s.Frames(40);
+        s.Click(Gm.rewardedVideoPanel, "WatchButton");
+        // The video plays out (or fails at once).
+        s.Seconds(8f);
+        Assert.False(s.Services.Overlays!.VideoShown);
+        string outcome = Gm.outcome == "failed" ? "defeat" : Gm.isGame && Gm.player!.GetComponent<PlayerHealth>()!.health > 0 ? "revive" : "stuck";
+        Assert.Equal(expected, outcome);
+    }
+
+    private static void CloseDailyGift(PlayedSession s)
+    {
+        Assert.True(s.Until(() => MainMenuManager.Instance?.dailyRewardPanel is { activeInHierarchy: true }, 5f), "no daily gift");
+        s.Frames(40);
+        s.Click(MainMenuManager.Instance!.dailyRewardPanel, "CloseButton");
+        s.Frames(30);
+    }
+
+    [Fact]
+    public void Ads_off_writes_no_consent_so_a_later_normal_run_asks_first()
+    {
+        using var off = new PlayedSession(new LaunchOptions { Ads = Bladewave.Game.Launch.AdsMode.Off });
+        off.Seconds(3f);
+        Assert.False(File.Exists(Path.Combine(off.DataDir, ConsentService.FileName)), "ads off stored a consent answer");
+        Assert.NotEqual(ConsentStatus.Obtained, off.Services.Consent.ConsentStatus);
+    }
+
+    [Fact]
+    public void Two_carousels_on_different_pages_do_not_rewrite_the_settings_every_frame()
+    {
+        using var s = new PlayedSession(null, Quick);
+        CloseDailyGift(s);
+        Assert.True(s.Until(() => ShowCrossPromInt.Instance?.FullSizeAd is { activeInHierarchy: true }, 8f), "no full-screen promotion");
+        var strips = new[] { MainMenuManager.Instance!.mainMenuPanel!, ShowCrossPromInt.Instance!.FullSizeAd! }
+            .Select(p => p.GetComponentInChildren<ScrolRectSnapLoop>()!).ToList();
+        strips[0].Next();
+        s.Seconds(2f);
+        Assert.NotEqual(strips[0].minButtonNum, strips[1].minButtonNum);
+        var path = s.Host.Settings.FilePath!;
+        var before = File.GetLastWriteTimeUtc(path);
+        // Settings are flushed at the end of a frame that changed them: a write shows as a new time.
+        s.Frames(60);
+        Assert.Equal(before, File.GetLastWriteTimeUtc(path));
+    }
+}
