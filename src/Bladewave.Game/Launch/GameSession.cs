@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The --audio-out file the mix goes to, or null.</summary>
     public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
+    /// <summary>Measures the recorded mix for the report.</summary>
+    public Engine.Audio.Analysis.LoudnessMeter? Meter { get; private init; }
 
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
@@ -69,10 +71,12 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Content.Lighting.LookQuality.Install(host);
         Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
         Foundation.Balances.ClampStored(host.Settings, host.Log);
         Engine.Audio.Mixing.WavFileSink? recording = null;
+        Engine.Audio.Analysis.LoudnessMeter? meter = null;
         if (options.AudioOut is { } audioOut)
         {
             recording = AudioRecording.Open(audioOut, host.Audio.mixer.sampleRate, out error);
@@ -81,7 +85,8 @@ public sealed class GameSession : IDisposable
                 host.Dispose();
                 return null;
             }
-            host.Audio.mixer.sink = recording;
+            meter = new Engine.Audio.Analysis.LoudnessMeter(host.Audio.mixer.sampleRate);
+            host.Audio.mixer.sink = new Engine.Audio.Mixing.TeeAudioSink(recording, meter);
         }
         Ads.AdsLaunch.Install(host, options);
         replay?.Install(host);
@@ -108,14 +113,17 @@ public sealed class GameSession : IDisposable
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
+        var session = new GameSession(options, host, start, replay) { Recording = recording, Meter = meter, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
         // The menu makes the run-wide ads object; a level started directly needs it as well
         // (the revive and double-reward offers, the interstitials).
         if (start.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
+        {
             Ads.AdObjects.Create(Kits.Services.LocalServices.For(host).Settings);
+            StartMusicAsTheMenuWould(host);
+        }
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
     }
@@ -206,6 +214,14 @@ public sealed class GameSession : IDisposable
         return r.ToLine();
     }
 
+    // A level started directly still gets the run-wide sound object, playing unless music is off.
+    private static void StartMusicAsTheMenuWould(GameHost host)
+    {
+        var lib = Content.Sounds.SoundLibrary.Shared;
+        var sm = Foundation.SoundManager.Create(lib[Content.Sounds.SoundCue.MusicMenu], lib[Content.Sounds.SoundCue.ButtonClick]);
+        if (host.Settings.GetInt(Foundation.Helper.PlayerPerfs.MUSIC) == 0) sm.backgroundMusic_audioSoruce?.Play();
+    }
+
     /// <summary>What the mix did over the run: length, peaks and the voices the limits dropped.</summary>
     public Dictionary<string, object?> AudioFigures()
     {
@@ -219,6 +235,9 @@ public sealed class GameSession : IDisposable
             ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
             ["droppedByLimit"] = a.droppedByLimit,
             ["droppedByCap"] = a.droppedByCap,
+            ["integratedLufs"] = Meter is null ? null : Math.Round(Meter.integrated, 1),
+            ["momentaryMaxLufs"] = Meter is null ? null : Math.Round(Meter.momentaryMax, 1),
+            ["lufsPerSecond"] = Meter?.perSecond.Select(v => Math.Round(v, 1)).ToArray(),
         };
     }
 

@@ -33,6 +33,7 @@ public static class LaunchCommand
         }
         try
         {
+            if (options.SoundsDir is { } sounds) return SoundExport.Run(sounds, stdout, stderr);
             if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
             if (options.BenchRender && bench is not null) return bench(options);
             return window(options);
