@@ -69,6 +69,7 @@ public static class GameplayScene
         click.clip = SoundLibrary.Shared[SoundCue.ButtonClick];
         click.channel = AudioChannel.Interface;
         var gm = gmObject.AddComponent<GameManager>();
+        gmObject.AddComponent<Controls.PointerCapture>();
         CombatContent.Author(gm);
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
@@ -96,6 +97,8 @@ public static class GameplayScene
         if (cam.FindState("Ride") is { } ride) { ride.distance = 6.0f; ride.height = 2.9f; }
 
         gm.ActionCamera = Cameras.ActionCameraRig.Build();
+
+        LockMarker.Build();
 
         gm.arrow = new SceneObject("GuideArrow");
         Enemies.GuideArrowContent.Dress(gm.arrow);
@@ -237,6 +240,9 @@ public static class GameplayScene
         (gm.OnSprite, gm.OffSprite, gm.OnColor, gm.OffColor) = (LevelHud.OnSprite, LevelHud.OffSprite, LevelHud.OnColor, LevelHud.OffColor);
         (gm.playerNameTxt, gm.playerHealthBar, gm.playerHealthPercentageTxt) = (w.playerNameTxt, w.playerHealthBar, w.playerHealthPercentageTxt);
         (gm.enemyfillImg, gm.enemyNameTxt, gm.enemyPercentageTxt) = (w.enemyfillImg, w.enemyNameTxt, w.enemyPercentageTxt);
+        var lockBar = w.gamePlayPanel.AddComponent<LockedEnemyBar>();
+        (lockBar.panel, lockBar.nameLabel, lockBar.percentLabel, lockBar.fill) = (w.enemyPanel, w.enemyNameTxt, w.enemyPercentageTxt, w.enemyfillImg);
+        w.enemyPanel.SetActive(false);
         (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
         gm.playerCombos.AddRange(w.playerCombos);
         (gm.horsePanel, gm.horseHealthBar, gm.horseHealthPercentageTxt) = (w.horsePanel, w.horseHealthBar, w.horseHealthPercentageTxt);
