@@ -30,7 +30,9 @@ public static class RevivalGrace
             away = d > 1e-3f ? away / d : MathUtil.Flat(-player.transform.forward);
             if (away.LengthSquared() < 1e-6f) away = Vector3.UnitZ;
             (e.GetComponent<GracePush>() ?? e.AddComponent<GracePush>()).Begin(at + Vector3.Normalize(away) * PushTo);
-            e.GetComponentInChildren<Engine.Animation.Animator>()?.CrossFade("Hit2", 0.02f);
+            // Melee fighters stagger; an archer's own reaction plays through its brain.
+            if (e.GetComponent<Enemies.EnemyAI_2>() is { anim: { } melee }) melee.CrossFade("Hit2", 0.02f);
+            else e.GetComponent<Enemies.Archer.ArcherAI>()?.PlayHitReactions();
         }
     }
 }
