@@ -1,7 +1,7 @@
 using Bladewave.Engine.Animation;
-using static Bladewave.Game.Content.Characters.HumanoidMotions;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Telegraphs;
+using static Bladewave.Game.Content.Characters.HumanoidMotions;
 
 namespace Bladewave.Game.Content.Enemies;
 
