@@ -69,6 +69,7 @@ public static class GameplayScene
         click.clip = SoundLibrary.Shared[SoundCue.ButtonClick];
         click.channel = AudioChannel.Interface;
         var gm = gmObject.AddComponent<GameManager>();
+        gmObject.AddComponent<Controls.PointerCapture>();
         CombatContent.Author(gm);
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
