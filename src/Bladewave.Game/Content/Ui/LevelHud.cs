@@ -96,6 +96,7 @@ public static class LevelHud
         BuildRiding(hud.transform, w, act);
 
         var pick = UiKit.Button("PickupButton", hud.transform, "Pick up  (E)", new Vector2(1, 0.5f), new Vector2(200, 60), new Vector2(-40, 0), act.PickUpWeapon, UiColor.FromHex("#2f8f5b"));
+        pick.hotkeyAction = Kits.ThirdPerson.Input.ThirdPersonControls.PickUp;
         w.pickupBtn = pick.gameObject;
         w.pickupBtn.SetActive(false);
         var drop = UiKit.Button("WeaponDropButton", hud.transform, "Drop", new Vector2(1, 0.5f), new Vector2(120, 48), new Vector2(-40, 70), act.DropWeapon, DangerColor, 20);
