@@ -107,14 +107,20 @@ public partial class GameManager : Behaviour
 
         if (storyMode)
         {
-            if (player == null) return;
-            player = SceneObject.FindWithTag(Helper.Tags.PLAYER);
+            // Story figures come with the cut-scene's end, which applies the look sensitivity then.
+            if (player != null) player = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         }
         else
         {
             introductionPanel?.SetActive(true);
         }
-        if (Rig is { } rig) rig.lookSensitivity = SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY);
+        ApplyLookSensitivity();
+    }
+
+    /// <summary>The saved look sensitivity on the player's controls (the first-run value when none is saved).</summary>
+    public void ApplyLookSensitivity()
+    {
+        if (Rig is { } rig) rig.lookSensitivity = SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY, FirstRunDefaults.Sensitivity);
     }
 
     /// <summary>Frames per second the level asks of the window.</summary>
@@ -357,7 +363,7 @@ public partial class GameManager : Behaviour
         Mark(mediumSensitivity, btn == 2);
         Mark(highSensitivity, btn == 3);
         var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
-        if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = SettingsStore.GetFloat("Sensitivity");
+        if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = value;
     }
 
     private void Mark(Image? image, bool on)
@@ -378,6 +384,7 @@ public partial class GameManager : Behaviour
     {
         var spawn = levelObject!.transform.GetChild(0);
         player = Instantiate(DataScript.Instance!.players[0], spawn.position, spawn.rotation);
+        ApplyLookSensitivity();
         // The weapon sets belong to the player's weapon code, which adds this method to the controller.
         gameObject.SendMessageNoArg("Use_Sword", requireReceiver: false);
         Invoke(nameof(StartLevel), 0.5f);

@@ -85,16 +85,7 @@ public partial class MainMenuManager : Behaviour
     {
         HalvixQuenlyController.Instance?.HideBanner_GamePlay();
 
-        if (!SettingsStore.HasKey(Helper.PlayerPerfs.DEFALUTVAULE))
-        {
-            SettingsStore.SetInt(Helper.PlayerPerfs.DEFALUTVAULE, 1);
-            SettingsStore.SetInt(Helper.PlayerPerfs.SOUND, 0);
-            SettingsStore.SetInt(Helper.PlayerPerfs.MUSIC, 0);
-            SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, 0.5f);
-            SettingsStore.SetInt(Helper.PlayerPerfs.VIBRATION, 1);
-            SettingsStore.SetInt(Helper.PlayerPerfs.QUALITY, 2);
-            sensitivitySlider?.SetValueWithoutNotify(SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY));
-        }
+        FirstRunDefaults.WriteOnce();
 
         UpdateCoinText();
         ApplySoundSettings();
