@@ -93,7 +93,12 @@ public partial class GameManager : Behaviour
     {
         SetTargetFrameRate();
         isadshow = true;
-        if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music) music.volume = 1f;
+        if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
+        {
+            music.volume = 1f;
+            // A defeat stopped it: a retried level starts with music again, unless the player switched it off.
+            if (!music.isPlaying && SettingsStore.GetInt(Helper.PlayerPerfs.MUSIC) == 0) music.Play();
+        }
         DontApplyDemage = DontMove = DontAttack = false;
         audioSource = GetComponent<AudioSource>();
         if (cashTxt is not null) cashTxt.text = SettingsStore.GetInt(Helper.PlayerPerfs.CASH).ToString(CultureInfo.InvariantCulture);
@@ -148,6 +153,10 @@ public partial class GameManager : Behaviour
         SetTargetFrameRate();
         enemylength = SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Length;
 
+        // Before the player checks: a closing cut-scene switches the player off while the music fades.
+        if (SoundManager.Instance != null && levelcomplete && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
+            music.volume = MathUtil.Lerp(music.volume, 0.2f, Time.deltaTime);
+
         var rig = Rig;
         if (rig is null || !rig.isLive) return;
 
@@ -158,9 +167,6 @@ public partial class GameManager : Behaviour
                 if (e.GetComponent<EnemyHealth>() is { } h) h.health = 0;
 
         if (enemylength == 0 && isGame) WaveAndVictoryCheck(rig);
-
-        if (SoundManager.Instance != null && levelcomplete && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
-            music.volume = MathUtil.Lerp(music.volume, 0.2f, Time.deltaTime);
 
         if (dismounting)
         {
