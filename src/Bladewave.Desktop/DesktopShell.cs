@@ -46,7 +46,7 @@ internal sealed class DesktopShell : IDisposable
         var session = GameSession.Start(_options, out var error);
         if (session is null)
         {
-            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
             stderr.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitUsage;
         }
@@ -77,7 +77,9 @@ internal sealed class DesktopShell : IDisposable
                 sw.Restart();
                 ApplyDisplay(display, ref isFull);
                 int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-                var ui = UiArea(w, h);
+                // The interface spans the whole window; canvases fit their 1280×720 design inside it
+                // and anchor to its edges, so dims cover it all and corners stay in the corners.
+                var ui = new Rectangle(0, 0, Math.Max(w, 1), Math.Max(h, 1));
                 host.Ui.screenSize = new Vector2(ui.Width, ui.Height);
                 input.Origin = new Vector2(ui.X, ui.Y);
                 float dt = Raylib.GetFrameTime();
@@ -132,19 +134,6 @@ internal sealed class DesktopShell : IDisposable
             }
         }
         return LaunchParser.ExitOk;
-    }
-
-    /// <summary>
-    /// The interface keeps the 16:9 shape it is designed for: on wider or taller windows it sits
-    /// centred with the scene showing either side, so nothing anchored to a corner drifts away.
-    /// </summary>
-    public static Rectangle UiArea(int width, int height, float aspect = 16f / 9f)
-    {
-        if (width <= 0 || height <= 0) return new Rectangle(0, 0, Math.Max(width, 1), Math.Max(height, 1));
-        float w = width, h = height;
-        if (w / h > aspect) w = MathF.Round(h * aspect);
-        else h = MathF.Round(w / aspect);
-        return new Rectangle(MathF.Floor((width - w) / 2f), MathF.Floor((height - h) / 2f), w, h);
     }
 
     private void ApplyDisplay(DisplaySettings d, ref bool isFull)

@@ -46,6 +46,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private CursorLockMode _lock;
     private bool _visible = true;
     private bool _applied;
+    private int _skipDelta;
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
@@ -82,10 +83,12 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         {
             // Keys released while another window had focus would otherwise stay held.
             into.Clear();
+            into.focused = false;
             while (Raylib.GetKeyPressed() != 0) { }
             into.mousePosition = Raylib.GetMousePosition() - Origin;
             return;
         }
+        into.focused = true;
         foreach (var (key, rl) in Keys) into.keys[(int)key] = Raylib.IsKeyDown(rl);
         for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
             if (KeyByRaylib.TryGetValue(rl, out var k)) into.keysPressed[(int)k] = true;
@@ -100,7 +103,9 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
             into.mouseButtonsPressed[i] = Raylib.IsMouseButtonPressed(rb) || (ours && _rawPressed[i]);
         }
         into.mousePosition = pos - Origin;
-        into.mouseDelta = Raylib.GetMouseDelta();
+        // Capturing or freeing the pointer moves it (to the centre and back): not a turn.
+        into.mouseDelta = _skipDelta > 0 ? System.Numerics.Vector2.Zero : Raylib.GetMouseDelta();
+        if (_skipDelta > 0) _skipDelta--;
         into.scrollDelta = Raylib.GetMouseWheelMove();
 
         into.gamepadConnected = Raylib.IsGamepadAvailable(0);
@@ -134,6 +139,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         _lock = lockMode;
         _visible = visible;
         if (!Raylib.IsWindowReady()) return;
+        _skipDelta = 2;
         if (lockMode == CursorLockMode.Locked) Raylib.DisableCursor();
         else
         {

@@ -15,6 +15,7 @@ public class NavPathQueryBench
     private readonly NavGridSettings _settings = new();
 
     private static readonly Vector3 CornerA = new(-28f, 0f, -28f), CornerB = new(28f, 0f, 28f);
+    private static readonly Vector3 OffGrid = new(400f, 0f, 0f);
     private static readonly Vector3 NearA = new(0f, 0f, -13f), NearB = new(2f, 0f, -7f);
 
     [Params("scatter", "maze")]
@@ -37,6 +38,10 @@ public class NavPathQueryBench
 
     [Benchmark]
     public bool Short() => _finder.FindPath(_grid, NearA, NearB, _path, 3f, 1f);
+
+    /// <summary>A target off the grid: answered without a search, so far below <see cref="Short"/>.</summary>
+    [Benchmark]
+    public bool Unreachable() => _finder.FindPath(_grid, CornerA, OffGrid, _path, 3f, 1f);
 
     [Benchmark]
     public NavGrid Rebuild() => NavGridBuilder.Build(_geometry, _settings);

@@ -14,9 +14,18 @@ namespace Bladewave.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly Shader _shader, _shadowShader;
-    private Material _material, _shadowMaterial;
-    private readonly int _locCapsule, _locSun, _locSunColor, _locAmbient, _locFog, _locFogRange, _locView;
+    private readonly Shader _shadowShader;
+    private Material _shadowMaterial;
+    // Quality 0 lights per vertex; 1 and 2 per pixel (2 adds the shadow map and lamps).
+    private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
+    private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
+    private readonly int _locShadows, _locLightVP, _locTexel, _locLampCount, _locLampPos, _locLampColor;
+    private ShadowPass? _shadowPass;
+    private readonly LampSet _lamps = new();
+    private LitProgram _lit;
+
+    /// <summary>The quality the last frame was drawn at (0..2).</summary>
+    public int Quality { get; private set; }
     private readonly int _locShadowCapsule, _locShadowFogRange, _locShadowView;
 
     /// <summary>This frame's instances by mesh and level; a later pass (or a bench) may draw it again.</summary>
@@ -30,20 +39,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader) || _shader.Locs == null)
-            throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locCapsule = Raylib.GetShaderLocation(_shader, "capsule");
-        _locSun = Raylib.GetShaderLocation(_shader, "sunDir");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locFog = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locView = Raylib.GetShaderLocation(_shader, "viewPos");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _lit = _vertexLit;
+        _locShadows = _pixelLit.Loc("shadows");
+        _locLightVP = _pixelLit.Loc("lightVP");
+        _locTexel = _pixelLit.Loc("shadowTexel");
+        _locLampCount = _pixelLit.Loc("lampCount");
+        _locLampPos = _pixelLit.Loc("lampPos");
+        _locLampColor = _pixelLit.Loc("lampColor");
+        _pixelLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _pixelLit.Loc("shadowMap");
         _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
             throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
@@ -56,7 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locShadowView = Raylib.GetShaderLocation(_shadowShader, "viewPos");
     }
 
-    public bool ShaderReady => Raylib.IsShaderValid(_shader);
+    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader);
 
     /// <summary>
     /// A sky that deepens upward from the haze at the horizon, so distant fogged ground meets it
@@ -91,11 +94,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam is null || cam.IsDestroyed) return;
         if (sky) DrawSky(rs, cam, width, height);
 
+        Quality = Math.Clamp(reg.Display.quality, 0, 2);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         List.Build(reg, cam, width, height, (float)host.Time.timeAsDouble, host.Time.frameCount);
         CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
+        PrepareLight(reg, eye, cam.transform.forward, (float)host.Time.timeAsDouble);
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.nearClipPlane, 0.001f);
@@ -110,19 +115,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The view mirrors Z (left-handed engine, right-handed GL), which turns winding around.
         Rlgl.SetCullFace(0);
 
-        SetVec3(_locSun, Vector3.Normalize(rs.sunDirection));
-        SetVec3(_locSunColor, new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b));
-        SetVec3(_locAmbient, new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b));
-        SetVec3(_locFog, new Vector3(rs.fogColor.r, rs.fogColor.g, rs.fogColor.b));
+        _lit.SetScene(rs, eye);
         var range = new Vector2(rs.fogStart, rs.fogEnd);
-        Raylib.SetShaderValue(_shader, _locFogRange, range, ShaderUniformDataType.Vec2);
-        SetVec3(_locView, eye);
 
         var opaque = List.Opaque;
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         Rlgl.DisableDepthMask();
         var shadows = List.Shadows;
-        if (shadows.Count > 0)
+        // At quality 2 the shadow map draws real shadows instead of the discs.
+        if (shadows.Count > 0 && Quality < 2)
         {
             var sh = _shadowShader;
             Raylib.SetShaderValue(sh, _locShadowCapsule, 0, ShaderUniformDataType.Int);
@@ -155,8 +156,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Submit(InstanceBatch b)
     {
         if (b.Count == 0) return;
-        Raylib.SetShaderValue(_shader, _locCapsule, b.Slot == MeshDetail.Capsule ? 1 : 0, ShaderUniformDataType.Int);
-        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _material, p, b.Count);
+        _lit.SetCapsule(b.Slot == MeshDetail.Capsule);
+        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _lit.Material, p, b.Count);
         Count(b);
     }
 
@@ -169,7 +170,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public Mesh MeshOf(int slot, int level) => _meshes.Of(slot, level);
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>
+    /// Picks the program for the quality; at 2 draws the sun's shadow map and gathers the lamps
+    /// near the fight. Without a usable shadow target, 2 lights like 1 plus the lamps.
+    /// </summary>
+    private void PrepareLight(RenderRegistry reg, Vector3 eye, Vector3 forward, float time)
+    {
+        _lit = Quality == 0 ? _vertexLit : _pixelLit;
+        if (Quality == 0) return;
+        bool shadows = false;
+        var focus = ShadowPass.Focus(eye, forward);
+        if (Quality == 2)
+        {
+            _shadowPass ??= new ShadowPass();
+            if (_shadowPass.Ready)
+            {
+                int calls = _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+                _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
+                Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
+                _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
+                shadows = true;
+                DrawCalls += calls;
+                Triangles += _shadowPass.Triangles;
+            }
+            _lamps.Gather(reg.Lights, focus, time);
+        }
+        else _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
+        if (Quality == 2) _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
+        else _pixelLit.SetInt(_locLampCount, 0);
+    }
 
     public static Color ToColor(Color4 c) => new(
         (byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
@@ -178,7 +208,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        Raylib.UnloadShader(_shader);
+        _vertexLit.Dispose();
+        _pixelLit.Dispose();
+        _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);
     }
 }

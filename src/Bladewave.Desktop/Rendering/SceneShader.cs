@@ -7,14 +7,18 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal static class SceneShader
 {
-    // Light and fog are worked out per vertex: the primitives are faceted or small, so this looks
-    // like per-pixel shading while leaving the software rasteriser almost no work per pixel.
-    public const string Vertex = """
+    /// <summary>
+    /// Shared start of every instanced vertex stage: unpack colour, material and alpha from the
+    /// transform's spare row, keep capsule caps round, and place the vertex in the world (wp).
+    /// </summary>
+    private const string Decode = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        // One fixed slot in every program: the meshes' vertex arrays keep the per-instance step
+        // on whatever slots the last program used, and a normal read there would stand still.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform int capsule;
         uniform vec3 viewPos;
@@ -25,15 +29,16 @@ internal static class SceneShader
         uniform vec3 fogColor;
         out vec4 fragColor;
         out vec2 fragDisc;
-        void main()
+        mat3 b; vec3 s2; vec4 pk; int kind; float alpha;
+        vec4 placeVertex()
         {
             mat4 m = instanceTransform;
-            vec4 pk = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            pk = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            int kind = int(floor(pk.w * 0.25 + 0.001));
-            float alpha = pk.w - float(kind) * 4.0;
-            mat3 b = mat3(m);
-            vec3 s2 = max(vec3(dot(b[0], b[0]), dot(b[1], b[1]), dot(b[2], b[2])), vec3(1e-10));
+            kind = int(floor(pk.w * 0.25 + 0.001));
+            alpha = pk.w - float(kind) * 4.0;
+            b = mat3(m);
+            s2 = max(vec3(dot(b[0], b[0]), dot(b[1], b[1]), dot(b[2], b[2])), vec3(1e-10));
             vec3 local = vertexPosition;
             if (capsule == 1)
             {
@@ -42,22 +47,137 @@ internal static class SceneShader
                 float cap = min(min(sx, sz), sy);
                 local.y = (vertexPosition.y * cap + vertexTexCoord.y * 0.5 * (sy - cap)) / sy;
             }
-            vec4 wp = m * vec4(local, 1.0);
+            return m * vec4(local, 1.0);
+        }
+        // Normal matrix of rotation x scale without an inverse: divide by each axis' scale squared.
+        vec3 worldNormal() { return normalize(b * (vertexNormal / s2)); }
+        float fogAt(vec3 wp) { return clamp((length(wp - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0); }
+
+        """;
+
+    // Quality 0: light and fog are worked out per vertex: the primitives are faceted or small, so
+    // this looks like per-pixel shading while leaving the software rasteriser almost no work per pixel.
+    public const string Vertex = Decode + """
+        void main()
+        {
+            vec4 wp = placeVertex();
             gl_Position = mvp * wp;
             fragDisc = kind == 2 ? vertexTexCoord * 2.0 - 1.0 : vec2(0.0);
             if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
-            float fog = clamp((length(wp.xyz - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = fogAt(wp.xyz);
             if (kind == 2) { fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fog)); return; }
             vec3 c = pk.rgb;
             if (kind == 0)
             {
-                // Normal matrix of rotation x scale without an inverse: divide by each axis' scale squared.
-                vec3 n = normalize(b * (vertexNormal / s2));
+                vec3 n = worldNormal();
                 float ndl = max(dot(n, -sunDir), 0.0);
                 c *= ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
             }
             fragColor = vec4(mix(c, fogColor, fog), alpha);
         }
+        """;
+
+    /// <summary>Qualities 1 and 2: the vertex stage hands position, normal and material to the pixel stage.</summary>
+    public const string PixelVertex = Decode + """
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out float fragFog;
+        flat out int fragKind;
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vec2(0.0);
+            fragWorld = wp.xyz;
+            fragNormal = worldNormal();
+            fragKind = kind;
+            fragFog = kind == 1 ? 0.0 : fogAt(wp.xyz);
+            fragColor = vec4(pk.rgb, alpha);
+        }
+        """;
+
+    /// <summary>
+    /// Light per pixel: sun and sky, a rim light on edges turned from the eye (figures stand off
+    /// the ground), then, at quality 2, the sun's shadow map with a soft edge and up to four lamps.
+    /// </summary>
+    public const string PixelFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragDisc;
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in float fragFog;
+        flat in int fragKind;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec3 rimColor;
+        uniform int shadows;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        uniform int lampCount;
+        uniform vec4 lampPos[4];
+        uniform vec3 lampColor[4];
+        out vec4 finalColor;
+
+        float sunShadow(vec3 wp, vec3 n)
+        {
+            vec4 ls = lightVP * vec4(wp + n * 0.08, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float z = p.z - 0.0025;
+            // Four taps on a rotated grid: a soft edge a few texels wide for four reads.
+            vec2 o1 = vec2(-0.6, 1.7) * shadowTexel, o2 = vec2(1.7, 0.6) * shadowTexel;
+            float lit = step(z, texture(shadowMap, p.xy + o1).r) + step(z, texture(shadowMap, p.xy - o1).r)
+                      + step(z, texture(shadowMap, p.xy + o2).r) + step(z, texture(shadowMap, p.xy - o2).r);
+            return lit * 0.25;
+        }
+
+        void main()
+        {
+            vec3 c = fragColor.rgb;
+            if (fragKind == 1) { finalColor = fragColor; return; }
+            if (fragKind == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(viewPos - fragWorld);
+                float ndl = max(dot(n, -sunDir), 0.0);
+                if (shadows == 1 && ndl > 0.0) ndl *= sunShadow(fragWorld, n);
+                vec3 light = ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPos[i].xyz - fragWorld;
+                    float dist = length(d);
+                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+                }
+                float rim = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+                rim = rim * rim * rim * clamp(0.4 + n.y, 0.0, 1.0) * 0.35;
+                c = c * light + rimColor * rim;
+            }
+            finalColor = vec4(mix(c, fogColor, fragFog), fragColor.a);
+        }
+        """;
+
+    /// <summary>The shadow map's pass: where the vertex lands seen from the sun; depth is all it writes.</summary>
+    public const string DepthVertex = Decode + """
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragColor = vec4(1.0);
+            fragDisc = vec2(0.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     public const string Fragment = """
@@ -88,7 +208,7 @@ internal static class SceneShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
         void main()

@@ -21,6 +21,8 @@ public sealed class AudioVoice
     /// <summary>This voice's own pitch and level, drawn from the source's spread when it started.</summary>
     public float pitchScale { get; internal set; } = 1f;
     public float gainScale { get; internal set; } = 1f;
+    /// <summary>Turned down because others of its family started with it (a hit landing on three at once is not three times as loud).</summary>
+    public float stackScale { get; internal set; } = 1f;
     public AudioChannel channel => source.channel;
     internal bool started, justStarted, live;
 }
@@ -127,6 +129,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         v.gain = v.pan = 0f;
         v.pitchScale = Spread(source.pitchSpread);
         v.gainScale = Spread(source.volumeSpread);
+        v.stackScale = 1f;
         _voices.Add(v);
         return v;
     }
@@ -206,7 +209,7 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             v.justStarted = false;
             anyNew |= !v.started;
 
-            float gain = s.mute ? 0f : s.volume * v.volumeScale * v.gainScale * _listenerVolume * volumes.Gain(s.channel);
+            float gain = s.mute ? 0f : s.volume * v.volumeScale * v.gainScale * v.stackScale * _listenerVolume * volumes.Gain(s.channel);
             float pan = 0f;
             if (listener is not null && s.spatialBlend > 0f)
             {
@@ -220,7 +223,11 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             v.pan = pan;
         }
 
-        if (anyNew) KeepLimits();
+        if (anyNew)
+        {
+            KeepLimits();
+            SoftenStacks();
+        }
 
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
@@ -274,10 +281,13 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             if (i >= _voices.Count) continue;
             var v = _voices[i];
             if (v.started || v.source.maxInstances <= 0) continue;
+            // The new voice itself may be the one to go, so keep what it asked for.
+            int most = v.source.maxInstances;
+            string family = v.clip.family;
             _family.Clear();
             foreach (var o in _voices)
-                if (o.clip.family == v.clip.family && Droppable(o)) _family.Add(o);
-            while (_family.Count > v.source.maxInstances)
+                if (o.clip.family == family && Droppable(o)) _family.Add(o);
+            while (_family.Count > most)
             {
                 var quiet = LeastAudible(_family);
                 _family.Remove(quiet);
@@ -296,6 +306,26 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
             End(LeastAudible(_family));
             droppedByCap++;
             live--;
+        }
+    }
+
+    /// <summary>Voices of one family that start this close together count as one stack.</summary>
+    public const float StackSeconds = 0.06f;
+
+    // Each new voice is turned down by the number of its family that started just before it, so a
+    // blow landing on a crowd stays about as loud as one landing on one.
+    private void SoftenStacks()
+    {
+        foreach (var v in _voices)
+        {
+            if (v.started || !v.live) continue;
+            int earlier = 0;
+            foreach (var o in _voices)
+                if (!ReferenceEquals(o, v) && o.live && o.clip.family == v.clip.family && o.time < StackSeconds && (o.started || o.id < v.id))
+                    earlier++;
+            if (earlier == 0) continue;
+            v.stackScale = 1f / (1 + earlier);
+            v.gain *= v.stackScale;
         }
     }
 

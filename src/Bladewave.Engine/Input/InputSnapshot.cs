@@ -34,6 +34,8 @@ public sealed class InputSnapshot
     /// <summary>Wheel notches since the last poll (positive = away from the user).</summary>
     public float scrollDelta;
     public bool gamepadConnected;
+    /// <summary>The window has the keyboard focus (always true without a window).</summary>
+    public bool focused = true;
 
     public void CopyTo(InputSnapshot other)
     {
@@ -48,6 +50,7 @@ public sealed class InputSnapshot
         other.mouseDelta = mouseDelta;
         other.scrollDelta = scrollDelta;
         other.gamepadConnected = gamepadConnected;
+        other.focused = focused;
     }
 
     public void ClearEdges()

@@ -185,6 +185,8 @@ public sealed class InputState
             case AxisSource.MouseY:
             {
                 float px = a.source == AxisSource.MouseX ? _current.mouseDelta.X : -_current.mouseDelta.Y;
+                // A free pointer is on its way to a button, not turning anything.
+                if (mouseAxesOnlyWhenLocked && _lock != CursorLockMode.Locked) px = 0f;
                 float v = px * a.sensitivity + Stick(a.gamepadAxis, a.deadZone) * a.gamepadRate * dt;
                 _axisValue[i] = _axisRaw[i] = v;
                 break;
@@ -245,6 +247,15 @@ public sealed class InputState
     public float GetAxis(string name) => AxisSlot(name) is int s ? _axisValue[s] : 0f;
     /// <summary>Unsmoothed value: -1, 0 or 1 for key axes.</summary>
     public float GetAxisRaw(string name) => AxisSlot(name) is int s ? _axisRaw[s] : 0f;
+
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool hasFocus => _current.focused;
+
+    /// <summary>
+    /// When set, mouse movement counts on the mouse axes only while the pointer is captured
+    /// (<see cref="CursorLockMode.Locked"/>); a stick still counts. Games that look with the mouse set it.
+    /// </summary>
+    public bool mouseAxesOnlyWhenLocked { get; set; }
 
     public Vector2 mousePosition => _current.mousePosition;
     public Vector2 mouseDelta => _current.mouseDelta;

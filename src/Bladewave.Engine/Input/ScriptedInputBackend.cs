@@ -65,6 +65,8 @@ public sealed class ScriptedInputBackend : IInputBackend
     private static void Edge(bool[] held, bool[] pressed, int i) { if (!held[i]) pressed[i] = true; }
 
     public bool gamepadConnected { get => _live.gamepadConnected; set => _live.gamepadConnected = value; }
+    /// <summary>Whether the (pretend) window has the focus; losing it does not release anything by itself.</summary>
+    public bool focused { get => _live.focused; set => _live.focused = value; }
     public void SetGamepadAxis(GamepadAxis axis, float value) => _live.gamepadAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
     public Vector2 mousePosition => _live.mousePosition;
@@ -118,10 +120,11 @@ public sealed class ScriptedInputBackend : IInputBackend
     public void ReleaseAll()
     {
         var pos = _live.mousePosition;
-        bool pad = _live.gamepadConnected;
+        bool pad = _live.gamepadConnected, focus = _live.focused;
         _live.Clear();
         _live.mousePosition = pos;
         _live.gamepadConnected = pad;
+        _live.focused = focus;
         _steadyDelta = _pendingDelta = Vector2.Zero;
         _pendingScroll = 0;
     }

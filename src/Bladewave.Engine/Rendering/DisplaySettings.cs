@@ -8,4 +8,9 @@ public sealed class DisplaySettings
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool vSync = true;
     public bool fullScreen;
+    /// <summary>
+    /// How the world is lit: 0 blob shadows and light per corner, 1 light per pixel with a rim
+    /// light, 2 that plus a sun shadow map over the fight and the place's lamps. Clamped by the renderer.
+    /// </summary>
+    public int quality = 2;
 }

@@ -9,6 +9,7 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = new();
     private readonly List<BlobShadow> _shadows = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<PointLight> _lights = new();
 
     public static RenderRegistry For(GameHost host)
     {
@@ -25,6 +26,7 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
     public IReadOnlyList<ParticleSystem> Particles => _particles;
+    public IReadOnlyList<PointLight> Lights => _lights;
 
     /// <summary>Live particles over every system (for overlays and checks).</summary>
     public int ParticleCount
@@ -51,6 +53,8 @@ public sealed class RenderRegistry
     internal void Remove(BlobShadow s) => _shadows.Remove(s);
     internal void Add(ParticleSystem p) { if (!_particles.Contains(p)) _particles.Add(p); }
     internal void Remove(ParticleSystem p) => _particles.Remove(p);
+    internal void Add(PointLight l) => _lights.Add(l);
+    internal void Remove(PointLight l) => _lights.Remove(l);
 
     /// <summary>The enabled camera with the highest depth; the latest added wins a tie.</summary>
     public Camera? MainCamera

@@ -6,7 +6,12 @@ namespace Bladewave.Engine.UI;
 
 public enum CanvasScaleMode
 {
-    /// <summary>Scale so the reference resolution fits the screen (blend of width and height).</summary>
+    /// <summary>
+    /// Scale so the whole reference resolution fits the screen; the longer side gets the extra room,
+    /// so edge-anchored boxes go to the window's edges at any aspect ratio.
+    /// </summary>
+    Expand,
+    /// <summary>Scale by a blend of the width and height ratios (<see cref="Canvas.matchWidthOrHeight"/>).</summary>
     ScaleWithScreenSize,
     /// <summary>A fixed scale factor, whatever the screen.</summary>
     ConstantPixelSize,
@@ -24,7 +29,7 @@ public sealed class Canvas : Behaviour
     public Vector2 referenceResolution = new(1280, 720);
     /// <summary>0 = match the width, 1 = match the height, between = blend (logarithmic).</summary>
     public float matchWidthOrHeight = 0.5f;
-    public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode scaleMode = CanvasScaleMode.Expand;
     /// <summary>Scale used by <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float constantScaleFactor = 1f;
     public int sortOrder;
@@ -40,6 +45,7 @@ public sealed class Canvas : Behaviour
     {
         if (scaleMode == CanvasScaleMode.ConstantPixelSize) return MathF.Max(constantScaleFactor, 1e-4f);
         if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
+        if (scaleMode == CanvasScaleMode.Expand) return MathF.Min(screen.X / referenceResolution.X, screen.Y / referenceResolution.Y);
         float m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
         float lw = MathF.Log2(screen.X / referenceResolution.X);
         float lh = MathF.Log2(screen.Y / referenceResolution.Y);

@@ -52,6 +52,9 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The control keyboard activation goes to (the last one pressed, or set by code).</summary>
     public Selectable? selected { get; set; }
 
+    /// <summary>Panels marked <see cref="ModalPanel"/> that are shown now.</summary>
+    public int modalsShown { get; internal set; }
+
     internal void Register(Canvas c)
     {
         if (_canvases.Contains(c)) return;

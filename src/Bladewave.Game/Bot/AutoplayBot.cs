@@ -85,7 +85,8 @@ public sealed class AutoplayBot : IEngineSystem
         // Offered a revive, watch the video like a player would (the video itself plays to its end).
         if (gm.rewardedVideoPanel is { activeInHierarchy: true } revive) return Click(revive, "WatchButton");
         // Beside the horse on foot (after a fall from the saddle), get back on it.
-        if (gm.isGame && gm.mountBtn is { activeInHierarchy: true } mount) { Click(mount.GetComponent<Button>()); return true; }
+        // In play the pointer is captured, so a person mounts with the key, as the button's caption says.
+        if (gm.isGame && gm.mountBtn is { activeInHierarchy: true }) { TapKeyOf(Controls.GameControls.Mount); return true; }
         if (gm.resultPanel is { activeInHierarchy: true } result)
         {
             // Like a person, wait for the counters to finish before claiming what they show.
@@ -272,6 +273,13 @@ public sealed class AutoplayBot : IEngineSystem
     {
         _input.SetAxis("Horizontal", stick.X);
         _input.SetAxis("Vertical", stick.Y);
+    }
+
+    private void TapKeyOf(string action)
+    {
+        if (_clickCooldown > 0f) return;
+        if (Controls.ControlBindings.For(_host).KeyOf(action) is { device: Controls.InputDevice.Key } k) Tap((KeyCode)k.code);
+        _clickCooldown = 0.6f;
     }
 
     private void Tap(KeyCode key)

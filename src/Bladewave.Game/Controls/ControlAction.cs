@@ -19,6 +19,8 @@ public sealed record ControlAction(
 {
     /// <summary>The movement axis this action pushes ("Vertical" +1 for forward), or null for a button.</summary>
     public (string axis, int sign)? axis { get; init; }
+    /// <summary>How the pad does this action when no button of its own is left (two buttons together), or null.</summary>
+    public string? padChord { get; init; }
     /// <summary>May be rebound on the rebinding card.</summary>
     public bool rebindable { get; init; } = true;
 

@@ -10,6 +10,8 @@ namespace Bladewave.Game.Controls;
 public static class GameControls
 {
     public const string Mount = "Mount";
+    public const string LockTarget = "LockTarget";
+    public const string Dodge = "Dodge";
     public const string ShowControls = "Controls";
     public const string Fullscreen = "Fullscreen";
     public const string DebugOverlay = "DebugOverlay";
@@ -33,6 +35,9 @@ public static class GameControls
         ControlAction.Button("LongSwordCombo2", "Long combo 2", ControlGroup.Fight, Key(KeyCode.Alpha6), Pad(GamepadButton.LeftTrigger)),
         ControlAction.Button("LongSwordCombo3", "Long combo 3", ControlGroup.Fight, Key(KeyCode.Alpha7), Pad(GamepadButton.RightTrigger)),
         ControlAction.Button("PickUp", "Pick up weapon", ControlGroup.Fight, Key(KeyCode.E), Pad(GamepadButton.East)),
+        ControlAction.Button(LockTarget, "Lock / next target", ControlGroup.Fight, Key(KeyCode.Tab), Pad(GamepadButton.RightStick)),
+        // Every pad button is taken: the pad dodges with guard + jump (RB + A), as the card says.
+        ControlAction.Button(Dodge, "Dodge", ControlGroup.Fight, Key(KeyCode.LeftControl), None) with { padChord = "RB + A" },
 
         ControlAction.Button(Mount, "Mount / dismount", ControlGroup.Ride, Key(KeyCode.F), Pad(GamepadButton.LeftStick)),
 

@@ -1,7 +1,6 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Physics;
-using Bladewave.Engine.Randomness;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
 using Bladewave.Game.Players.Health;
@@ -27,8 +26,11 @@ public class EnemyHealth : HealthManager
 
     public override void Start()
     {
-        var names = DataScript.Instance?.enemynames;
-        if (names is { Count: > 0 }) Name = names[Rng.Range(0, names.Count)];
+        // Named by kind, as the player sees it: a torch-bearer is never labelled an archer.
+        if (string.IsNullOrEmpty(Name))
+            Name = GetComponent<EnemySettings>() is { } kind ? EnemyLabels.For(kind.enemyType)
+                 : GetComponent<Archer.ArcherAI>() is not null ? EnemyLabels.Archer
+                 : "Enemy";
         var gm = GameManager.instance;
         if (gm is not null)
         {

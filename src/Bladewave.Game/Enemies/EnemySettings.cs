@@ -2,7 +2,7 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Content.Enemies;
-using Bladewave.Game.Foundation;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
 using Bladewave.Game.Players.Weapons;
@@ -56,50 +56,21 @@ public class EnemySettings : Behaviour
 
     public override void Start()
     {
-        switch (enemyType)
+        // Reach, animation set, weapon and attack speeds come from the kind's record.
+        var kind = EnemyKinds.For((EnemyKind)(int)enemyType);
+        if (!kind.ReachAuthored) attackingDistance = kind.AttackingDistance;
+        SetAnimationSet(kind.AnimationSet switch
         {
-            case EnemyType.Unarmed:
-                attackingDistance = 1.2f;
-                SetAnimationSet(Sets?.UnarmedAnimator ?? EnemyAnimatorControllers.Unarmed);
-                if (WeaponHolder() is { } holder) holder.gameObject.SetActive(false);
-                break;
-            case EnemyType.Sword:
-                SetAnimationSet(animator);
-                StartSequence(WeaponSelectWithDelay(Helper.Weapons.SWORD));
-                SetAttacks_Speed();
-                break;
-            case EnemyType.Bunt:
-                attackingDistance = 1.5f;
-                SetAnimationSet(Sets?.BuntAnimator ?? EnemyAnimatorControllers.Bunt);
-                StartSequence(WeaponSelectWithDelay(Helper.Weapons.BUNT));
-                break;
-            case EnemyType.Torch:
-                attackingDistance = 1.5f;
-                SetAnimationSet(Sets?.BuntAnimator ?? EnemyAnimatorControllers.Bunt);
-                StartSequence(WeaponSelectWithDelay(Helper.Weapons.TORCH));
-                break;
-            case EnemyType.Mutant:
-                attackingDistance = 2.0f;
-                SetAnimationSet(Sets?.MutantAnimator ?? EnemyAnimatorControllers.Mutant);
-                break;
-            case EnemyType.Boss:
-                attackingDistance = 2.0f;
-                SetAnimationSet(Sets?.UnarmedAnimator ?? EnemyAnimatorControllers.Unarmed);
-                break;
-            case EnemyType.Hammer:
-                attackingDistance = 1.5f;
-                SetAnimationSet(Sets?.SwordAnimator ?? EnemyAnimatorControllers.Sword);
-                StartSequence(WeaponSelectWithDelay(Helper.Weapons.HAMMER));
-                SetAttacks_Speed();
-                break;
-            case EnemyType.CityGurad:
-                attackingDistance = 2.0f;
-                SetAnimationSet(animator);
-                StartSequence(WeaponSelectWithDelay(Helper.Weapons.CITY_GUARD));
-                SetAttacks_Speed();
-                break;
-            // Axe: no kind-specific set-up; it never starts an attack.
-        }
+            "" => null,
+            EnemyKindRecord.AuthoredSet => animator,
+            "Unarmed" => Sets?.UnarmedAnimator ?? EnemyAnimatorControllers.Unarmed,
+            "Bunt" => Sets?.BuntAnimator ?? EnemyAnimatorControllers.Bunt,
+            "Mutant" => Sets?.MutantAnimator ?? EnemyAnimatorControllers.Mutant,
+            _ => Sets?.SwordAnimator ?? EnemyAnimatorControllers.Sword,
+        });
+        if (kind.Weapon.Length > 0) StartSequence(WeaponSelectWithDelay(kind.Weapon));
+        else if (enemyType == EnemyType.Unarmed && WeaponHolder() is { } holder) holder.gameObject.SetActive(false);
+        if (kind.AttackSpeeds) SetAttacks_Speed();
         Invoke(nameof(SetDemage), 0.3f);
     }
 

@@ -52,6 +52,7 @@ public static class HitFeedback
         HitBursts.Spawn(at, dir, steel, weight);
         Thud(at, weight);
         bool kicked = weight == BlowWeight.Heavy && KickCamera();
+        if (weight == BlowWeight.Heavy) Content.Sounds.MusicDucking.HeavyBlow();
         lastBlow = new LandedBlow(weight, freeze, at, dir, steel, kicked, Time.frameCount);
     }
 

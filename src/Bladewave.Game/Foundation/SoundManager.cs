@@ -43,8 +43,10 @@ public class SoundManager : Behaviour
         var music_ = musicObj.AddComponent<AudioSource>();
         music_.clip = music;
         music_.loop = true;
+        music_.channel = AudioChannel.Music;
         var click_ = clickObj.AddComponent<AudioSource>();
         click_.clip = click;
+        click_.channel = AudioChannel.Interface;
         var sm = root.AddComponent<SoundManager>();
         sm.backgroundMusic_audioSoruce = music_;
         sm.buttonClick_audioSoruce = click_;

@@ -38,7 +38,7 @@ public static class GameScenes
         if (found is null)
         {
             var known = string.Join(", ", scenes.Definitions.OrderBy(d => d.BuildIndex).Select(d => $"{d.BuildIndex} \"{d.Name}\""));
-            error = $"option --scene: no scene '{requested}' (scenes: {known})";
+            error = $"option --scene: no scene '{LaunchText.Echo(requested)}' (scenes: {known})";
         }
         return found;
     }

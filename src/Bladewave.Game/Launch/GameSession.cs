@@ -44,6 +44,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The --audio-out file the mix goes to, or null.</summary>
     public Engine.Audio.Mixing.WavFileSink? Recording { get; private init; }
+    /// <summary>Measures the recorded mix for the report.</summary>
+    public Engine.Audio.Analysis.LoudnessMeter? Meter { get; private init; }
 
     /// <summary>Fields later code adds to the exit report.</summary>
     public LaunchReport Report { get; } = new();
@@ -52,6 +54,11 @@ public sealed class GameSession : IDisposable
     public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true)
     {
         WarmUpContent();
+        if (options.Level is int wanted && LevelOutOfRange(wanted, options.Story) is { } rangeError)
+        {
+            error = rangeError;
+            return null;
+        }
         int seed = options.Seed ?? Environment.TickCount;
         // A replay brings the recorded run's options (and its own copy of the data folder).
         var replay = Replays.ReplaySession.Prepare(ref options, seed);
@@ -64,9 +71,12 @@ public sealed class GameSession : IDisposable
             LogToConsole = logToConsole,
         });
         host.Services.Set(options);
+        Content.Lighting.LookQuality.Install(host);
         Controls.ControlBindings.For(host);
         var saveNotice = Content.Ui.SaveNotice.Create(host.Settings);
+        Foundation.Balances.ClampStored(host.Settings, host.Log);
         Engine.Audio.Mixing.WavFileSink? recording = null;
+        Engine.Audio.Analysis.LoudnessMeter? meter = null;
         if (options.AudioOut is { } audioOut)
         {
             recording = AudioRecording.Open(audioOut, host.Audio.mixer.sampleRate, out error);
@@ -75,7 +85,8 @@ public sealed class GameSession : IDisposable
                 host.Dispose();
                 return null;
             }
-            host.Audio.mixer.sink = recording;
+            meter = new Engine.Audio.Analysis.LoudnessMeter(host.Audio.mixer.sampleRate);
+            host.Audio.mixer.sink = new Engine.Audio.Mixing.TeeAudioSink(recording, meter);
         }
         Ads.AdsLaunch.Install(host, options);
         replay?.Install(host);
@@ -83,12 +94,12 @@ public sealed class GameSession : IDisposable
         {
             GameScenes.Register(host.Scenes);
         }
-        catch (Content.Levels.LevelDataException ex)
+        catch (Content.Levels.LevelDataException)
         {
+            // Bad content is not a usage error: the caller prints its one line and exits 1.
             host.Dispose();
             recording?.Dispose();
-            error = ex.Message;
-            return null;
+            throw;
         }
         // "--level N" plays that level as the menu would start it, unless a scene is named too.
         string? requested = options.Scene ?? (options.Level is not null ? Content.Levels.GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) : null);
@@ -102,16 +113,28 @@ public sealed class GameSession : IDisposable
             error ??= "no scene to start in";
             return null;
         }
-        var session = new GameSession(options, host, start, replay) { Recording = recording, SaveNotice = saveNotice };
+        var session = new GameSession(options, host, start, replay) { Recording = recording, Meter = meter, SaveNotice = saveNotice };
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
         // The menu makes the run-wide ads object; a level started directly needs it as well
         // (the revive and double-reward offers, the interstitials).
         if (start.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
+        {
             Ads.AdObjects.Create(Kits.Services.LocalServices.For(host).Settings);
+            StartMusicAsTheMenuWould(host);
+        }
         host.Scenes.LoadImmediately(start.BuildIndex);
         return session;
+    }
+
+    /// <summary>"--level N" names a level that loaded, or the line saying which ones did.</summary>
+    private static string? LevelOutOfRange(int level, bool story)
+    {
+        int count = Content.Levels.LevelCatalogue.Default.Of(story ? Content.Levels.LevelMode.Story : Content.Levels.LevelMode.Normal).Count;
+        if (story) count = Math.Min(count, Content.Menu.StoryPanel.Chapters);
+        return level <= count ? null
+            : $"option --level: {level} is not a {(story ? "story" : "normal")} level (they are 1..{count})";
     }
 
     /// <summary>Whether the run is over: the game quit, or a frame or game-time limit was reached.</summary>
@@ -191,6 +214,14 @@ public sealed class GameSession : IDisposable
         return r.ToLine();
     }
 
+    // A level started directly still gets the run-wide sound object, playing unless music is off.
+    private static void StartMusicAsTheMenuWould(GameHost host)
+    {
+        var lib = Content.Sounds.SoundLibrary.Shared;
+        var sm = Foundation.SoundManager.Create(lib[Content.Sounds.SoundCue.MusicMenu], lib[Content.Sounds.SoundCue.ButtonClick]);
+        if (host.Settings.GetInt(Foundation.Helper.PlayerPerfs.MUSIC) == 0) sm.backgroundMusic_audioSoruce?.Play();
+    }
+
     /// <summary>What the mix did over the run: length, peaks and the voices the limits dropped.</summary>
     public Dictionary<string, object?> AudioFigures()
     {
@@ -204,6 +235,9 @@ public sealed class GameSession : IDisposable
             ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
             ["droppedByLimit"] = a.droppedByLimit,
             ["droppedByCap"] = a.droppedByCap,
+            ["integratedLufs"] = Meter is null ? null : Math.Round(Meter.integrated, 1),
+            ["momentaryMaxLufs"] = Meter is null ? null : Math.Round(Meter.momentaryMax, 1),
+            ["lufsPerSecond"] = Meter?.perSecond.Select(v => Math.Round(v, 1)).ToArray(),
         };
     }
 

@@ -9,7 +9,7 @@ public static class HeadlessRunner
         var session = GameSession.Start(options, out var error, logToConsole);
         if (session is null)
         {
-            stderr.WriteLine("bladewave: " + error);
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
             stderr.WriteLine(LaunchParser.Usage);
             return LaunchParser.ExitUsage;
         }

@@ -33,9 +33,15 @@ public static class LaunchCommand
         }
         try
         {
+            if (options.SoundsDir is { } sounds) return SoundExport.Run(sounds, stdout, stderr);
             if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
             if (options.BenchRender && bench is not null) return bench(options);
             return window(options);
+        }
+        catch (Content.Levels.LevelDataException ex)
+        {
+            stderr.WriteLine("bladewave: " + LaunchText.Printable(ex.Message));
+            return LaunchParser.ExitFailure;
         }
         catch (Replays.ReplayFormatException ex)
         {
@@ -45,7 +51,7 @@ public static class LaunchCommand
         catch (Exception ex)
         {
             string replay = ex.Data[Replays.ReplaySession.FailureReplayKey] is string path ? $" (replay saved to {path})" : "";
-            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {ex.Message}{replay}");
+            stderr.WriteLine($"bladewave: unexpected failure: {ex.GetType().Name}: {LaunchText.Printable(ex.Message)}{replay}");
             AppendToLog(options.DataDir, ex);
             return LaunchParser.ExitFailure;
         }

@@ -62,7 +62,7 @@ public static class LaunchParser
             {
                 if (inline is not null) return inline;
                 if (i + 1 < args.Count && !IsOption(args[i + 1])) return args[++i];
-                error = $"option {name} needs a value";
+                error = $"option {LaunchText.Echo(name)} needs a value";
                 return "";
             }
 
@@ -96,14 +96,14 @@ public static class LaunchParser
                     if (error is null)
                     {
                         if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s >= 0f) o.FailInLevel = s;
-                        else error = $"option --fail-in-level: '{v}' is not a number of seconds";
+                        else error = $"option --fail-in-level: '{LaunchText.Echo(v)}' is not a number of seconds";
                     }
                     break;
                 }
                 case "--data-dir":
                 {
                     var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --data-dir needs a folder";
+                    if (error is null) error = DataDirProblem(v);
                     o.DataDir = v;
                     break;
                 }
@@ -113,7 +113,7 @@ public static class LaunchParser
                     if (error is null)
                     {
                         if (TryParseSize(v, out int w, out int h)) { o.Width = w; o.Height = h; }
-                        else error = $"option --size: '{v}' is not WxH with each side 64..16384 (like 1280x720)";
+                        else error = $"option --size: '{LaunchText.Echo(v)}' is not WxH with each side 64..16384 (like 1280x720)";
                     }
                     break;
                 }
@@ -123,7 +123,7 @@ public static class LaunchParser
                     if (error is null)
                     {
                         if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) o.Seed = s;
-                        else error = $"option --seed: '{v}' is not a whole number";
+                        else error = $"option --seed: '{LaunchText.Echo(v)}' is not a whole number";
                     }
                     break;
                 }
@@ -149,7 +149,7 @@ public static class LaunchParser
                     if (error is null)
                     {
                         if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int k)) o.Campaign = k;
-                        else error = $"option --campaign: '{v}' is not a number 0 or more";
+                        else error = $"option --campaign: '{LaunchText.Echo(v)}' is not a number 0 or more";
                     }
                     break;
                 }
@@ -159,7 +159,7 @@ public static class LaunchParser
                     if (error is null)
                     {
                         if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) o.Seconds = s;
-                        else error = $"option --seconds: '{v}' is not a number of seconds above 0";
+                        else error = $"option --seconds: '{LaunchText.Echo(v)}' is not a number of seconds above 0";
                     }
                     break;
                 }
@@ -167,7 +167,7 @@ public static class LaunchParser
                 {
                     var v = Value();
                     if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --screenshot needs a file path";
-                    else if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --screenshot: '{v}' must be a .png file";
+                    else if (error is null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"option --screenshot: '{LaunchText.Echo(v)}' must be a .png file";
                     o.ScreenshotPath = v;
                     break;
                 }
@@ -182,7 +182,7 @@ public static class LaunchParser
                 {
                     var v = Value();
                     if (error is null && v != Foundation.Helper.Panels.CHARACTER_SELECTION && v != Foundation.Helper.Panels.STORY_LEVELS)
-                        error = $"option --menu-panel: '{v}' is not \"{Foundation.Helper.Panels.CHARACTER_SELECTION}\" or \"{Foundation.Helper.Panels.STORY_LEVELS}\"";
+                        error = $"option --menu-panel: '{LaunchText.Echo(v)}' is not \"{Foundation.Helper.Panels.CHARACTER_SELECTION}\" or \"{Foundation.Helper.Panels.STORY_LEVELS}\"";
                     o.MenuPanel = v;
                     break;
                 }
@@ -190,7 +190,7 @@ public static class LaunchParser
                 {
                     var v = Value();
                     if (error is null && string.IsNullOrWhiteSpace(v)) error = "option --audio-out needs a file path";
-                    else if (error is null && !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) error = $"option --audio-out: '{v}' must be a .wav file";
+                    else if (error is null && !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) error = $"option --audio-out: '{LaunchText.Echo(v)}' must be a .wav file";
                     o.AudioOut = v;
                     break;
                 }
@@ -208,7 +208,7 @@ public static class LaunchParser
                     break;
                 }
                 default:
-                    error = IsOption(arg) ? $"unknown option {name}" : $"unexpected argument '{arg}'";
+                    error = IsOption(arg) ? $"unknown option {LaunchText.Echo(name)}" : $"unexpected argument '{LaunchText.Echo(arg)}'";
                     break;
             }
             if (error is not null) return new LaunchParseResult(null, error);
@@ -234,10 +234,38 @@ public static class LaunchParser
         if (string.IsNullOrWhiteSpace(v)) { error = $"option {name} needs a file path"; return null; }
         if (!v.EndsWith(Replays.ReplayFile.Extension, StringComparison.OrdinalIgnoreCase))
         {
-            error = $"option {name}: '{v}' must be a {Replays.ReplayFile.Extension} file";
+            error = $"option {name}: '{LaunchText.Echo(v)}' must be a {Replays.ReplayFile.Extension} file";
             return null;
         }
         return v;
+    }
+
+    /// <summary>Longest data folder path taken; the system refuses longer ones anyway, later and less clearly.</summary>
+    public const int MaxPathLength = 4096;
+
+    /// <summary>Why a --data-dir value cannot be the data folder, or null when it can.</summary>
+    public static string? DataDirProblem(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) return "option --data-dir needs a folder";
+        if (v.Length > MaxPathLength) return $"option --data-dir: the path is {v.Length} characters, more than {MaxPathLength}";
+        // Bytes that are not UTF-8 arrive as U+FFFD: the folder we would use is not the one named.
+        if (v.Contains('\ufffd')) return $"option --data-dir: '{LaunchText.Echo(v)}' is not valid UTF-8 text";
+        if (v.Any(char.IsControl)) return $"option --data-dir: '{LaunchText.Echo(v)}' holds control characters";
+        string full;
+        try { full = Path.GetFullPath(v); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"option --data-dir: '{LaunchText.Echo(v)}' is not a usable path ({ex.Message})";
+        }
+        if (full.Split(Path.DirectorySeparatorChar).Any(part => System.Text.Encoding.UTF8.GetByteCount(part) > 255))
+            return $"option --data-dir: '{LaunchText.Echo(v)}' has a name longer than 255 bytes";
+        if (File.Exists(full)) return $"option --data-dir: '{LaunchText.Echo(v)}' is a file, not a folder";
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) break;
+            if (File.Exists(dir)) return $"option --data-dir: '{LaunchText.Echo(v)}' lies under '{LaunchText.Echo(dir)}', which is a file";
+        }
+        return null;
     }
 
     private static bool IsOption(string s) => s.StartsWith("--", StringComparison.Ordinal) || s == "-h";
@@ -246,7 +274,7 @@ public static class LaunchParser
     {
         if (error is not null) return null;
         if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-        error = $"option {name}: '{v}' is not a whole number above 0";
+        error = $"option {name}: '{LaunchText.Echo(v)}' is not a whole number above 0";
         return null;
     }
 
@@ -275,6 +303,6 @@ public static class LaunchParser
             o.AdsFillRate = r;
             return;
         }
-        error = $"option --ads: '{v}' is not off, test or fill=R with R from 0 to 1";
+        error = $"option --ads: '{LaunchText.Echo(v)}' is not off, test or fill=R with R from 0 to 1";
     }
 }

@@ -37,8 +37,8 @@ public partial class GameManager : ILevelAdReceiver
 
         int coins = coinEffect != null ? coinEffect!.shown : 0;
         int gems = gemEffect != null ? gemEffect!.shown : 0;
-        SettingsStore.SetInt(Helper.PlayerPerfs.CASH, SettingsStore.GetInt(Helper.PlayerPerfs.CASH) + coins);
-        SettingsStore.SetInt(Helper.PlayerPerfs.GOLD, SettingsStore.GetInt(Helper.PlayerPerfs.GOLD) + gems);
+        Balances.Add(Helper.PlayerPerfs.CASH, coins);
+        Balances.Add(Helper.PlayerPerfs.GOLD, gems);
         Log.Info($"Claimed {coins} coins and {gems} gems.");
     }
 

@@ -416,6 +416,8 @@ public partial class GameManager : Behaviour
         var source = o.AddComponent<AudioSource>();
         source.clip = clip;
         source.spatialBlend = 1f;
+        Content.Sounds.SoundRouting.Dress(source, clip);
+        Content.Sounds.MusicDucking.OnCue(clip);
         source.Play();
         Destroy(o, clip?.length ?? 0f);
     }

@@ -169,15 +169,13 @@ public partial class MainMenuManager : IMenuAdReceiver
             CharacterStatus();
             return;
         }
-        int cash = SettingsStore.GetInt(Helper.PlayerPerfs.CASH);
-        if (cash < record.price)
+        if (!Balances.TrySpend(Helper.PlayerPerfs.CASH, record.price))
         {
             ShowOrRestart(messagePanel2);
         }
         else
         {
             SettingsStore.SetInt(characters[currentCharacter].name, 1);
-            SettingsStore.SetInt(Helper.PlayerPerfs.CASH, cash - record.price);
             UpdateCoinText();
             Log.Info($"Bought {record.name} for {record.price} coins.");
         }
@@ -188,11 +186,9 @@ public partial class MainMenuManager : IMenuAdReceiver
     {
         Click();
         var record = CurrentRecord;
-        int gold = SettingsStore.GetInt(Helper.PlayerPerfs.GOLD);
-        if (record is not null && !IsOwned(currentCharacter) && gold >= record.goldPrice)
+        if (record is not null && !IsOwned(currentCharacter) && Balances.TrySpend(Helper.PlayerPerfs.GOLD, record.goldPrice))
         {
             SettingsStore.SetInt(characters[currentCharacter].name, 1);
-            SettingsStore.SetInt(Helper.PlayerPerfs.GOLD, gold - record.goldPrice);
             UpdateCoinText();
             Log.Info($"Bought {record.name} for {record.goldPrice} gems.");
         }
@@ -225,7 +221,7 @@ public partial class MainMenuManager : IMenuAdReceiver
                 Log.Info($"Story level {_level + 1} opened by a rewarded video.");
                 break;
             case RewardType.Coin:
-                SettingsStore.SetInt(Helper.PlayerPerfs.CASH, SettingsStore.GetInt(Helper.PlayerPerfs.CASH) + VideoCoinReward);
+                Balances.Add(Helper.PlayerPerfs.CASH, VideoCoinReward);
                 ShowOrRestart(videoAdCoinAnimation);
                 Invoke(nameof(HideVideoAdPanel), 0.3f);
                 UpdateCoinText();

@@ -124,6 +124,7 @@ public partial class PlayerCombatInput
         {
             gm?.AddAudio(target.position, data?.EnemyDeathSound);
             HitFeedback.Land(gameObject, target.gameObject, BlowWeight.Heavy, steel: true);
+            Content.Sounds.MusicDucking.FinishingBlow();
         }
         ActionCameraRig.Shaker(gm?.ActionCamera)?.ShakeOnce(4f, 3f, 1f, 1f);
         if (target is not null && target) EnemyAnimator(target)?.CrossFade(EnemyFinisherFall, 0.1f);

@@ -72,6 +72,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
             return;
         }
         base.InputHandle();
+        LockInput();
         SwordInput();
     }
 
@@ -129,6 +130,12 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
     public void Rotate()
     {
         var enemies = SceneObject.FindAllWithTag(Helper.Tags.ENEMY);
+        if (ChosenTarget() is { } chosen)
+        {
+            // The player chose whom to fight: turn to that one, near or not.
+            FaceAndOpen(chosen, enemies);
+            return;
+        }
         if (enemies.Length == 0) { enemy = null; return; }
         SceneObject? nearest = null;
         float best = float.MaxValue;
@@ -142,15 +149,19 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         }
         if (nearest is null) return; // nobody measurable: the previous lock stays
         if (best >= LockRange) { enemy = null; return; }
-        enemy = nearest.transform;
+        FaceAndOpen(nearest, enemies);
+    }
 
+    private void FaceAndOpen(SceneObject target, SceneObject[] enemies)
+    {
+        enemy = target.transform;
         var flat = enemy.position - transform.position;
         flat.Y = 0;
         if (flat.LengthSquared() > 1e-8f)
             transform.rotation = MathUtil.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
 
         foreach (var o in enemies) SetKadrin(o, true);
-        SetKadrin(nearest, false);
+        SetKadrin(target, false);
     }
 
     private static void SetKadrin(SceneObject o, bool value)

@@ -140,7 +140,7 @@ public sealed class ServiceSettings
             notes.Add($"fillRate {FillRate.ToString(CultureInfo.InvariantCulture)} is outside 0..1");
             FillRate = double.IsFinite(FillRate) ? Math.Clamp(FillRate, 0, 1) : 1;
         }
-        ResponseDelaySeconds = NonNegative(ResponseDelaySeconds, 0.4, "responseDelaySeconds", notes);
+        ResponseDelaySeconds = Seconds(ResponseDelaySeconds, 0.4, MaxResponseDelaySeconds, "responseDelaySeconds", notes);
         Primary ??= new PrimarySettings();
         Video ??= new VideoSettings();
         Consent ??= new ConsentSettings();
@@ -149,23 +149,33 @@ public sealed class ServiceSettings
         Primary.AdUnits ??= new PrimaryAdUnits();
         Primary.TestAdUnits ??= new PrimaryTestAdUnits();
         Primary.Failures ??= new HashSet<ServiceFailure>();
-        Primary.FullScreenSeconds = NonNegative(Primary.FullScreenSeconds, 3, "primary.fullScreenSeconds", notes);
-        Primary.RewardedSeconds = NonNegative(Primary.RewardedSeconds, 5, "primary.rewardedSeconds", notes);
-        if (!double.IsFinite(Primary.RewardAmount)) Primary.RewardAmount = 10;
+        Primary.FullScreenSeconds = Seconds(Primary.FullScreenSeconds, 3, MaxAdSeconds, "primary.fullScreenSeconds", notes);
+        Primary.RewardedSeconds = Seconds(Primary.RewardedSeconds, 5, MaxAdSeconds, "primary.rewardedSeconds", notes);
+        if (!double.IsFinite(Primary.RewardAmount) || Primary.RewardAmount < 0 || Primary.RewardAmount > MaxRewardAmount)
+        {
+            notes.Add($"primary.rewardAmount {Primary.RewardAmount.ToString(CultureInfo.InvariantCulture)} is outside 0..{MaxRewardAmount}");
+            Primary.RewardAmount = 10;
+        }
         Video.Failures ??= new HashSet<ServiceFailure>();
         Video.GameId ??= "";
         Video.VideoPlacement ??= "";
         Video.RewardedPlacement ??= "";
-        Video.VideoSeconds = NonNegative(Video.VideoSeconds, 6, "video.videoSeconds", notes);
-        Video.SkipAfterSeconds = NonNegative(Video.SkipAfterSeconds, 2, "video.skipAfterSeconds", notes);
+        Video.VideoSeconds = Seconds(Video.VideoSeconds, 6, MaxAdSeconds, "video.videoSeconds", notes);
+        Video.SkipAfterSeconds = Seconds(Video.SkipAfterSeconds, 2, MaxAdSeconds, "video.skipAfterSeconds", notes);
         Consent.Failures ??= new HashSet<ServiceFailure>();
         return notes;
     }
 
-    private static double NonNegative(double value, double fallback, string name, List<string> notes)
+    /// <summary>Longest a stand-in ad may run: a longer one would hold a level (or a campaign) for ever.</summary>
+    public const double MaxAdSeconds = 60;
+    public const double MaxResponseDelaySeconds = 10;
+    /// <summary>Most a rewarded ad may pay: far below the balance cap, so one reward cannot overflow it.</summary>
+    public const double MaxRewardAmount = 100_000;
+
+    private static double Seconds(double value, double fallback, double max, string name, List<string> notes)
     {
-        if (double.IsFinite(value) && value >= 0) return value;
-        notes.Add($"{name} must be a number of seconds ≥ 0");
+        if (double.IsFinite(value) && value >= 0 && value <= max) return value;
+        notes.Add($"{name} must be a number of seconds from 0 to {max.ToString(CultureInfo.InvariantCulture)}");
         return fallback;
     }
 

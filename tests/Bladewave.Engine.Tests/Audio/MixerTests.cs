@@ -161,6 +161,12 @@ public class MixerTests
         Assert.Equal(3, live.Count);
         Assert.DoesNotContain(live, v => ReferenceEquals(v.source, far));
         Assert.Equal(1, host.Audio.droppedByLimit);
+        // A new one that is the least audible of its family is the one that goes.
+        var late = Shot("punch", new Vector3(0, 0, 45));
+        host.Step();
+        Assert.DoesNotContain(host.Audio.voices, v => ReferenceEquals(v.source, late));
+        Assert.Equal(2, host.Audio.droppedByLimit);
+        Assert.Equal(0, host.Log.Count(Bladewave.Engine.Diagnostics.LogLevel.Error));
 
         host.Audio.maxVoices = 4;
         var music = Source(Tone("music", 5f), AudioChannel.Music);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Bladewave.Engine.Navigation;
 
@@ -11,22 +10,20 @@ public class UnreachableTargetTests
     [InlineData("off the grid", 40f, 0f)]
     [InlineData("not a number", float.NaN, 0f)]
     [InlineData("deep inside a solid block", -5f, 5f)]
-    public void Gives_no_path_quickly(string why, float x, float z)
+    public void Gives_no_path_without_searching(string why, float x, float z)
     {
         using var arena = new NavArena(halfSize: 30f);
         arena.Room(new Vector2(5f, 5f), 2f);
         arena.Obstacle(NavFootprint.Rect(new Vector2(-9f, 1f), new Vector2(-1f, 9f)));
         var path = new NavPath();
-        _ = arena.Nav.Grid; // build outside the timing
+        _ = arena.Nav.Grid;
 
-        var sw = Stopwatch.StartNew();
         bool found = arena.Nav.CalculatePath(new Vector3(-20f, 0f, -20f), new Vector3(x, 0f, z), path);
-        sw.Stop();
 
         Assert.False(found, why);
         Assert.Equal(NavPathStatus.PathInvalid, path.status);
         Assert.Equal(0, path.cornerCount);
-        Assert.True(sw.ElapsedMilliseconds < 50, $"{why} took {sw.ElapsedMilliseconds} ms");
+        // The answer comes without a search (its cost: NavPathQueryBench.Unreachable).
         Assert.Equal(0, arena.Nav.Pathfinder.LastExpanded);
     }
 

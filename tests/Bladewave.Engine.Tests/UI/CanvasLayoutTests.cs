@@ -37,9 +37,28 @@ public class CanvasLayoutTests
     public void Match_width_or_height_blends_the_scale_when_the_aspect_differs(float match, float expected)
     {
         using var f = new UiFixture(2560, 720);
+        f.canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
         f.canvas.matchWidthOrHeight = match;
         f.ui.Layout();
         Assert.Equal(expected, f.canvas.scaleFactor, 4);
+    }
+
+    // A 2:1 or 21:9 window: the reference fits by height, the extra width goes to the sides, so a
+    // corner box sits in the corner and a stretched dim covers the whole window.
+    [Theory]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1440, 720, 1.0f)]
+    [InlineData(1024, 768, 0.8f)]
+    public void Expand_fits_the_reference_and_gives_the_longer_side_the_extra_room(float w, float h, float scale)
+    {
+        using var f = new UiFixture(w, h);
+        var coins = UiFixture.Child(f.canvas.transform, "Coins", new Vector2(1, 0), new Vector2(200, 50), new Vector2(-10, 10)).GetComponent<RectBox>()!;
+        var dim = new SceneObject("Dim", f.canvas.transform).AddComponent<RectBox>().Stretch();
+        f.ui.Layout();
+        Assert.Equal(scale, f.canvas.scaleFactor, 4);
+        AssertRect(new UiRect(w - 210 * scale, 10 * scale, 200 * scale, 50 * scale), coins.rect);
+        AssertRect(new UiRect(0, 0, w, h), dim.rect);
+        Assert.True(f.canvas.size.X >= 1280 - 0.01f && f.canvas.size.Y >= 720 - 0.01f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 
@@ -29,12 +30,8 @@ public class SteadyFrameTests
         f.input.Press(KeyCode.W);
         f.host.StepFrames(30);
 
-        // A per-frame allocation shows in every window; the runtime's own one-off work (tiering
-        // under a loaded machine) may land in one, so the quietest window is the measure.
-        long quietest = long.MaxValue;
-        for (int window = 0; window < 4; window++)
+        long quietest = AllocationMeter.QuietestWindow(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
             {
                 f.input.SetMousePosition(new Vector2(100 + i % 400, 600));   // moving across buttons
@@ -42,8 +39,7 @@ public class SteadyFrameTests
                 _ = InputLayer.GetAxis("Vertical") + InputLayer.GetAxis("Mouse X");
                 _ = InputLayer.GetButton("Jump");
             }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(0, quietest);
         Assert.True(music.isPlaying);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
@@ -44,7 +43,7 @@ public class LevelFightTests
     }
 
     [Fact]
-    public void Frame_time_with_the_largest_group_of_level_15_fighting()
+    public void The_largest_group_of_level_15_runs_for_15_seconds_without_an_error()
     {
         using var a = new CombatArena();
         var root = BuildLevel(a, 15);
@@ -55,19 +54,13 @@ public class LevelFightTests
         a.Host.StepFrames(30);
         int n = SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Length;
 
-        var times = new List<double>();
-        var sw = new Stopwatch();
+        // Frame times of this fight: LevelFrameBench.
         for (int i = 0; i < 900; i++)
         {
             a.PlayerHealth.health = 100; // keep the fight going
-            sw.Restart();
             a.Host.Step();
-            times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        times.Sort();
-        double p50 = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
-        _out.WriteLine($"level 15, group '{largest.name}' with {n} enemies: frame p50 {p50:0.000} ms, p99 {p99:0.000} ms, max {times[^1]:0.000} ms");
         Assert.True(n >= 5);
-        Assert.True(p99 < 16.7, $"p99 {p99:0.00} ms");
+        Assert.Empty(a.Errors);
     }
 }

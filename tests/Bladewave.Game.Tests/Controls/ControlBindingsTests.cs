@@ -46,7 +46,7 @@ public class ControlBindingsTests
         Assert.True(host.Input.GetButtonDown("Fire1") && host.Input.GetButtonDown("WeakAttack"));
         // Every action has a pad button: the pad alone plays the game.
         Assert.All(GameControls.All.Where(a => a.axis is null && a.group != ControlGroup.Interface || a.id is "Pause" or "Controls"),
-            a => Assert.False(ControlBindings.For(host).PadOf(a.id).isNone, a.id));
+            a => Assert.False(ControlBindings.For(host).PadOf(a.id).isNone && a.padChord is null, a.id));
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class DeskSession : IDisposable
         Input = new ScriptedInputBackend();
         Session.Host.Input.backend = Input;
         Session.Host.Ui.screenSize = new Vector2(1280, 720);
+        // As the menu's first run leaves it (a level started directly reads the saved value).
+        if (!Host.Settings.HasKey("Sensitivity")) Host.Settings.SetFloat("Sensitivity", 0.5f);
         Step();
     }
 
@@ -44,6 +46,7 @@ public sealed class DeskSession : IDisposable
         Until(() => Shown("IntroductionPanel"), 3f);
         Input.PressAndRelease(KeyCode.Return);
         if (!Until(() => Shown("GamePlayPanel"), 8f)) throw new InvalidOperationException("the HUD never came up");
+        Step();
     }
 
     public bool Until(Func<bool> condition, float maxSeconds)

@@ -38,6 +38,7 @@ public class LevelFileValidationTests
         { "marker on an early group", "markers[0].group", "expected 2 (the final group), found 0", "normal-01.json" },
         { "two stars above three", "twoStars", "at most threeStars (50)", "normal-01.json" },
         { "horse level without horse", "horse", "the horse's start pose", "normal-07.json" },
+        { "reach on a kind that sets its own", "groups[0].enemies[0].settings.attackingDistance", "found a setting it ignores", "normal-01.json" },
         { "horse level missing a zone", "activationZones", "expected 2 activation zones", "normal-07.json" },
     };
 
@@ -62,6 +63,7 @@ public class LevelFileValidationTests
         ["marker on an early group"] = r => r["markers"]![0]!["group"] = 0,
         ["two stars above three"] = r => r["twoStars"] = 60,
         ["horse level without horse"] = r => r.Remove("horse"),
+        ["reach on a kind that sets its own"] = r => Enemy0(r)["settings"] = new JsonObject { ["attackingDistance"] = 4.0 },
         ["horse level missing a zone"] = r => r["activationZones"]!.AsArray().RemoveAt(0),
     };
 

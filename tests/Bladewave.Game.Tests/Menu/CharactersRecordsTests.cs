@@ -65,7 +65,8 @@ public class CharactersRecordsTests
 
     [Theory]
     [InlineData("\"object\": \"B\"", "\"object\": \"C\"", "characters[1].object: expected \"B\" (roster character 2), found \"C\"")]
-    [InlineData("\"price\": 300", "\"price\": -5", "characters[1].price: expected a whole number of at least 0, found -5")]
+    [InlineData("\"price\": 300", "\"price\": -5", "characters[1].price: expected a whole number from 0 to 1000000, found -5")]
+    [InlineData("\"price\": 300", "\"price\": 2147483647", "characters[1].price: expected a whole number from 0 to 1000000, found 2147483647")]
     [InlineData("\"power\": 100", "\"power\": 101", "characters[1].power: expected a number from 0 to 100, found 101")]
     [InlineData("\"level\": 10", "\"level\": \"ten\"", "characters[0].level: expected")]
     [InlineData("\"defence\": 4}\n", "\"defence\": 4, \"speed\": 9}\n", "characters[1].speed: expected one of the known fields")]

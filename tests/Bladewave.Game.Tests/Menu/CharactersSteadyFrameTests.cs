@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bladewave.Game.Tests.Menu;
 
 /// <summary>The open showroom (model in its guard, turntable, bars) costs little and allocates nothing per frame.</summary>
@@ -15,21 +13,22 @@ public class CharactersSteadyFrameTests
     }
 
     [Fact]
-    public void Paging_through_the_roster_keeps_frames_cheap()
+    public void Paging_through_the_roster_and_back_shows_one_model_at_a_time()
     {
         using var f = new CharactersFixture();
         f.Frames(1f);
-        var times = new List<double>();
-        var watch = new Stopwatch();
+        var first = f.ShownModels();
+        var seen = new HashSet<int>();
+        // Frame times while paging: MenuFrameBench.
         for (int i = 0; i < 400; i++)
         {
             if (i % 40 == 0) f.Menu.CharacterSelection(i / 40 % 8 < 4 ? 3 : 2);
-            watch.Restart();
             f.Host.Step();
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            var shown = f.ShownModels();
+            Assert.Single(shown);
+            seen.Add(shown[0]);
         }
-        times.Sort();
-        double p50 = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
-        Assert.True(p99 < 8.0, $"frame p50 {p50:0.000} ms, p99 {p99:0.000} ms");
+        Assert.True(seen.Count >= 4, $"saw models {string.Join(",", seen)}");
+        Assert.Contains(first[0], seen);
     }
 }

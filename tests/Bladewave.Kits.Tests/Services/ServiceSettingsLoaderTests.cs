@@ -87,4 +87,27 @@ public class ServiceSettingsLoaderTests
         // The player's file is left as written.
         Assert.Equal(contents, File.ReadAllText(dir.File(ServiceSettings.FileName)));
     }
+
+    [Theory]
+    [InlineData("{ \"video\": { \"videoSeconds\": 1e9 } }", "video.videoSeconds")]
+    [InlineData("{ \"primary\": { \"fullScreenSeconds\": 1e9 } }", "primary.fullScreenSeconds")]
+    [InlineData("{ \"primary\": { \"rewardedSeconds\": 61 } }", "primary.rewardedSeconds")]
+    [InlineData("{ \"video\": { \"skipAfterSeconds\": 1e300 } }", "video.skipAfterSeconds")]
+    [InlineData("{ \"responseDelaySeconds\": 3600 }", "responseDelaySeconds")]
+    [InlineData("{ \"primary\": { \"rewardAmount\": 3e9 } }", "primary.rewardAmount")]
+    public void Durations_and_rewards_that_would_hold_a_run_or_overflow_a_balance_are_refused_and_named(string contents, string field)
+    {
+        using var dir = new TempDataFolder();
+        File.WriteAllText(dir.File(ServiceSettings.FileName), contents);
+        var log = new LogSink(toConsole: false);
+        var s = ServiceSettingsLoader.Load(dir.Path, log);
+        var d = new ServiceSettings();
+        Assert.Equal(d.Video.VideoSeconds, s.Video.VideoSeconds);
+        Assert.Equal(d.Video.SkipAfterSeconds, s.Video.SkipAfterSeconds);
+        Assert.Equal(d.Primary.FullScreenSeconds, s.Primary.FullScreenSeconds);
+        Assert.Equal(d.Primary.RewardedSeconds, s.Primary.RewardedSeconds);
+        Assert.Equal(d.Primary.RewardAmount, s.Primary.RewardAmount);
+        Assert.Equal(d.ResponseDelaySeconds, s.ResponseDelaySeconds);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(field));
+    }
 }

@@ -35,7 +35,7 @@ public sealed class Limiter
     public int latencyFrames => _look;
     /// <summary>Gain applied to the last frame (1 = not limiting).</summary>
     public float gain => _gain;
-    /// <summary>Frames that were turned down so far.</summary>
+    /// <summary>Frames turned down by more than half a decibel so far.</summary>
     public long limitedFrames { get; private set; }
 
     /// <summary>Limits interleaved stereo frames in place.</summary>
@@ -61,7 +61,7 @@ public sealed class Limiter
             PushMin(need);
             float target = _minValue[_minFirst];
             _gain += (target - _gain) * (target < _gain ? _attack : _release);
-            if (_gain < 1f) limitedFrames++;
+            if (_gain < 0.944f) limitedFrames++;
 
             int d = _delayAt * 2;
             float dl = _delay[d], dr = _delay[d + 1];

@@ -103,7 +103,7 @@ public static class ArcherContent
         agent.updateRotation = false;
 
         var audio = o.AddComponent<AudioSource>();
-        audio.spatialBlend = 1f;
+        Sounds.SoundRouting.Dress(audio, Sounds.CueCategory.Move);
 
         // Held across the hand, so the bow stands upright when the arm is raised at the target.
         if (HumanoidRig.Bone(o, HumanoidBones.LeftHand).Find("Bow") is { } bow) bow.localRotation = MathUtil.Euler(BowTilt, 0, 0);

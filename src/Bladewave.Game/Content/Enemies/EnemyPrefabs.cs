@@ -130,12 +130,12 @@ public static class EnemyPrefabs
         s.attack2_Speed = c.attack2_Speed;
         s.attack3_Speed = c.attack3_Speed;
         s.walkSpeed = c.walkSpeed;
+        var kind = EnemyKinds.For((EnemyKind)(int)type);
         // Fists and bodies leave nothing to pick up.
-        s.InstantiateWeapon = c.InstantiateWeapon && type is not (EnemySettings.EnemyType.Unarmed or EnemySettings.EnemyType.Mutant or EnemySettings.EnemyType.Boss);
-        if (type is EnemySettings.EnemyType.Sword or EnemySettings.EnemyType.CityGurad) s.animator = EnemyAnimatorControllers.Sword;
-        // Reach is authored for these two; an unauthored one would never stop walking.
-        if (s.attackingDistance <= 0f && type == EnemySettings.EnemyType.Sword) s.attackingDistance = 2.0f;
-        if (s.attackingDistance <= 0f && type == EnemySettings.EnemyType.Axe) s.attackingDistance = 1.5f;
+        s.InstantiateWeapon = c.InstantiateWeapon && kind.LeavesWeapon;
+        if (kind.AnimationSet == EnemyKindRecord.AuthoredSet) s.animator = EnemyAnimatorControllers.Sword;
+        // A kind whose reach a level may set falls back to its record's; unset, it would never stop walking.
+        if (s.attackingDistance <= 0f && kind.ReachAuthored) s.attackingDistance = kind.AttackingDistance;
     }
 
     public static AnimatorController ControllerFor(EnemyKind kind) => kind switch

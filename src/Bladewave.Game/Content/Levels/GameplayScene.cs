@@ -40,6 +40,12 @@ public static class GameplayScene
         scenes.Register(BuildIndex, Helper.Scenes.LEVEL, () => Build(levels));
     }
 
+    private static SceneObject WithAmbience(SceneObject level, LevelData data)
+    {
+        Ambience.Attach(level, data.Theme, SoundLibrary.Shared);
+        return level;
+    }
+
     public static void Build(LevelCatalogue catalogue)
     {
         Controls.ControlBindings.EnsureForCurrent();
@@ -53,20 +59,24 @@ public static class GameplayScene
         data.playerSwordAnimator = PlayerAnimatorControllers.Sword;
         data.playerUnarmedAnimator = PlayerAnimatorControllers.Unarmed;
         FillSounds(data, SoundLibrary.Shared);
+        MusicTracks.Use(SoundLibrary.Shared[SoundCue.MusicLevel]);
         FillEffects(data);
         CombatContent.Install(data);
         FillLooseCopies(data);
 
         var gmObject = new SceneObject("GameManager");
-        gmObject.AddComponent<AudioSource>().clip = SoundLibrary.Shared[SoundCue.ButtonClick];
+        var click = gmObject.AddComponent<AudioSource>();
+        click.clip = SoundLibrary.Shared[SoundCue.ButtonClick];
+        click.channel = AudioChannel.Interface;
         var gm = gmObject.AddComponent<GameManager>();
+        gmObject.AddComponent<Controls.PointerCapture>();
         CombatContent.Author(gm);
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
         var levelsRoot = new SceneObject("Levels");
         var builder = new LevelObjectBuilder { enemyFactory = EnemyPrefabs.Build };
-        foreach (var l in catalogue.Normal) lm.levels.Add(builder.Build(l, levelsRoot.transform));
-        foreach (var l in catalogue.Story) lm.storyLevels.Add(builder.Build(l, levelsRoot.transform));
+        foreach (var l in catalogue.Normal) lm.levels.Add(WithAmbience(builder.Build(l, levelsRoot.transform), l));
+        foreach (var l in catalogue.Story) lm.storyLevels.Add(WithAmbience(builder.Build(l, levelsRoot.transform), l));
 
         var cutScenes = new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
         CutScenes.CutSceneContent.Install(lm, cutScenes, catalogue);
@@ -87,6 +97,8 @@ public static class GameplayScene
         if (cam.FindState("Ride") is { } ride) { ride.distance = 6.0f; ride.height = 2.9f; }
 
         gm.ActionCamera = Cameras.ActionCameraRig.Build();
+
+        LockMarker.Build();
 
         gm.arrow = new SceneObject("GuideArrow");
         Enemies.GuideArrowContent.Dress(gm.arrow);
@@ -219,6 +231,7 @@ public static class GameplayScene
         gm.introductionPanel = w.introductionPanel;
         gm.introductionTxt = w.introductionTxt;
         var typing = w.introductionTxt.gameObject.AddComponent<AudioSource>();
+        typing.channel = AudioChannel.Interface;
         typing.clip = SoundLibrary.Shared[SoundCue.Typing];
         typing.loop = true;
         gm.cashTxt = w.cashTxt;
@@ -227,6 +240,9 @@ public static class GameplayScene
         (gm.OnSprite, gm.OffSprite, gm.OnColor, gm.OffColor) = (LevelHud.OnSprite, LevelHud.OffSprite, LevelHud.OnColor, LevelHud.OffColor);
         (gm.playerNameTxt, gm.playerHealthBar, gm.playerHealthPercentageTxt) = (w.playerNameTxt, w.playerHealthBar, w.playerHealthPercentageTxt);
         (gm.enemyfillImg, gm.enemyNameTxt, gm.enemyPercentageTxt) = (w.enemyfillImg, w.enemyNameTxt, w.enemyPercentageTxt);
+        var lockBar = w.gamePlayPanel.AddComponent<LockedEnemyBar>();
+        (lockBar.panel, lockBar.nameLabel, lockBar.percentLabel, lockBar.fill) = (w.enemyPanel, w.enemyNameTxt, w.enemyPercentageTxt, w.enemyfillImg);
+        w.enemyPanel.SetActive(false);
         (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
         gm.playerCombos.AddRange(w.playerCombos);
         (gm.horsePanel, gm.horseHealthBar, gm.horseHealthPercentageTxt) = (w.horsePanel, w.horseHealthBar, w.horseHealthPercentageTxt);

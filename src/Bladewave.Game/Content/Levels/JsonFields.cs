@@ -14,6 +14,11 @@ internal sealed class JsonFields
 
     public JsonFields(string file) => _file = file;
 
+    public string File => _file;
+
+    public string StringValue(JsonElement v, string path) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail(path, "a text", v);
+
     public LevelDataException Fail(string path, string expected, JsonElement? found = null) =>
         new(_file, path, expected, found is { } f ? Describe(f) : null);
 

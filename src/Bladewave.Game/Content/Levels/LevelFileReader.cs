@@ -32,6 +32,7 @@ public static class LevelFileReader
         {
             var level = Parse(new JsonFields(file), file, doc.RootElement);
             LevelValidator.Check(level);
+            LevelBounds.Check(level);
             return level;
         }
     }
@@ -105,16 +106,28 @@ public static class LevelFileReader
         f.Object(e, p);
         f.Known(e, p, "kind", "position", "yaw", "name", "masked", "settings");
         var pose = new Pose(f.Vec3(e, "position", p), f.Float(e, "yaw", p, fallback: 0f));
-        var settings = f.Has(e, "settings") ? Settings(f, f.Child(e, "settings", p), JsonFields.Join(p, "settings")) : new EnemyConfig();
+        var kind = f.Enum<EnemyKind>(e, "kind", p);
+        var settings = f.Has(e, "settings") ? Settings(f, f.Child(e, "settings", p), JsonFields.Join(p, "settings"), kind) : new EnemyConfig();
         string? name = f.Has(e, "name") ? f.String(e, "name", p, allowEmpty: false) : null;
-        return new EnemyData(f.Enum<EnemyKind>(e, "kind", p), pose, name, f.Bool(e, "masked", p, fallback: false), settings);
+        return new EnemyData(kind, pose, name, f.Bool(e, "masked", p, fallback: false), settings);
     }
 
-    private static EnemyConfig Settings(JsonFields f, JsonElement e, string p)
+    /// <summary>Every setting a level file may give an enemy; each kind reads a part of them.</summary>
+    public static readonly IReadOnlySet<string> EnemySettingNames = new HashSet<string>(StringComparer.Ordinal)
     {
-        f.Known(e, p, "targetType", "useShuriken", "minShuriken", "maxShuriken", "useBlock", "minBlock", "maxBlock",
-            "useBlockOnAttackNumber", "AttackNumber", "attackingDistance", "MinWalkback", "MaxWalkback", "usePartical_Shuriken",
-            "attack1_Speed", "attack2_Speed", "attack3_Speed", "walkSpeed", "InstantiateWeapon");
+        "targetType", "useShuriken", "minShuriken", "maxShuriken", "useBlock", "minBlock", "maxBlock",
+        "useBlockOnAttackNumber", "AttackNumber", "attackingDistance", "MinWalkback", "MaxWalkback", "usePartical_Shuriken",
+        "attack1_Speed", "attack2_Speed", "attack3_Speed", "walkSpeed", "InstantiateWeapon",
+    };
+
+    private static EnemyConfig Settings(JsonFields f, JsonElement e, string p, EnemyKind kind)
+    {
+        f.Known(e, p, EnemySettingNames.ToArray());
+        // A setting the kind never reads would be silently lost: say so instead.
+        var reads = Enemies.EnemyKinds.For(kind).Settings;
+        foreach (var s in e.EnumerateObject())
+            if (!reads.Contains(s.Name))
+                throw new LevelDataException(f.File, JsonFields.Join(p, s.Name), $"a setting the {kind} kind reads ({string.Join(", ", reads)})", "a setting it ignores");
         var d = new EnemyConfig();
         var c = new EnemyConfig
         {

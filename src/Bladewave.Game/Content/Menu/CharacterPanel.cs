@@ -233,6 +233,7 @@ public static class CharacterPanel
         t.Add(Tween.FadeTo(MainMenuManager.ShowTween, 1f, 0f, 0.4f, Ease.EaseIn).After(0.8f).ThenDeactivate());
         t.playOnEnable = MainMenuManager.ShowTween;
         var sound = o.AddComponent<AudioSource>();
+        sound.channel = AudioChannel.Interface;
         sound.clip = SoundLibrary.Shared[SoundCue.Coins];
         sound.playOnAwake = true;
         o.SetActive(false);

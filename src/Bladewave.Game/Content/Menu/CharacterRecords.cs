@@ -65,8 +65,8 @@ public static class CharacterRecords
                 {
                     name = f.String(e, "name", path, allowEmpty: false),
                     description = f.String(e, "description", path),
-                    price = f.Int(e, "price", path, min: 0),
-                    goldPrice = f.Int(e, "goldPrice", path, min: 0),
+                    price = f.Int(e, "price", path, min: 0, max: Foundation.Balances.MaxAmount),
+                    goldPrice = f.Int(e, "goldPrice", path, min: 0, max: Foundation.Balances.MaxAmount),
                     purchasePrice = f.Float(e, "purchasePrice", path, 0f, min: 0f),
                     level = Percent(f, e, "level", path),
                     _power = Percent(f, e, "power", path),

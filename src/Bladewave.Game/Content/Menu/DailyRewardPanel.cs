@@ -53,6 +53,7 @@ public static class DailyRewardPanel
         }, color: Secondary);
 
         var chime = reward.gameObject.AddComponent<AudioSource>();
+        chime.channel = AudioChannel.Interface;
         chime.clip = SoundLibrary.Shared[SoundCue.Coins];
         reward.chime = chime;
 

@@ -15,6 +15,7 @@ namespace Bladewave.Game.Content.Menu;
 /// </summary>
 public static class LevelPanel
 {
+    /// <summary>The levels the game ships; the menu offers as many as loaded.</summary>
     public const int Levels = 15;
     public static readonly Vector2 CardSize = new(176, 236);
     public const float Spacing = 200f;
@@ -40,14 +41,15 @@ public static class LevelPanel
         viewportObj.AddComponent<RectMask>();
         var scroll = viewportObj.AddComponent<ScrollView>();
         scroll.vertical = false;
-        var content = Child("Content", viewportObj.transform, new(0f, 0f), new(Levels * Spacing + 24, ViewportHeight));
+        var catalogue = LevelCatalogue.Default;
+        int levels = catalogue.Normal.Count;
+        var content = Child("Content", viewportObj.transform, new(0f, 0f), new(levels * Spacing + 24, ViewportHeight));
         scroll.content = content.GetComponent<RectBox>();
 
-        var catalogue = LevelCatalogue.Default;
-        var buttons = new Button[Levels];
-        for (int i = 0; i < Levels; i++)
+        var buttons = new Button[levels];
+        for (int i = 0; i < levels; i++)
         {
-            string title = i < catalogue.Normal.Count ? catalogue.Normal[i].Title : "";
+            string title = catalogue.Normal[i].Title;
             buttons[i] = LevelButton(content.transform, i, title, menu);
         }
         menu.levelButtons = buttons;
@@ -71,8 +73,8 @@ public static class LevelPanel
 
         var selection = panel.AddComponent<LevelSelection>();
         selection.scrollbar = bar;
-        float overflow = Levels * Spacing + 24 - ViewportWidth;
-        selection.values = Enumerable.Range(0, Levels)
+        float overflow = MathF.Max(1f, levels * Spacing + 24 - ViewportWidth); // a short list does not scroll
+        selection.values = Enumerable.Range(0, levels)
             .Select(i => Math.Clamp((12 + i * Spacing + Spacing * 0.5f - ViewportWidth * 0.5f) / overflow, 0f, 1f)).ToArray();
         selection.moveStep = MathF.Round(4 * Spacing / overflow, 3);
         selection.previousBtn = Button("PreviousButton", p, "\u2190", new(0.5f, 0.5f), new(56, 120), new(-(ViewportWidth / 2 + 62), -10),

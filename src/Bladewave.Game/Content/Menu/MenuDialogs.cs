@@ -12,7 +12,7 @@ public static class MenuDialogs
 {
     public static SceneObject Settings(Transform canvas, MainMenuManager menu)
     {
-        var (screen, c) = Dialog("SettingsPanel", canvas, new(600, 560), realTime: true);
+        var (screen, c) = Dialog("SettingsPanel", canvas, new(600, 630), realTime: true);
         Text("Title", c, "SETTINGS", 46f, new(0.5f, 0f), new(520, 66), new(0, 30), Gold, bold: true);
 
         Text("SoundLabel", c, "Sound effects", 28f, new(0f, 0f), new(300, 60), new(60, 120), align: TextAlignment.MiddleLeft);
@@ -26,6 +26,7 @@ public static class MenuDialogs
         menu.sensitivitySlider = SliderRow(c, new(0, 326));
         menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.SettingsPanel(5));
         Ui.FeelToggles.Build(c, new(0.5f, 0f), new(0, 384), 480f, 52f);
+        Ui.QualityToggle.Build(c, new(0.5f, 0f), new(0, 448), 480f, 52f);
 
         // The cards take Return themselves, so it never reaches a button of the panel behind.
         Button("CloseButton", c, "DONE", new(0.5f, 1f), new(260, 64), new(0, -28), () =>

@@ -28,6 +28,7 @@ public static class MenuScene
         // Run-wide: the first copy lives on, a later one removes itself when it wakes.
         var library = SoundLibrary.Shared;
         SoundManager.Create(library[SoundCue.MusicMenu], library[SoundCue.ButtonClick]);
+        MusicTracks.Use(library[SoundCue.MusicMenu]);
         AdObjects.Create(LocalServices.Current.Settings);
 
         GameplayWarmup.Begin();

@@ -79,6 +79,7 @@ public static class ShopPanel
             {
                 // One chime per tab, not one per pack.
                 var chime = amount.gameObject.AddComponent<AudioSource>();
+                chime.channel = AudioChannel.Interface;
                 chime.clip = SoundLibrary.Shared[SoundCue.Coins];
             }
             Text("Unit", p, coins ? "coins" : "gems", 20f, new(0.5f, 0f), new(250, 26), new(0, 128), Muted);

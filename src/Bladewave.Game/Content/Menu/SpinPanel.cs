@@ -37,8 +37,10 @@ public static class SpinPanel
         animator.face = face;
         animator.triggers = spin.values.ToArray();
         var whirr = wheelObj.AddComponent<AudioSource>();
+        whirr.channel = AudioChannel.Interface;
         whirr.clip = SoundLibrary.Shared[SoundCue.SpinWheel];
         var chime = Child("Chime", wheelObj.transform, new(0.5f, 0.5f), Vector2.Zero).AddComponent<AudioSource>();
+        chime.channel = AudioChannel.Interface;
         chime.clip = SoundLibrary.Shared[SoundCue.Coins];
         spin.chime = chime;
         face.SetAngle(-22.5f);

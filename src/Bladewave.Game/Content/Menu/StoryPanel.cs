@@ -25,10 +25,11 @@ public static class StoryPanel
         Text("Subtitle", p, "One tale in six chapters. Each won chapter opens the next.", 22f, new(0.5f, 0f), new(900, 36), new(0, 116), Muted);
 
         var catalogue = LevelCatalogue.Default;
-        var buttons = new Button[Chapters];
-        for (int i = 0; i < Chapters; i++)
+        // As many chapters as loaded, up to the six the grid holds.
+        var buttons = new Button[Math.Min(Chapters, catalogue.Story.Count)];
+        for (int i = 0; i < buttons.Length; i++)
         {
-            string title = i < catalogue.Story.Count ? catalogue.Story[i].Title : "";
+            string title = catalogue.Story[i].Title;
             var at = new Vector2((i % 3 - 1) * 360, i < 3 ? -84 : 132);
             buttons[i] = Chapter(p, i, title, at, menu);
         }

@@ -34,6 +34,8 @@ public static class PanelKit
         o.AddComponent<RectBox>().Stretch();
         var img = o.AddComponent<Image>();
         img.color = color ?? Dim;
+        // A full screen takes the player out of play: the pointer is freed while it shows.
+        o.AddComponent<ModalPanel>();
         return o;
     }
 

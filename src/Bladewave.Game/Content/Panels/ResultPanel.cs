@@ -55,6 +55,7 @@ public static class ResultPanel
         var label = Text("Amount", row.transform, "0", 36f, new(0f, 0.5f), new(150, 56), new(140, 0), UiColor.White, bold: true, TextAlignment.MiddleLeft);
         var counting = label.gameObject.AddComponent<Counting>();
         var audio = label.gameObject.AddComponent<AudioSource>();
+        audio.channel = AudioChannel.Interface;
         audio.clip = SoundLibrary.Shared[SoundCue.Counting];
         audio.loop = true;
         audio.volume = 0.6f;

@@ -263,6 +263,29 @@ internal sealed class Track
         }
     }
 
+    // Low thumps with falling pitch leave a constant offset; it would waste headroom and thump at the
+    // edges. A loop loses its mean (it wraps, so no seam appears); a one-shot goes through a gentle
+    // 12 Hz high-pass, which settles within the sound.
+    private void RemoveOffset()
+    {
+        if (loop)
+        {
+            double mean = 0;
+            foreach (var v in s) mean += v;
+            float m = (float)(mean / s.Length);
+            for (int i = 0; i < s.Length; i++) s[i] -= m;
+            return;
+        }
+        float a = MathF.Exp(-2f * MathF.PI * 12f / rate), x1 = 0f, y1 = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float x = s[i];
+            y1 = a * (y1 + x - x1);
+            x1 = x;
+            s[i] = y1;
+        }
+    }
+
     public float Peak()
     {
         float p = 0;
@@ -274,6 +297,7 @@ internal sealed class Track
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Finish(float peak)
     {
+        RemoveOffset();
         if (!loop)
         {
             int fade = Math.Min(s.Length, rate / 200);

@@ -52,6 +52,45 @@ public static class SoundCue
     public const string MusicLevel = "musicLevel";
     public const string MusicMenu = "musicMenu";
 
+    // A place's ambience (seamless loops)
+    public const string AmbienceTraining = "ambienceTraining";
+    public const string AmbiencePetrol = "ambiencePetrol";
+    public const string AmbienceWestern = "ambienceWestern";
+    public const string AmbienceCity = "ambienceCity";
+    public const string AmbienceCastle = "ambienceCastle";
+    public const string AmbienceHospital = "ambienceHospital";
+
     /// <summary>Cues meant to be played with loop on.</summary>
-    public static readonly string[] Loops = { HorseGallop, Counting, MusicLevel, MusicMenu };
+    public static readonly string[] Loops =
+    {
+        HorseGallop, Counting, MusicLevel, MusicMenu,
+        AmbienceTraining, AmbiencePetrol, AmbienceWestern, AmbienceCity, AmbienceCastle, AmbienceHospital,
+    };
+
+    /// <summary>The category of a cue (by its family: variants share their cue's).</summary>
+    public static CueCategory CategoryOf(string family) => family switch
+    {
+        Punch or Kick or SwordHit or BluntHit or TorchHit or HeavyHit or BodyHit or KnifeHit or ArrowHit => CueCategory.Hit,
+        Block => CueCategory.Block,
+        Whoosh or BodyFall or BowCreak or BowTwang or Bow or HorseNeigh or HorseGallop => CueCategory.Move,
+        Footstep => CueCategory.Footstep,
+        HurtMale or HurtFemale or DeathMale or DeathFemale or BattleCryMale or BattleCryFemale or EnemyDeath => CueCategory.Voice,
+        ButtonClick or Coins or Typing or Counting or SpinWheel => CueCategory.Interface,
+        WaveStart or WaveEnd or Victory or Defeat => CueCategory.Sting,
+        MusicLevel or MusicMenu => CueCategory.Music,
+        AmbienceTraining or AmbiencePetrol or AmbienceWestern or AmbienceCity or AmbienceCastle or AmbienceHospital => CueCategory.Ambience,
+        _ => CueCategory.Move,
+    };
+
+    /// <summary>The ambience loop of a level's place (its theme), or null for a place with none.</summary>
+    public static string? AmbienceFor(string theme) => theme switch
+    {
+        "training" or "masked" => AmbienceTraining,
+        "petrol" => AmbiencePetrol,
+        "western" => AmbienceWestern,
+        "city" => AmbienceCity,
+        "castle" => AmbienceCastle,
+        "hospital" => AmbienceHospital,
+        _ => null,
+    };
 }

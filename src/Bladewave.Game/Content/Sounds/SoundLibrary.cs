@@ -5,10 +5,10 @@ namespace Bladewave.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised in code at start-up (deterministic: the same samples on
-/// every run). Cues are mono at <see cref="SampleRate"/>, peak-normalised below clipping; some cues
-/// have variants (<see cref="Variants"/>) so repeated hits do not sound identical.
+/// every run). Cues are mono at <see cref="SampleRate"/>, brought to their category's loudness
+/// (<see cref="CueLevels"/>) and kept under -1 dBFS; some cues have variants (<see cref="Variants"/>) so repeated hits do not sound identical.
 /// </summary>
-public sealed class SoundLibrary
+public sealed partial class SoundLibrary
 {
     public const int SampleRate = 22050;
 
@@ -92,23 +92,24 @@ public sealed class SoundLibrary
             (SoundCue.MusicMenu, null, () => MusicMenu(r)),
         };
 
+        jobs = [.. jobs, .. AmbienceJobs(r)];
         var results = new float[jobs.Length][];
         // The two music loops are the longest jobs; start them first.
         var order = Enumerable.Range(0, jobs.Length).OrderByDescending(i => jobs[i].name.StartsWith("music", StringComparison.Ordinal)).ToArray();
-        Parallel.ForEach(order, i => results[i] = jobs[i].make());
+        Parallel.ForEach(order, i => results[i] = CueLevels.Normalise(jobs[i].make(), r, SoundCue.CategoryOf(jobs[i].variantOf ?? jobs[i].name)));
 
         for (int i = 0; i < jobs.Length; i++)
         {
             if (jobs[i].variantOf is { } cue) lib.AddVariant(cue, jobs[i].name, results[i]);
-            else lib.Add(jobs[i].name, results[i]);
+            else lib.Add(jobs[i].name, results[i], jobs[i].name);
         }
         lib.buildMilliseconds = sw.Elapsed.TotalMilliseconds;
         return lib;
     }
 
-    private AudioClip Add(string name, float[] samples)
+    private AudioClip Add(string name, float[] samples, string family)
     {
-        var clip = new AudioClip(name, samples, SampleRate);
+        var clip = new AudioClip(name, samples, SampleRate, family);
         _byName.Add(name, clip);
         _all.Add(clip);
         return clip;
@@ -116,7 +117,7 @@ public sealed class SoundLibrary
 
     private void AddVariant(string cue, string name, float[] samples)
     {
-        Add(name, samples);
+        Add(name, samples, cue);
         var list = _variants.TryGetValue(cue, out var v) ? v.ToList() : new List<AudioClip> { _byName[cue] };
         list.Add(_byName[name]);
         _variants[cue] = list.ToArray();

@@ -187,6 +187,7 @@ public static class LevelHud
         var shade = Stretch("IntroductionPanel", canvas);
         var dim = shade.AddComponent<Image>();
         dim.color = new UiColor(0, 0, 0, 0.35f);
+        shade.AddComponent<ModalPanel>();
         var panel = Panel("Panel", shade.transform, new Vector2(0.5f, 0.5f), new Vector2(760, 380));
         Panel("Accent", panel.transform, new Vector2(0.5f, 0), new Vector2(760, 6), default, Gold).cornerRadius = 3f;
         Text("Title", panel.transform, "MISSION", 30, new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 22), color: Gold, bold: true);

@@ -123,8 +123,8 @@ public class DailyReward : Behaviour
         today.animations?.SetActive(true);
 
         SettingsStore.SetInt(Helper.PlayerPerfs.Daily_Reward + value, 1);
-        SettingsStore.SetInt(Helper.PlayerPerfs.CASH, SettingsStore.GetInt(Helper.PlayerPerfs.CASH) + today.coinReward);
-        SettingsStore.SetInt(Helper.PlayerPerfs.GOLD, SettingsStore.GetInt(Helper.PlayerPerfs.GOLD) + today.gemsReward);
+        Balances.Add(Helper.PlayerPerfs.CASH, today.coinReward);
+        Balances.Add(Helper.PlayerPerfs.GOLD, today.gemsReward);
         chime?.Play();
         MainMenuManager.Instance?.UpdateCoinText();
     }

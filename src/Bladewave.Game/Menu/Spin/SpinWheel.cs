@@ -174,8 +174,8 @@ public class SpinWheel : Behaviour
         _animator?.Finish();
         rewardTxt?.transform.parent?.gameObject.SetActive(true);
         claimBtn?.SetActive(true);
-        SettingsStore.SetInt(Helper.PlayerPerfs.CASH, SettingsStore.GetInt(Helper.PlayerPerfs.CASH) + _coins);
-        SettingsStore.SetInt(Helper.PlayerPerfs.GOLD, SettingsStore.GetInt(Helper.PlayerPerfs.GOLD) + _gems);
+        Balances.Add(Helper.PlayerPerfs.CASH, _coins);
+        Balances.Add(Helper.PlayerPerfs.GOLD, _gems);
         SettingsStore.DeleteKey(PendingKey);
         _audioSource?.Stop();
         chime?.Play();

@@ -114,6 +114,7 @@ public sealed class ServiceOverlays : Behaviour
     private void BuildFullScreen(Transform root)
     {
         _fullScreen = OverlayUi.Fill("FullScreenAd", root);
+        _fullScreen.AddComponent<ModalPanel>();
         OverlayUi.Shape(_fullScreen, OverlayUi.Dim, ShapeKind.Rect);
         var panel = OverlayUi.Box("Promotion", _fullScreen.transform, new Vector2(0.5f, 0.5f), new Vector2(800, 460));
         OverlayUi.Shape(panel, OverlayUi.Gold, ShapeKind.Rounded, 20);
@@ -133,6 +134,7 @@ public sealed class ServiceOverlays : Behaviour
     private void BuildVideo(Transform root)
     {
         _video = OverlayUi.Fill("VideoAd", root);
+        _video.AddComponent<ModalPanel>();
         OverlayUi.Shape(_video, new UiColor(0.02f, 0.02f, 0.03f, 0.97f), ShapeKind.Rect);
         var t = _video.transform;
         _videoTitle = Place(OverlayUi.Text(t, "Title", "", 44, TextAlignment.MiddleCenter, OverlayUi.TextColor, bold: true), new Vector2(0.5f, 0.5f), new Vector2(1000, 120), new Vector2(0, -90));
@@ -155,6 +157,7 @@ public sealed class ServiceOverlays : Behaviour
     private void BuildConsent(Transform root)
     {
         _consent = OverlayUi.Fill("ConsentForm", root);
+        _consent.AddComponent<ModalPanel>();
         OverlayUi.Shape(_consent, OverlayUi.Dim, ShapeKind.Rect);
         var panel = OverlayUi.Box("Form", _consent.transform, new Vector2(0.5f, 0.5f), new Vector2(760, 420));
         OverlayUi.Shape(panel, OverlayUi.Gold, ShapeKind.Rounded, 20);

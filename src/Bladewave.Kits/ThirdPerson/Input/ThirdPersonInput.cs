@@ -30,6 +30,8 @@ public class ThirdPersonInput : Behaviour
 
     /// <summary>Scales the look input; the game stores it under "Sensitivity".</summary>
     public float lookSensitivity = 0.5f;
+    /// <summary>Moving the mouse (or stick) up looks down.</summary>
+    public bool invertLook;
 
     public ThirdPersonCamera? tpCamera;
     public ThirdPersonController? cc;
@@ -127,7 +129,8 @@ public class ThirdPersonInput : Behaviour
     {
         if (tpCamera is null || !tpCamera || lockCameraInput || !(Time.deltaTime > 0f)) return;
         float s = float.IsFinite(lookSensitivity) ? lookSensitivity : 0f;
-        tpCamera.RotateCamera(InputLayer.GetAxis(rotateCameraXInput) * s, InputLayer.GetAxis(rotateCameraYInput) * s);
+        float y = InputLayer.GetAxis(rotateCameraYInput) * s;
+        tpCamera.RotateCamera(InputLayer.GetAxis(rotateCameraXInput) * s, invertLook ? -y : y);
     }
 
     protected virtual void SprintInput() => cc!.sprintInput = sprintInput.GetButton();
