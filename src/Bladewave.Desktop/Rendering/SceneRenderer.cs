@@ -16,8 +16,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shadowShader;
     private Material _shadowMaterial;
-    // Quality 0 lights per vertex; 1 and 2 per pixel (2 adds the shadow map and lamps).
+    // Quality 0 lights per vertex; 1 adds a rim light; 2 shades the sun per pixel by the shadow map and adds lamps.
     private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
+    private readonly LitProgram _rimLit = new(SceneShader.RimVertex, SceneShader.Fragment, "rim lighting");
     private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
     private readonly int _locShadows, _locLightVP, _locTexel, _locLampCount, _locLampPos, _locLampColor;
     private ShadowPass? _shadowPass;
@@ -59,7 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locShadowView = Raylib.GetShaderLocation(_shadowShader, "viewPos");
     }
 
-    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader);
+    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader) && Raylib.IsShaderValid(_rimLit.Shader);
 
     /// <summary>
     /// A sky that deepens upward from the haze at the horizon, so distant fogged ground meets it
@@ -176,8 +177,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareLight(RenderRegistry reg, Vector3 eye, Vector3 forward, float time)
     {
-        _lit = Quality == 0 ? _vertexLit : _pixelLit;
-        if (Quality == 0) return;
+        _lit = Quality switch { 0 => _vertexLit, 1 => _rimLit, _ => _pixelLit };
+        if (Quality < 2) return;
         bool shadows = false;
         var focus = ShadowPass.Focus(eye, forward);
         if (Quality == 2)
@@ -196,6 +197,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lamps.Gather(reg.Lights, focus, time);
         }
         else _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        if (!shadows) Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, Matrix4x4.Identity);
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
         if (Quality == 2) _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
         else _pixelLit.SetInt(_locLampCount, 0);
@@ -209,6 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _vertexLit.Dispose();
+        _rimLit.Dispose();
         _pixelLit.Dispose();
         _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);

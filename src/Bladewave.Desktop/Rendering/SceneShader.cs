@@ -77,10 +77,42 @@ internal static class SceneShader
         }
         """;
 
-    /// <summary>Qualities 1 and 2: the vertex stage hands position, normal and material to the pixel stage.</summary>
+    /// <summary>Quality 1: the same light per corner plus a rim light on edges turned from the eye, so figures stand off the ground.</summary>
+    public const string RimVertex = Decode + """
+        uniform vec3 rimColor;
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vec2(0.0);
+            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            float fog = fogAt(wp.xyz);
+            vec3 c = pk.rgb;
+            if (kind == 0)
+            {
+                vec3 n = worldNormal();
+                float ndl = max(dot(n, -sunDir), 0.0);
+                float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
+                rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+                c = c * (ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl)) + rimColor * rim;
+            }
+            fragColor = vec4(mix(c, fogColor, fog), alpha);
+        }
+        """;
+
+    /// <summary>
+    /// Quality 2: sun, sky and the rim light are worked out per vertex (the parts are
+    /// faceted or small), and handed on split, so the pixel stage can shade the sun's share by the
+    /// shadow map and add the lamps per pixel: the costly software fill pays only for what needs it.
+    /// </summary>
     public const string PixelVertex = Decode + """
+        uniform vec3 rimColor;
+        uniform mat4 lightVP;
         out vec3 fragWorld;
         out vec3 fragNormal;
+        out vec3 fragSky;
+        out vec3 fragSun;
+        out vec3 fragLight;
         out float fragFog;
         flat out int fragKind;
         void main()
@@ -89,16 +121,25 @@ internal static class SceneShader
             gl_Position = mvp * wp;
             fragDisc = vec2(0.0);
             fragWorld = wp.xyz;
-            fragNormal = worldNormal();
             fragKind = kind;
             fragFog = kind == 1 ? 0.0 : fogAt(wp.xyz);
             fragColor = vec4(pk.rgb, alpha);
+            vec3 n = worldNormal();
+            fragNormal = n;
+            vec3 v = normalize(viewPos - wp.xyz);
+            float rim = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+            fragSky = pk.rgb * ambientColor * (0.775 + 0.225 * n.y) + rimColor * rim;
+            fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0));
+            // Light space is an orthographic map: linear, so it interpolates exactly across a face.
+            vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
+            fragLight = ls.xyz * 0.5 + 0.5;
         }
         """;
 
     /// <summary>
-    /// Light per pixel: sun and sky, a rim light on edges turned from the eye (figures stand off
-    /// the ground), then, at quality 2, the sun's shadow map with a soft edge and up to four lamps.
+    /// The pixel stage: the sun's share shaded by the shadow map (four taps, a soft edge), then
+    /// up to four lamps, then fog.
     /// </summary>
     public const string PixelFragment = """
         #version 330
@@ -106,27 +147,22 @@ internal static class SceneShader
         in vec2 fragDisc;
         in vec3 fragWorld;
         in vec3 fragNormal;
+        in vec3 fragSky;
+        in vec3 fragSun;
+        in vec3 fragLight;
         in float fragFog;
         flat in int fragKind;
-        uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
-        uniform vec3 rimColor;
         uniform int shadows;
         uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
         uniform float shadowTexel;
         uniform int lampCount;
         uniform vec4 lampPos[4];
         uniform vec3 lampColor[4];
         out vec4 finalColor;
 
-        float sunShadow(vec3 wp, vec3 n)
+        float sunShadow(vec3 p)
         {
-            vec4 ls = lightVP * vec4(wp + n * 0.08, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - 0.0025;
             // Four taps on a rotated grid: a soft edge a few texels wide for four reads.
@@ -138,25 +174,26 @@ internal static class SceneShader
 
         void main()
         {
-            vec3 c = fragColor.rgb;
             if (fragKind == 1) { finalColor = fragColor; return; }
+            vec3 c = fragColor.rgb;
             if (fragKind == 0)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 v = normalize(viewPos - fragWorld);
-                float ndl = max(dot(n, -sunDir), 0.0);
-                if (shadows == 1 && ndl > 0.0) ndl *= sunShadow(fragWorld, n);
-                vec3 light = ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
-                for (int i = 0; i < lampCount; i++)
+                vec3 sun = fragSun;
+                if (shadows == 1 && dot(sun, vec3(1.0)) > 0.001) sun *= sunShadow(fragLight);
+                c = fragSky + sun;
+                if (lampCount > 0)
                 {
-                    vec3 d = lampPos[i].xyz - fragWorld;
-                    float dist = length(d);
-                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
-                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+                    vec3 n = normalize(fragNormal);
+                    vec3 lamp = vec3(0.0);
+                    for (int i = 0; i < lampCount; i++)
+                    {
+                        vec3 d = lampPos[i].xyz - fragWorld;
+                        float dist = length(d);
+                        float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                        lamp += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+                    }
+                    c += fragColor.rgb * lamp;
                 }
-                float rim = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-                rim = rim * rim * rim * clamp(0.4 + n.y, 0.0, 1.0) * 0.35;
-                c = c * light + rimColor * rim;
             }
             finalColor = vec4(mix(c, fogColor, fragFog), fragColor.a);
         }

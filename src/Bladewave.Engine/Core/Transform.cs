@@ -18,6 +18,12 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>
+    /// Grows whenever this node's world pose may have changed (it or a parent moved), so a
+    /// consumer that remembers it can skip unchanged nodes without working out their pose.
+    /// </summary>
+    internal int Version { get; private set; } = 1;
+
     public Transform? parent
     {
         get => _parent;
@@ -205,8 +211,10 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        if (_dirty) return; // a dirty node's subtree is already dirty
+        // A dirty node's subtree is already dirty, and its version moved on when it became so.
+        if (_dirty) return;
         _dirty = true;
+        Version++;
         foreach (var c in _children) c.MarkDirty();
     }
 

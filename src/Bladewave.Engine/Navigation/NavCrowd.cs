@@ -6,13 +6,17 @@ namespace Bladewave.Engine.Navigation;
 /// One navigation step for all agents: each steers along its path, then overlapping agents are
 /// pushed apart (an agent that does not update its position is a fixed post), then results are
 /// written back. An agent touching one that has arrived at the same place stops there too, so
-/// a group sent to one point gathers round it instead of shoving forever.
+/// a group sent to one point gathers round it instead of shoving forever. Neighbours come from a
+/// spatial grid, so a step costs about the same per agent however many there are.
 /// </summary>
 internal sealed class NavCrowd
 {
     private const int SeparationPasses = 3;
     private const float TouchSlack = 0.05f;
     private readonly List<NavAgent> _active = new();
+    private readonly AgentGrid _grid = new();
+    private Vector3[] _points = new Vector3[32];
+    private float _maxRadius;
 
     public void Step(NavigationSystem system, NavGrid grid, float dt)
     {
@@ -20,6 +24,9 @@ internal sealed class NavCrowd
         foreach (var a in system.agents)
             if (a.isActiveAndEnabled) _active.Add(a);
         if (_active.Count == 0) return;
+        _maxRadius = 0f;
+        for (int i = 0; i < _active.Count; i++) _maxRadius = MathF.Max(_maxRadius, _active[i].radius);
+        if (_points.Length < _active.Count) _points = new Vector3[_active.Count * 2];
 
         UpdateSettled();
         for (int i = 0; i < _active.Count; i++) _active[i].Steer(system, grid, dt);
@@ -28,71 +35,93 @@ internal sealed class NavCrowd
         for (int i = 0; i < _active.Count; i++) _active[i].Commit(grid, dt);
     }
 
+    private void Index(bool candidates, float reach)
+    {
+        for (int i = 0; i < _active.Count; i++) _points[i] = candidates ? _active[i].candidate : _active[i].transform.position;
+        _grid.Build(_points.AsSpan(0, _active.Count), reach);
+    }
+
     private void UpdateSettled()
     {
+        Index(candidates: false, 2f * _maxRadius + TouchSlack);
         for (int i = 0; i < _active.Count; i++)
         {
             var a = _active[i];
             bool wasSettled = a.settled;
             a.settled = false;
             if (!a.hasPath || !a.hasDestinationSet) continue;
-            var pa = a.transform.position;
-            for (int j = 0; j < _active.Count; j++)
+            var pa = _points[i];
+            int buckets = _grid.Around(pa);
+            for (int k = 0; k < buckets && !a.settled; k++)
             {
-                if (i == j) continue;
-                var b = _active[j];
-                if (!b.hasPath || !b.hasDestinationSet) continue;
-                float reach = a.radius + b.radius;
-                var pb = b.transform.position;
-                if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
-                if (NavPath.FlatDistance(a.plannedDestination, b.plannedDestination) > reach) continue;
-                // Only the agent no nearer the shared goal holds back: behind one that is there,
-                // or side by side with one as close as two bodies allow.
-                float mine = NavPath.FlatDistance(pa, a.plannedDestination);
-                if (mine + 1e-4f < NavPath.FlatDistance(pb, a.plannedDestination)) continue;
-                if (!b.IsSettled && mine > reach + TouchSlack) continue;
-                a.settled = true;
-                break;
+                foreach (int j in _grid.Candidates(k))
+                {
+                    if (i == j) continue;
+                    var b = _active[j];
+                    if (!b.hasPath || !b.hasDestinationSet) continue;
+                    float reach = a.radius + b.radius;
+                    var pb = _points[j];
+                    if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
+                    if (NavPath.FlatDistance(a.plannedDestination, b.plannedDestination) > reach) continue;
+                    // Only the agent no nearer the shared goal holds back: behind one that is there,
+                    // or side by side with one as close as two bodies allow.
+                    float mine = NavPath.FlatDistance(pa, a.plannedDestination);
+                    if (mine + 1e-4f < NavPath.FlatDistance(pb, a.plannedDestination)) continue;
+                    if (!b.IsSettled && mine > reach + TouchSlack) continue;
+                    a.settled = true;
+                    break;
+                }
             }
             if (!a.settled && wasSettled) a.velocity = Vector3.Zero;
         }
     }
 
-    /// <summary>One relaxation pass over all pairs; true when some pair overlapped.</summary>
+    /// <summary>One relaxation pass over every pair near each other; true when some pair overlapped.</summary>
     private bool Separate(NavGrid grid)
     {
         bool any = false;
         int n = _active.Count;
+        if (n < 2) return false;
+        // A little wider than two bodies: moves earlier in the pass may carry a pair a bit closer.
+        Index(candidates: true, 2f * _maxRadius * 1.25f);
         for (int i = 0; i < n; i++)
         {
-            var a = _active[i];
-            for (int j = i + 1; j < n; j++)
+            int buckets = _grid.Around(_points[i]);
+            for (int k = 0; k < buckets; k++)
             {
-                var b = _active[j];
-                float min = a.radius + b.radius;
-                if (min <= 0f) continue;
-                var d = b.candidate - a.candidate;
-                d.Y = 0f;
-                float dist2 = d.LengthSquared();
-                if (dist2 >= min * min) continue;
-                float wa = a.updatePosition ? 1f : 0f, wb = b.updatePosition ? 1f : 0f;
-                if (wa + wb == 0f) continue;
-                any = true;
-                float dist = MathF.Sqrt(dist2);
-                Vector3 dir;
-                if (dist > 1e-4f) dir = d / dist;
-                else
-                {
-                    // Exactly on top of each other: split along a direction fixed by the pair, so runs repeat.
-                    float angle = (i * 7 + j * 13) * 0.61803398875f * MathF.Tau;
-                    dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-                }
-                float overlap = min - dist;
-                float sa = wa / (wa + wb), sb = wb / (wa + wb);
-                if (sa > 0f) a.candidate = NavAgent.Constrain(grid, a.candidate, a.candidate - dir * (overlap * sa));
-                if (sb > 0f) b.candidate = NavAgent.Constrain(grid, b.candidate, b.candidate + dir * (overlap * sb));
+                foreach (int j in _grid.Candidates(k))
+                    if (j > i && Push(grid, i, j)) any = true;
             }
         }
         return any;
+    }
+
+    /// <summary>Pushes agents <paramref name="i"/> and <paramref name="j"/> apart when they overlap; true when they did.</summary>
+    private bool Push(NavGrid grid, int i, int j)
+    {
+        var a = _active[i];
+        var b = _active[j];
+        float min = a.radius + b.radius;
+        if (min <= 0f) return false;
+        var d = b.candidate - a.candidate;
+        d.Y = 0f;
+        float dist2 = d.LengthSquared();
+        if (dist2 >= min * min) return false;
+        float wa = a.updatePosition ? 1f : 0f, wb = b.updatePosition ? 1f : 0f;
+        if (wa + wb == 0f) return false;
+        float dist = MathF.Sqrt(dist2);
+        Vector3 dir;
+        if (dist > 1e-4f) dir = d / dist;
+        else
+        {
+            // Exactly on top of each other: split along a direction fixed by the pair, so runs repeat.
+            float angle = (i * 7 + j * 13) * 0.61803398875f * MathF.Tau;
+            dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        }
+        float overlap = min - dist;
+        float sa = wa / (wa + wb), sb = wb / (wa + wb);
+        if (sa > 0f) a.candidate = NavAgent.Constrain(grid, a.candidate, a.candidate - dir * (overlap * sa));
+        if (sb > 0f) b.candidate = NavAgent.Constrain(grid, b.candidate, b.candidate + dir * (overlap * sb));
+        return true;
     }
 }

@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal Vector3 SyncedScale;
+    /// <summary>The transform's <see cref="Core.Transform.Version"/> when last copied to the body.</summary>
+    internal int SyncedVersion;
 
     public bool isTrigger
     {

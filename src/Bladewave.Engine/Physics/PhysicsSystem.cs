@@ -109,10 +109,14 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     private void SyncStandalone(Collider c)
     {
         var t = c.transform;
+        // Most colliders have not moved since the last step or query: one compare, no pose.
+        if (t.Version == c.SyncedVersion) return;
         var pos = t.position;
         var rot = t.rotation;
         var scale = t.lossyScale;
-        if (scale != c.SyncedScale) { Rebuild(c); return; }
+        // A new scale is a new shape; the pose below still has to follow in the same sync.
+        if (scale != c.SyncedScale) Rebuild(c);
+        c.SyncedVersion = t.Version;
         if (pos == c.SyncedPosition && rot == c.SyncedRotation) return;
         var body = c.OwnBody!;
         if (pos != c.SyncedPosition) body.Position = JMath.J(pos);
@@ -236,6 +240,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         c.SyncedPosition = t.position;
         c.SyncedRotation = t.rotation;
         c.SyncedScale = scale;
+        c.SyncedVersion = t.Version;
         _standalone.Add(c);
     }
 

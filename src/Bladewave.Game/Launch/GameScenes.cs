@@ -10,10 +10,10 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
 
     /// <summary>Registers every scene. The showcase comes last, after the menu (0) and the first level (1).</summary>
-    public static void Register(SceneLoader scenes)
+    public static void Register(SceneLoader scenes, Content.Levels.LevelCatalogue? levels = null)
     {
         // Reads the level files: a broken one stops the start with its one-line error.
-        Content.Levels.GameplayScene.Register(scenes);
+        Content.Levels.GameplayScene.Register(scenes, levels);
         // The showroom's records too, before the menu scene would be built half-way with them missing.
         _ = Content.Menu.CharacterRecords.Default;
         Content.Menu.MenuScene.Register(scenes);

@@ -51,7 +51,8 @@ public sealed class GameSession : IDisposable
     public LaunchReport Report { get; } = new();
 
     /// <summary>Creates the host and loads the start scene; null with a message when the scene option names none.</summary>
-    public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true)
+    /// <param name="levels">The levels to play instead of the shipped files (measuring runs).</param>
+    public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true, Content.Levels.LevelCatalogue? levels = null)
     {
         WarmUpContent();
         if (options.Level is int wanted && LevelOutOfRange(wanted, options.Story) is { } rangeError)
@@ -92,7 +93,7 @@ public sealed class GameSession : IDisposable
         replay?.Install(host);
         try
         {
-            GameScenes.Register(host.Scenes);
+            GameScenes.Register(host.Scenes, levels);
         }
         catch (Content.Levels.LevelDataException)
         {

@@ -45,6 +45,8 @@ public sealed class LaunchOptions
     public bool BenchRender { get; set; }
     /// <summary>Hidden: draw every round part at this level of detail instead of by its size on screen (for comparisons).</summary>
     public int? MeshDetail { get; set; }
+    /// <summary>Hidden: prints the crowd's simulation time per frame from 10 to 800 fighters and exits.</summary>
+    public bool BenchCrowd { get; set; }
 
     /// <summary>Print the version and commit and exit.</summary>
     public bool Version { get; set; }

@@ -76,6 +76,7 @@ public static class LaunchParser
                 case "--story": o.Story = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench-render": o.BenchRender = true; break;
+                case "--bench-crowd": o.BenchCrowd = true; break;
                 case "--version": o.Version = true; break;
                 case "--write-icon":
                 {

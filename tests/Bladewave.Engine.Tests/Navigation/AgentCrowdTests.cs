@@ -63,3 +63,30 @@ public class AgentCrowdTests
         Assert.True(walker.remainingDistance < 0.01f);
     }
 }
+
+public class LargeCrowdTests
+{
+    [Fact]
+    public void Three_hundred_agents_sent_to_one_point_end_apart_and_at_rest()
+    {
+        using var arena = new NavArena(halfSize: 15f);
+        var goal = new Vector3(0, 0, 0);
+        var agents = new List<Bladewave.Engine.Navigation.NavAgent>();
+        for (int i = 0; i < 300; i++)
+            agents.Add(arena.Agent(new Vector3(-9 + (i % 20) * 0.9f, 0, -9 + (i / 20) * 0.9f), "Agent" + i));
+        foreach (var a in agents) a.destination = goal;
+
+        arena.Host.RunFor(20f);
+
+        float gap = agents[0].radius * 2f;
+        var pos = agents.Select(a => a.transform.position).ToArray();
+        int close = 0;
+        for (int i = 0; i < pos.Length; i++)
+            for (int j = i + 1; j < pos.Length; j++)
+                if (Vector3.Distance(pos[i], pos[j]) < gap * 0.9f) close++;
+        Assert.Equal(0, close);
+        Assert.True(agents.Max(a => a.velocity.Length()) < 0.1f, $"the crowd still shoves: {agents.Max(a => a.velocity.Length())} m/s");
+        // Gathered round the goal: 300 bodies of 0.8 m loosely packed fill a disc of about 10 m.
+        Assert.True(pos.Max(p => Vector3.Distance(p, goal)) < 12f, $"{pos.Max(p => Vector3.Distance(p, goal))} m out");
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Bladewave.Game.Measuring;
+
+/// <summary>
+/// The crowd at 10 to 800 fighters, one after another in one process: simulation ms per frame
+/// (p50, p99), the same per fighter, and bytes allocated: the median frame's, the mean, and the
+/// share of frames that allocate at all (a hit's sparks are new objects).
+/// </summary>
+public static class CrowdScaling
+{
+    public static readonly int[] Sizes = [10, 50, 100, 200, 400, 800];
+    public const float WarmSeconds = 4f;
+    public const int Frames = 300;
+
+    public sealed record Row(int Fighters, int Standing, double P50, double P99, long MedianBytes, double MeanBytes, double AllocatingShare)
+    {
+        public double PerFighterUs => P50 * 1000.0 / Fighters;
+    }
+
+    public static Row Measure(int fighters, int seed, string dataDir, int frames = Frames)
+    {
+        using var run = new CrowdRun(fighters, seed, dataDir);
+        run.Frames((int)(WarmSeconds * 60));
+        if (Levels.GameManager.instance is not { isGame: true }) throw new InvalidOperationException($"the crowd of {fighters} is not fighting");
+        var (ms, bytes) = run.Measure(frames);
+        Array.Sort(ms);
+        double mean = bytes.Average();
+        double share = bytes.Count(b => b > 0) / (double)bytes.Length;
+        Array.Sort(bytes);
+        return new Row(fighters, run.Standing, Percentile(ms, 0.5), Percentile(ms, 0.99), bytes[bytes.Length / 2], mean, share);
+    }
+
+    public static double Percentile(double[] sorted, double q) =>
+        sorted.Length == 0 ? double.NaN : sorted[(int)Math.Clamp(Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    public static int Run(TextWriter stdout, int seed, string dataDir)
+    {
+        // A throw-away run first, so the table's first rows do not pay for the compiler's warm-up.
+        Measure(100, seed, Path.Combine(dataDir, "crowd-warm"), frames: 120);
+        var rows = new List<Row>();
+        foreach (int n in Sizes) rows.Add(Measure(n, seed, Path.Combine(dataDir, "crowd-" + n)));
+        stdout.WriteLine("| fighters | ms p50 | ms p99 | µs per fighter (p50) | B median frame | B/frame mean | frames allocating |");
+        stdout.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var r in rows)
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {r.Fighters} | {r.P50:0.00} | {r.P99:0.00} | {r.PerFighterUs:0.0} | {r.MedianBytes} | {r.MeanBytes:0} | {r.AllocatingShare:P1} |"));
+        return 0;
+    }
+}

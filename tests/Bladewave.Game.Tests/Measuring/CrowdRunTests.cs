@@ -1,0 +1,43 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Game.Foundation;
+using Bladewave.Game.Measuring;
+
+namespace Bladewave.Game.Tests.Measuring;
+
+/// <summary>Level 15 with two hundred of its fighters, played by the bot: the crowd the timing table measures.</summary>
+public sealed class CrowdRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "bw-crowd-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Two_hundred_fighters_close_in_on_the_player_without_stacking_and_most_frames_allocate_nothing()
+    {
+        using var run = new CrowdRun(200, seed: 3, _dir);
+        run.Frames(60 * 6);
+        Assert.True(Levels.GameManager.instance is { isGame: true }, "the fight has begun");
+        Assert.Equal(200, run.Standing);
+
+        var player = SceneObject.FindWithTag(Helper.Tags.PLAYER)!.transform.position;
+        var fighters = SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Select(e => e.transform.position).ToArray();
+        // They came: the nearest ring stands round the player.
+        Assert.True(fighters.Count(f => Vector3.Distance(f, player) < 4f) >= 4);
+        int stacked = 0;
+        for (int i = 0; i < fighters.Length; i++)
+            for (int j = i + 1; j < fighters.Length; j++)
+            {
+                var d = fighters[i] - fighters[j];
+                if (MathF.Sqrt(d.X * d.X + d.Z * d.Z) < 0.3f) stacked++;
+            }
+        Assert.Equal(0, stacked);
+
+        var (_, bytes) = run.Measure(120);
+        Array.Sort(bytes);
+        Assert.Equal(0, bytes[bytes.Length / 2]);
+    }
+}
