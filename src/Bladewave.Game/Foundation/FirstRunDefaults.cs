@@ -16,10 +16,11 @@ public static class FirstRunDefaults
     {
         if (settings.HasKey(Helper.PlayerPerfs.DEFALUTVAULE)) return;
         settings.SetInt(Helper.PlayerPerfs.DEFALUTVAULE, 1);
-        settings.SetInt(Helper.PlayerPerfs.SOUND, 0);
-        settings.SetInt(Helper.PlayerPerfs.MUSIC, 0);
-        settings.SetFloat(Helper.PlayerPerfs.SENSITIVITY, Sensitivity);
-        settings.SetInt(Helper.PlayerPerfs.VIBRATION, 1);
-        settings.SetInt(Helper.PlayerPerfs.QUALITY, 2);
+        // A value already saved (a save from before the marker) is the player's and stays.
+        if (!settings.HasKey(Helper.PlayerPerfs.SOUND)) settings.SetInt(Helper.PlayerPerfs.SOUND, 0);
+        if (!settings.HasKey(Helper.PlayerPerfs.MUSIC)) settings.SetInt(Helper.PlayerPerfs.MUSIC, 0);
+        if (!settings.HasKey(Helper.PlayerPerfs.SENSITIVITY)) settings.SetFloat(Helper.PlayerPerfs.SENSITIVITY, Sensitivity);
+        if (!settings.HasKey(Helper.PlayerPerfs.VIBRATION)) settings.SetInt(Helper.PlayerPerfs.VIBRATION, 1);
+        if (!settings.HasKey(Helper.PlayerPerfs.QUALITY)) settings.SetInt(Helper.PlayerPerfs.QUALITY, 2);
     }
 }

@@ -111,8 +111,6 @@ public partial class MainMenuManager : Behaviour
             panel = "";
         }
 
-        if (!SettingsStore.HasKey(Helper.PlayerPerfs.SPIN_UNLOCK_TIME) && spinBtnTxt is not null)
-            foreach (var anim in spinBtnTxt.GetComponents<TweenAnimation>()) anim.enabled = true;
 
         if (!_readyLogged)
         {
@@ -127,7 +125,7 @@ public partial class MainMenuManager : Behaviour
 
     public override void Update()
     {
-        if (mainMenuPanel is { activeInHierarchy: true } && InputLayer.GetKeyDown(KeyCode.Escape)) exitPanel?.SetActive(true);
+        if (mainMenuPanel is { activeInHierarchy: true } && InputLayer.GetKeyDown(KeyCode.Escape)) MenuEscape.Press(this);
         if (characterSelectionPanel is { activeInHierarchy: true }) CharacterPanelFrame();
     }
 
