@@ -236,6 +236,7 @@ public sealed class GameSession : IDisposable
             ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
             ["droppedByLimit"] = a.droppedByLimit,
             ["droppedByCap"] = a.droppedByCap,
+            ["mixMilliseconds"] = Math.Round(a.mixer.mixMilliseconds, 1),
             ["integratedLufs"] = Meter is null ? null : Math.Round(Meter.integrated, 1),
             ["momentaryMaxLufs"] = Meter is null ? null : Math.Round(Meter.momentaryMax, 1),
             ["lufsPerSecond"] = Meter?.perSecond.Select(v => Math.Round(v, 1)).ToArray(),

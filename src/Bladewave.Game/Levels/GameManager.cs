@@ -9,6 +9,7 @@ using Bladewave.Game.Ads;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorControllers;
 
 namespace Bladewave.Game.Levels;
 
@@ -364,7 +365,7 @@ public partial class GameManager : Behaviour
             case 3: value = 1.0f; break;
             default: return;
         }
-        SettingsStore.SetFloat("Sensitivity", value);
+        SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, value);
         Mark(lowSensitivity, btn == 1);
         Mark(mediumSensitivity, btn == 2);
         Mark(highSensitivity, btn == 3);
@@ -440,7 +441,7 @@ public partial class GameManager : Behaviour
         if (!executeOnceEquipWeapon) return;
         var rig = Rig;
         if (rig is null) return;
-        bool mountedState = rig.IsCurrentState(6, "A") || rig.IsCurrentState(6, "B") || rig.IsCurrentState(6, "C");
+        bool mountedState = rig.IsCurrentState(MountLayer, "A") || rig.IsCurrentState(MountLayer, "B") || rig.IsCurrentState(MountLayer, "C");
         if (mountedState && rig.isRiding && isGame)
         {
             executeOnceEquipWeapon = false;
