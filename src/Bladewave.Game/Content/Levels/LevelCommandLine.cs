@@ -17,6 +17,9 @@ public static class LevelCommandLine
         FirstRunDefaults.WriteOnce(settings);
         settings.SetInt(Helper.PlayerPerfs.LEVEL, level);
         GameManager.storyMode = story;
+        // Started past the menu on a fresh data folder: the look sensitivity the menu's first run
+        // would have set, or the mouse could never turn the view.
+        if (!settings.HasKey(Helper.PlayerPerfs.SENSITIVITY)) settings.SetFloat(Helper.PlayerPerfs.SENSITIVITY, 0.5f);
     }
 
     /// <summary>Adds the level's report fields; nothing when no gameplay scene runs.</summary>
