@@ -182,6 +182,7 @@ public static class GameplayScene
             CombatContent.EquipPlayer(o);
             WeaponsOnFigure(o);
             Horse.HorseRiderKit.Equip(o);
+            o.AddComponent<FootstepSounds>();
             return o;
         });
     }
