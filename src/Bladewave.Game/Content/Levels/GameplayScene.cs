@@ -184,6 +184,7 @@ public static class GameplayScene
             CombatContent.EquipPlayer(o);
             WeaponsOnFigure(o);
             Horse.HorseRiderKit.Equip(o);
+            o.AddComponent<FootstepSounds>();
             return o;
         });
     }
@@ -245,6 +246,7 @@ public static class GameplayScene
         var lockBar = w.gamePlayPanel.AddComponent<LockedEnemyBar>();
         (lockBar.panel, lockBar.nameLabel, lockBar.percentLabel, lockBar.fill) = (w.enemyPanel, w.enemyNameTxt, w.enemyPercentageTxt, w.enemyfillImg);
         w.enemyPanel.SetActive(false);
+        SideIndicator.Build(w.gamePlayPanel.transform).panel!.SetActive(false);
         (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
         gm.playerCombos.AddRange(w.playerCombos);
         (gm.horsePanel, gm.horseHealthBar, gm.horseHealthPercentageTxt) = (w.horsePanel, w.horseHealthBar, w.horseHealthPercentageTxt);
