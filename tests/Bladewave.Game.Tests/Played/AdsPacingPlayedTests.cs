@@ -30,7 +30,9 @@ public sealed class AdsPacingPlayedTests
         Assert.True(s.Until(() => GameManager.instance?.introductionPanel is { activeInHierarchy: true }, 10f), "no FIGHT panel");
         s.Frames(30);
         s.Click(Gm.introductionPanel, "FightButton");
-        s.Frames(30);
+        // The HUD comes once the opening move of the figure has played.
+        Assert.True(s.Until(() => Gm.gamePlayPanel is { activeInHierarchy: true }, 15f), "no HUD");
+        s.Frames(10);
     }
 
     /// <summary>The interstitial over the outcome card, closed once its countdown allows it.</summary>
@@ -52,6 +54,7 @@ public sealed class AdsPacingPlayedTests
         var banners = s.Services.Overlays!.DrawnBannerRects.ToList();
         Assert.True(banners.Count > 0, $"{when}: no banner drawn in the level");
         var clock = ClockRect();
+        Assert.True(clock.width > 0 && clock.height > 0, $"{when}: no clock drawn");
         foreach (var b in banners) Assert.False(Overlap(b, clock), $"{when}: banner {b} covers the clock {clock}");
     }
 
