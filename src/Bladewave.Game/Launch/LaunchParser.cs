@@ -27,7 +27,7 @@ public static class LaunchParser
           --frames N             stop after N frames
           --seconds S            stop after S seconds of game time, paused time included
           --screenshot PATH      save a PNG of the last frame, then exit
-          --scene NAME|INDEX     start in this scene
+          --scene NAME|INDEX     start in this scene (--scene list names them all)
           --menu-panel NAME      open the menu on "Character" or "Story_level"
           --report               print one line 'report: {json}' at exit
           --level N              start at level N

@@ -181,6 +181,7 @@ public static class EnemyPrefabs
     {
         var o = model();
         var pickup = o.AddComponent<PickupScript>();
+        o.AddComponent<LieOnGround>();
         pickup.enemyType = kind;
         pickup.weaponIndex = weaponIndex;
         var glow = new SceneObject("Particals", o.transform);

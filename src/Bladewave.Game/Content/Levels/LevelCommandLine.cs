@@ -13,6 +13,8 @@ public static class LevelCommandLine
     /// <summary>Stores the level and mode the way the menu does before it loads the gameplay scene.</summary>
     public static void PrepareStart(KeyValueStore settings, int level, bool story)
     {
+        // No menu ran before: its first-run defaults (look sensitivity among them) are written here.
+        FirstRunDefaults.WriteOnce(settings);
         settings.SetInt(Helper.PlayerPerfs.LEVEL, level);
         GameManager.storyMode = story;
         // Started past the menu on a fresh data folder: the look sensitivity the menu's first run

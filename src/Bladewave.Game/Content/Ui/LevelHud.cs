@@ -102,6 +102,7 @@ public static class LevelHud
         sw.keyHints = hints.gameObject;
 
         var pick = UiKit.Button("PickupButton", hud.transform, "Pick up  (E)", new Vector2(1, 0.5f), new Vector2(200, 60), new Vector2(-40, 0), act.PickUpWeapon, UiColor.FromHex("#2f8f5b"));
+        pick.hotkeyAction = Kits.ThirdPerson.Input.ThirdPersonControls.PickUp;
         BindingCaption.Attach(pick, "Pick up", "PickUp");
         w.pickupBtn = pick.gameObject;
         w.pickupBtn.SetActive(false);
