@@ -204,6 +204,38 @@ public sealed class SessionSoundTests : IDisposable
     }
 
     [Fact]
+    public void The_player_steps_softly_while_moving_and_stays_quiet_standing()
+    {
+        using var s = Start(1, autoplay: false);
+        var seen = new HashSet<int>();
+        int Steps()
+        {
+            int n = 0;
+            foreach (var v in s.Host.Audio.voices)
+                if (v.clip.family == SoundCue.Footstep && seen.Add(v.id))
+                {
+                    Assert.Equal(1f, v.source.spatialBlend);
+                    Assert.Equal(AudioChannel.Effects, v.channel);
+                    n++;
+                }
+            return n;
+        }
+        int standing = 0;
+        for (int i = 0; i < 120; i++) { s.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime); standing += Steps(); }
+        Assert.Equal(0, standing);
+        // Walk the figure across the ground at a brisk pace: about one step per stride.
+        var player = Bladewave.Game.Levels.GameManager.instance!.player!;
+        int walking = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            player.transform.position += new Vector3(2.4f / 60f, 0, 0);
+            s.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
+            walking += Steps();
+        }
+        Assert.InRange(walking, 4, 8);
+    }
+
+    [Fact]
     public void The_victory_sting_holds_the_music_down_while_it_sounds()
     {
         using var s = Start(1);
