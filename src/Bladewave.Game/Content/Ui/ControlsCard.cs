@@ -53,7 +53,7 @@ public sealed class ControlsCard : Behaviour
         foreach (var a in rows) card.AddRow(c, a, i++, perColumn);
         foreach (var (label, keys, pad) in GameControls.FixedRows) card.AddFixedRow(c, label, keys, pad, i++, perColumn);
 
-        card._message = Text("Message", c, "", 19f, new(0.5f, 1f), new(1100, 28), new(0, -92), Gold);
+        card._message = Text("Message", c, "", 19f, new(0.5f, 1f), new(1100, 28), new(0, -88), Gold);
         Button("ResetButton", c, "RESET TO DEFAULTS", new(0.5f, 1f), new(300, 56), new(-170, -24), () =>
         {
             SoundManager.Instance?.PlayButtonClick();
@@ -73,7 +73,7 @@ public sealed class ControlsCard : Behaviour
     }
 
     private static Vector2 Cell(int index, int perColumn, float x) =>
-        new((index >= perColumn ? 600f : 40f) + x, 104f + (index % perColumn) * 36f);
+        new((index >= perColumn ? 600f : 40f) + x, 100f + (index % perColumn) * 34f);
 
     private void AddRow(Transform c, ControlAction a, int index, int perColumn)
     {
@@ -192,11 +192,10 @@ public sealed class ControlsCard : Behaviour
         var b = _bindings;
         if (b is null) return;
         if (action.axis is not null && pressed.device != InputDevice.Key) { _message.text = $"{action.label} takes a key."; return; }
-        var before = _listenPad ? b.PadOf(action.id) : b.KeyOf(action.id);
         var displaced = b.Rebind(action.id, pressed);
         _message.text = displaced is null
             ? $"{action.label}: {pressed.Label()}."
-            : $"{pressed.Label()} was {displaced.label}'s: {displaced.label} now uses {(_listenPad ? b.PadOf(displaced.id) : b.KeyOf(displaced.id)).Label()} (was {action.label}'s {before.Label()}).";
+            : $"{action.label}: {pressed.Label()}. {displaced.label} had it and now uses {(_listenPad ? b.PadOf(displaced.id) : b.KeyOf(displaced.id)).Label()}.";
     }
 
     private static BoundInput Pressed(InputState input, bool pad)
