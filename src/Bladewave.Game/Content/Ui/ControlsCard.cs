@@ -26,7 +26,7 @@ public sealed class ControlsCard : Behaviour
     private ControlBindings? _bindings;
     private ControlAction? _listening;
     private bool _listenPad;
-    private int _listenFrames, _releaseKeysIn;
+    private int _listenFrames, _releaseKeysIn, _unblockPadIn;
 
     public static ControlsCard? Current => _current is not null && _current ? _current : null;
     public bool isOpen => _screen.activeSelf;
@@ -148,11 +148,12 @@ public sealed class ControlsCard : Behaviour
         _listenFrames = 0;
         _listenShade.SetActive(true);
         _listenText.text = pad ? $"Press a pad button for {action.label}\n(Esc cancels)" : $"Press a key or mouse button for {action.label}\n(Esc cancels)";
-        if (GameHost.Current is { } h) h.Ui.keysSuspended = true;
+        if (GameHost.Current is { } h) { h.Ui.keysSuspended = true; h.Ui.navigationSuspended = true; }
     }
 
     private void StopListening()
     {
+        if (_listening is not null) _unblockPadIn = 2;
         _listening = null;
         _listenShade.SetActive(false);
         // The key that ended the wait (or closed the card) must not also work a button next frame.
@@ -165,6 +166,7 @@ public sealed class ControlsCard : Behaviour
         if (host is null) return;
         var input = host.Input;
         if (_releaseKeysIn > 0 && --_releaseKeysIn == 0 && _listening is null && !isOpen) host.Ui.keysSuspended = false;
+        if (_unblockPadIn > 0 && --_unblockPadIn == 0 && _listening is null) host.Ui.navigationSuspended = false;
 
         // The controls key opens and closes the card; in a fight it pauses first.
         if (_listening is null && input.GetButtonDown(GameControls.ShowControls))
@@ -179,8 +181,9 @@ public sealed class ControlsCard : Behaviour
         }
         if (_listening is not { } action)
         {
+            // B reaches DONE through the pad's navigation.
             if (isOpen && _releaseKeysIn == 0 && (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return)
-                || input.GetGamepadButtonDown(GamepadButton.East) || input.GetGamepadButtonDown(GamepadButton.Start))) Hide();
+                || input.GetGamepadButtonDown(GamepadButton.Start))) Hide();
             return;
         }
         // The click that started the wait is not the answer.
