@@ -119,6 +119,7 @@ internal sealed class DesktopShell : IDisposable
                 double frame = sw.Elapsed.TotalMilliseconds;
                 _overlay.Record(frame, t2 - t1, t3 - t2, t1 - t0);
                 stats.Frame.Record(frame);
+                stats.FrameDone(frame, host.Scenes.ActiveScene);
                 stats.Scene.Record(t2 - t1);
                 stats.Ui.Record(t3 - t2);
                 stats.DrawCalls.Record(_renderer.DrawCalls);

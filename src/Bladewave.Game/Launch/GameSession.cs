@@ -179,7 +179,10 @@ public sealed class GameSession : IDisposable
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Host.Frame(frameDelta, realDelta);
-        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        Stats.Sim.Record(ms);
+        // Headless, the simulation is the whole frame; a window reports its own frames instead.
+        if (Options.Headless) Stats.FrameDone(ms, Host.Scenes.ActiveScene);
     }
 
     public string ReportLine()
