@@ -99,7 +99,7 @@ internal static class BenchTable
         display.vSync = false;
         display.targetFrameRate = 0;
         using var renderer = new SceneRenderer();
-        using var painter = new UiPainter(host.Log);
+        using var painter = new UiPainter(host.Log.Info);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         var ui = new Rectangle(0, 0, Math.Max(w, 1), Math.Max(h, 1));
         host.Ui.screenSize = new Vector2(ui.Width, ui.Height);

@@ -43,7 +43,24 @@ internal sealed class DesktopShell : IDisposable
 
     private int RunLoop(TextWriter stdout, TextWriter stderr)
     {
-        var session = GameSession.Start(_options, out var error);
+        // The session (host, services, content) comes up on a worker while this thread opens the
+        // window and loads the fonts and meshes; the first scene is then built here, where it runs.
+        var starting = Task.Run(() => (GameSession.Start(_options, out var e, loadStartScene: false), e));
+        var early = new List<string>();
+        try
+        {
+            // Vsync as the game wants it is applied with the first frame's display settings.
+            OpenWindow(_options, vsync: false);
+            _renderer = new SceneRenderer();
+            _renderer.List.ForceLevel = _options.MeshDetail;
+            _painter = new UiPainter(early.Add);
+        }
+        catch
+        {
+            starting.GetAwaiter().GetResult().Item1?.Dispose();
+            throw;
+        }
+        var (session, error) = starting.GetAwaiter().GetResult();
         if (session is null)
         {
             stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
@@ -53,12 +70,10 @@ internal sealed class DesktopShell : IDisposable
         using (session)
         {
             var host = session.Host;
+            session.LoadStartScene();
+            foreach (var line in early) host.Log.Info(line);
             Bladewave.Game.Levels.Outcome.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
-            OpenWindow(_options, display.vSync);
-            _renderer = new SceneRenderer();
-            _renderer.List.ForceLevel = _options.MeshDetail;
-            _painter = new UiPainter(host.Log);
             using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
             if (session.Bot is null) host.Input.backend = input;

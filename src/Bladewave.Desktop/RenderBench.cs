@@ -69,7 +69,7 @@ internal static unsafe class RenderBench
         host.Ui.screenSize = new Vector2(w, h);
 
         using var renderer = new SceneRenderer();
-        using var painter = new UiPainter(host.Log);
+        using var painter = new UiPainter(host.Log.Info);
         var overlay = new DebugOverlay { Visible = true };
         using var bare = new BareLoop();
         var sw = new Stopwatch();
