@@ -108,9 +108,10 @@ internal static class BenchTable
         int tris = 0;
         for (int i = 0; i < LevelWarmFrames + LevelFrames; i++)
         {
-            display.quality = quality;
             sw.Restart();
             session.Frame(1f / 60f, 1f / 60f);
+            // The look system puts the saved look back during the frame.
+            display.quality = quality;
             Raylib.BeginDrawing();
             renderer.Draw(host, w, h);
             Rlgl.PushMatrix();

@@ -23,13 +23,15 @@ internal sealed class DesktopShell : IDisposable
 
     private DesktopShell(LaunchOptions options) => _options = options;
 
-    public static void OpenWindow(LaunchOptions o, bool vsync)
+    public static void OpenWindow(LaunchOptions o, bool vsync, DisplaySettings? saved = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width ?? 1280, o.Height ?? 720, Title);
+        // The command line's size wins over the saved one.
+        int w = o.Width ?? (saved is { width: > 0 } s0 ? s0.width : 1280), h = o.Height ?? (saved is { height: > 0 } s1 ? s1.height : 720);
+        Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display and OpenGL 3.3?)");
         // Escape belongs to the game (pause / back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -49,7 +51,7 @@ internal sealed class DesktopShell : IDisposable
         var early = new List<string>();
         try
         {
-            // Vsync as the game wants it is applied with the first frame's display settings.
+            // Vsync and a saved window size are applied with the first frame's display settings.
             OpenWindow(_options, vsync: false);
             _renderer = new SceneRenderer();
             _renderer.List.ForceLevel = _options.MeshDetail;
@@ -74,6 +76,8 @@ internal sealed class DesktopShell : IDisposable
             foreach (var line in early) host.Log.Info(line);
             Bladewave.Game.Levels.Outcome.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
+            FillResolutions(display);
+            if (_options.Width is int ow && _options.Height is int oh) (display.width, display.height) = (ow, oh);
             using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
             if (session.Bot is null) host.Input.backend = input;
@@ -81,7 +85,8 @@ internal sealed class DesktopShell : IDisposable
             // A recording (--audio-out) already sits there; the device paces the mix and both hear it.
             if (_audio is not null) host.Audio.mixer.sink = host.Audio.mixer.sink is NullAudioSink ? _audio : new TeeAudioSink(_audio, host.Audio.mixer.sink);
             if (_options.Fullscreen) display.fullScreen = true;
-            bool isFull = false;
+            if (_options.Windowed) display.fullScreen = false;
+            var isFull = WindowMode.Windowed;
 
             var viewer = session.Replay?.Playback is { } playback ? new ReplayViewer(playback) : null;
             var sw = new Stopwatch();
@@ -152,7 +157,20 @@ internal sealed class DesktopShell : IDisposable
         return LaunchParser.ExitOk;
     }
 
-    private void ApplyDisplay(DisplaySettings d, ref bool isFull)
+    private (int w, int h) _appliedSize;
+
+    private static void FillResolutions(DisplaySettings d)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        d.resolutions.Clear();
+        foreach (var r in Bladewave.Game.Settings.DeskSettings.CommonResolutions)
+            if (mw <= 0 || (r.w <= mw && r.h <= mh)) d.resolutions.Add(r);
+        if (mw > 0 && !d.resolutions.Contains((mw, mh))) d.resolutions.Add((mw, mh));
+        d.resolutions.Sort((a, b) => (a.width * a.height).CompareTo(b.width * b.height));
+    }
+
+    private void ApplyDisplay(DisplaySettings d, ref WindowMode isFull)
     {
         int fps = d.vSync ? 0 : Math.Max(0, d.targetFrameRate);
         if (!d.vSync && fps != _appliedFps) { Raylib.SetTargetFPS(fps); _appliedFps = fps; }
@@ -162,10 +180,25 @@ internal sealed class DesktopShell : IDisposable
             if (d.vSync) { Raylib.SetTargetFPS(Math.Max(0, d.targetFrameRate)); _appliedFps = d.targetFrameRate; }
             _appliedVsync = d.vSync;
         }
-        if (d.fullScreen != isFull)
+        var want = d.windowMode;
+        if (want != isFull)
         {
-            Raylib.ToggleBorderlessWindowed();
-            isFull = d.fullScreen;
+            // Back to a window first, then into the mode asked for.
+            if (isFull == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+            else if (isFull == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+            if (want == WindowMode.Fullscreen)
+            {
+                if (d.width > 0 && d.height > 0) Raylib.SetWindowSize(d.width, d.height);
+                Raylib.ToggleFullscreen();
+            }
+            else if (want == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+            isFull = want;
+            _appliedSize = (d.width, d.height);
+        }
+        if (want == WindowMode.Windowed && d.width > 0 && d.height > 0 && (d.width, d.height) != _appliedSize)
+        {
+            Raylib.SetWindowSize(d.width, d.height);
+            _appliedSize = (d.width, d.height);
         }
     }
 
@@ -187,7 +220,13 @@ internal sealed class DesktopShell : IDisposable
             overlay = Raylib.IsKeyPressed(KeyboardKey.F3);
             enter = Raylib.IsKeyPressed(KeyboardKey.Enter);
         }
-        if (full || (alt && enter)) d.fullScreen = !d.fullScreen;
+        if (full || (alt && enter))
+        {
+            d.fullScreen = !d.fullScreen;
+            // Kept like a choice on the settings card.
+            if (Bladewave.Engine.Hosting.GameHost.Current is { } host)
+                host.Settings.SetInt(Bladewave.Game.Settings.DeskSettings.WindowModeKey, (int)d.windowMode);
+        }
         if (overlay) _overlay.Visible = !_overlay.Visible;
     }
 

@@ -16,8 +16,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shadowShader;
     private Material _shadowMaterial;
-    // Quality 0 lights per vertex; 1 and 2 per pixel (2 adds the shadow map and lamps).
+    // Quality 0 lights per vertex; 1 adds a rim light; 2 shades the sun per pixel by the shadow map and adds lamps.
     private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
+    private readonly LitProgram _rimLit = new(SceneShader.RimVertex, SceneShader.Fragment, "rim lighting");
     private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
     private readonly int _locShadows, _locLightVP, _locTexel, _locLampCount, _locLampPos, _locLampColor;
     private ShadowPass? _shadowPass;
@@ -59,7 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locShadowView = Raylib.GetShaderLocation(_shadowShader, "viewPos");
     }
 
-    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader);
+    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader) && Raylib.IsShaderValid(_rimLit.Shader);
 
     /// <summary>
     /// A sky that deepens upward from the haze at the horizon, so distant fogged ground meets it
@@ -172,33 +173,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Picks the program for the quality; at 2 draws the sun's shadow map and gathers the lamps
-    /// near the fight. Without a usable shadow target, 2 lights like 1 plus the lamps.
+    /// near the fight. Without a usable shadow target, 2 keeps its lamps and loses only the shadows.
     /// </summary>
     private void PrepareLight(RenderRegistry reg, Vector3 eye, Vector3 forward, float time)
     {
-        _lit = Quality == 0 ? _vertexLit : _pixelLit;
-        if (Quality == 0) return;
-        bool shadows = false;
+        _lit = Quality switch { 0 => _vertexLit, 1 => _rimLit, _ => _pixelLit };
+        if (Quality < 2) return;
         var focus = ShadowPass.Focus(eye, forward);
-        if (Quality == 2)
+        _shadowPass ??= new ShadowPass();
+        bool shadows = _shadowPass.Ready;
+        if (shadows)
         {
-            _shadowPass ??= new ShadowPass();
-            if (_shadowPass.Ready)
-            {
-                int calls = _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
-                _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
-                Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
-                _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
-                shadows = true;
-                DrawCalls += calls;
-                Triangles += _shadowPass.Triangles;
-            }
-            _lamps.Gather(reg.Lights, focus, time);
+            DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+            Triangles += _shadowPass.Triangles;
+            _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
+            Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
+            _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
         }
-        else _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
-        if (Quality == 2) _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
-        else _pixelLit.SetInt(_locLampCount, 0);
+        _lamps.Gather(reg.Lights, focus, time);
+        _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
     }
 
     public static Color ToColor(Color4 c) => new(
@@ -209,6 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _vertexLit.Dispose();
+        _rimLit.Dispose();
         _pixelLit.Dispose();
         _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);

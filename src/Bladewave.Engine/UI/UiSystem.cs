@@ -52,6 +52,9 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>The control keyboard activation goes to (the last one pressed, or set by code).</summary>
     public Selectable? selected { get; set; }
 
+    /// <summary>While set, keys neither submit the selected control nor work hotkeys (a control is listening for a key).</summary>
+    public bool keysSuspended { get; set; }
+
     /// <summary>Panels marked <see cref="ModalPanel"/> that are shown now.</summary>
     public int modalsShown { get; internal set; }
 
@@ -387,6 +390,7 @@ public sealed class UiSystem : IEngineSystem
 
     private void ProcessKeys(InputState input)
     {
+        if (keysSuspended) return;
         var sel = selected;
         if (sel is not null && (sel.IsDestroyed || !sel.isActiveAndEnabled)) selected = sel = null;
         if (sel is not null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)) && sel.IsInteractable())

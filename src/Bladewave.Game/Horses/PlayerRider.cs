@@ -104,9 +104,25 @@ public class PlayerRider : Rider
         if (!isSeated) seatYaw = _leanTarget = 0f;
         base.LateUpdate();
         if (isSeated) Straddle();
-        if (!isSeated || ThirdPersonCamera.instance is not { } cam || cam.currentStateName != "Ride") return;
+        if (!isSeated || ThirdPersonCamera.instance is not { } cam || cam.currentStateName != "Ride") { _viewPlaced = false; return; }
         float heading = MathUtil.ToEuler(animal!.transform.rotation).Y;
-        float k = 1f - MathF.Exp(-viewFollow * Time.deltaTime);
-        cam.yaw = MathUtil.Wrap360(cam.yaw + MathUtil.DeltaAngle(cam.yaw, heading) * k);
+        // The mouse turned the view since we last placed it: the rider is looking round.
+        if (_viewPlaced && MathF.Abs(MathUtil.DeltaAngle(_placedYaw, cam.yaw)) > 0.01f) _lookedAt = Time.time;
+        float offset = Math.Clamp(MathUtil.DeltaAngle(heading, cam.yaw), -lookLimit, lookLimit);
+        // Left alone, the view swings back behind the horse.
+        if (Time.time - _lookedAt > recentreAfter) offset *= MathF.Exp(-viewFollow * Time.deltaTime);
+        lookOffset = offset;
+        cam.yaw = _placedYaw = MathUtil.Wrap360(heading + offset);
+        _viewPlaced = true;
     }
+
+    /// <summary>How far the rider may look round from the horse's heading (degrees, either way).</summary>
+    public float lookLimit = 75f;
+    /// <summary>Seconds without look input before the view swings back behind the horse.</summary>
+    public float recentreAfter = 1.2f;
+    /// <summary>Where the view looks now, relative to the horse's heading.</summary>
+    public float lookOffset { get; private set; }
+
+    private float _placedYaw, _lookedAt = -10f;
+    private bool _viewPlaced;
 }

@@ -116,7 +116,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
         var session = new GameSession(options, host, start, replay) { Recording = recording, Meter = meter, SaveNotice = saveNotice };
-        if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
+        if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed) { Skill = options.Skill ?? Game.Bot.BotSkill.Expert });
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
         if (loadStartScene) session.LoadStartScene();
@@ -254,6 +254,7 @@ public sealed class GameSession : IDisposable
             ["limitedSeconds"] = Math.Round((double)a.mixer.limiter.limitedFrames / a.mixer.sampleRate, 3),
             ["droppedByLimit"] = a.droppedByLimit,
             ["droppedByCap"] = a.droppedByCap,
+            ["mixMilliseconds"] = Math.Round(a.mixer.mixMilliseconds, 1),
             ["integratedLufs"] = Meter is null ? null : Math.Round(Meter.integrated, 1),
             ["momentaryMaxLufs"] = Meter is null ? null : Math.Round(Meter.momentaryMax, 1),
             ["lufsPerSecond"] = Meter?.perSecond.Select(v => Math.Round(v, 1)).ToArray(),

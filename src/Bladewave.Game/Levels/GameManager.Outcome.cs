@@ -1,4 +1,3 @@
-using Bladewave.Game.Content.Levels;
 using System.Globalization;
 using System.Numerics;
 using Bladewave.Engine.Audio;
@@ -8,6 +7,7 @@ using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Ads;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Outcome;
 using Bladewave.Game.Players.Health;

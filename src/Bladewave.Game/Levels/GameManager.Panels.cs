@@ -1,5 +1,6 @@
 using Bladewave.Engine.Audio;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Scenes;
 using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Ads;
@@ -21,8 +22,8 @@ public partial class GameManager
             case 1:
                 audioSource?.Play();
                 Time.timeScale = 1f;
-                // The "sound" setting is not read again: resuming always restores full volume.
-                AudioListener.volume = 1f;
+                // The pause silenced everything; resuming gives back what the player chose.
+                AudioListener.volume = SettingsStore.GetInt(Helper.PlayerPerfs.SOUND) == 0 ? 1f : 0f;
                 pausePanel?.SetActive(false);
                 gamePlayPanel?.SetActive(true);
                 break;

@@ -73,6 +73,7 @@ public partial class GameManager : ILevelAdReceiver
             if (rewardedVideoPanel != null && rewardedVideoPanel!.transform.childCount > 0)
                 Tweens(rewardedVideoPanel.transform.GetChild(0).gameObject)?.RestartById("hide");
             Rig?.CrossFade("StandUp@FromBelly", 0f);
+            if (player != null) Players.RevivalGrace.Apply(player!);
             Log.Info("Revived by a rewarded video.");
             return;
         }

@@ -9,6 +9,7 @@ using Bladewave.Game.Ads;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorControllers;
 
 namespace Bladewave.Game.Levels;
 
@@ -93,7 +94,12 @@ public partial class GameManager : Behaviour
     {
         SetTargetFrameRate();
         isadshow = true;
-        if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music) music.volume = 1f;
+        if (SoundManager.Instance != null && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
+        {
+            music.volume = 1f;
+            // A defeat stopped it: a retried level starts with music again, unless the player switched it off.
+            if (!music.isPlaying && SettingsStore.GetInt(Helper.PlayerPerfs.MUSIC) == 0) music.Play();
+        }
         DontApplyDemage = DontMove = DontAttack = false;
         audioSource = GetComponent<AudioSource>();
         if (cashTxt is not null) cashTxt.text = SettingsStore.GetInt(Helper.PlayerPerfs.CASH).ToString(CultureInfo.InvariantCulture);
@@ -107,14 +113,20 @@ public partial class GameManager : Behaviour
 
         if (storyMode)
         {
-            if (player == null) return;
-            player = SceneObject.FindWithTag(Helper.Tags.PLAYER);
+            // Story figures come with the cut-scene's end, which applies the look sensitivity then.
+            if (player != null) player = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         }
         else
         {
             introductionPanel?.SetActive(true);
         }
-        if (Rig is { } rig) rig.lookSensitivity = SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY);
+        ApplyLookSensitivity();
+    }
+
+    /// <summary>The saved look sensitivity on the player's controls (the first-run value when none is saved).</summary>
+    public void ApplyLookSensitivity()
+    {
+        if (Rig is { } rig) rig.lookSensitivity = SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY, FirstRunDefaults.Sensitivity);
     }
 
     /// <summary>Frames per second the level asks of the window.</summary>
@@ -142,6 +154,10 @@ public partial class GameManager : Behaviour
         SetTargetFrameRate();
         enemylength = SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Length;
 
+        // Before the player checks: a closing cut-scene switches the player off while the music fades.
+        if (SoundManager.Instance != null && levelcomplete && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
+            music.volume = MathUtil.Lerp(music.volume, 0.2f, Time.deltaTime);
+
         var rig = Rig;
         if (rig is null || !rig.isLive) return;
 
@@ -152,9 +168,6 @@ public partial class GameManager : Behaviour
                 if (e.GetComponent<EnemyHealth>() is { } h) h.health = 0;
 
         if (enemylength == 0 && isGame) WaveAndVictoryCheck(rig);
-
-        if (SoundManager.Instance != null && levelcomplete && SoundManager.Instance.backgroundMusic_audioSoruce is { } music)
-            music.volume = MathUtil.Lerp(music.volume, 0.2f, Time.deltaTime);
 
         if (dismounting)
         {
@@ -352,12 +365,12 @@ public partial class GameManager : Behaviour
             case 3: value = 1.0f; break;
             default: return;
         }
-        SettingsStore.SetFloat("Sensitivity", value);
+        SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, value);
         Mark(lowSensitivity, btn == 1);
         Mark(mediumSensitivity, btn == 2);
         Mark(highSensitivity, btn == 3);
         var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
-        if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = SettingsStore.GetFloat("Sensitivity");
+        if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = value;
     }
 
     private void Mark(Image? image, bool on)
@@ -378,6 +391,7 @@ public partial class GameManager : Behaviour
     {
         var spawn = levelObject!.transform.GetChild(0);
         player = Instantiate(DataScript.Instance!.players[0], spawn.position, spawn.rotation);
+        ApplyLookSensitivity();
         // The weapon sets belong to the player's weapon code, which adds this method to the controller.
         gameObject.SendMessageNoArg("Use_Sword", requireReceiver: false);
         Invoke(nameof(StartLevel), 0.5f);
@@ -427,7 +441,7 @@ public partial class GameManager : Behaviour
         if (!executeOnceEquipWeapon) return;
         var rig = Rig;
         if (rig is null) return;
-        bool mountedState = rig.IsCurrentState(6, "A") || rig.IsCurrentState(6, "B") || rig.IsCurrentState(6, "C");
+        bool mountedState = rig.IsCurrentState(MountLayer, "A") || rig.IsCurrentState(MountLayer, "B") || rig.IsCurrentState(MountLayer, "C");
         if (mountedState && rig.isRiding && isGame)
         {
             executeOnceEquipWeapon = false;

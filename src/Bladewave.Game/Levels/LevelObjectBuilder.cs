@@ -60,6 +60,7 @@ public sealed class LevelObjectBuilder
         {
             Mesh(scenery, p.Shape, p.Position, p.Size, Color(p.Color), p.Rotation, castsShadow: p.Solid);
             if (p.Solid) AddSolid(scenery, p);
+            Content.Lighting.PlaceLamps.Light(scenery, p);
         }
 
         root.AddComponent<LevelLighting>().data = data.Lighting;

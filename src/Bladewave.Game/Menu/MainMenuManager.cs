@@ -85,16 +85,7 @@ public partial class MainMenuManager : Behaviour
     {
         HalvixQuenlyController.Instance?.HideBanner_GamePlay();
 
-        if (!SettingsStore.HasKey(Helper.PlayerPerfs.DEFALUTVAULE))
-        {
-            SettingsStore.SetInt(Helper.PlayerPerfs.DEFALUTVAULE, 1);
-            SettingsStore.SetInt(Helper.PlayerPerfs.SOUND, 0);
-            SettingsStore.SetInt(Helper.PlayerPerfs.MUSIC, 0);
-            SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, 0.5f);
-            SettingsStore.SetInt(Helper.PlayerPerfs.VIBRATION, 1);
-            SettingsStore.SetInt(Helper.PlayerPerfs.QUALITY, 2);
-            sensitivitySlider?.SetValueWithoutNotify(SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY));
-        }
+        FirstRunDefaults.WriteOnce();
 
         UpdateCoinText();
         ApplySoundSettings();
@@ -120,8 +111,6 @@ public partial class MainMenuManager : Behaviour
             panel = "";
         }
 
-        if (!SettingsStore.HasKey(Helper.PlayerPerfs.SPIN_UNLOCK_TIME) && spinBtnTxt is not null)
-            foreach (var anim in spinBtnTxt.GetComponents<TweenAnimation>()) anim.enabled = true;
 
         if (!_readyLogged)
         {
@@ -136,7 +125,7 @@ public partial class MainMenuManager : Behaviour
 
     public override void Update()
     {
-        if (mainMenuPanel is { activeInHierarchy: true } && InputLayer.GetKeyDown(KeyCode.Escape)) exitPanel?.SetActive(true);
+        if (mainMenuPanel is { activeInHierarchy: true } && InputLayer.GetKeyDown(KeyCode.Escape)) MenuEscape.Press(this);
         if (characterSelectionPanel is { activeInHierarchy: true }) CharacterPanelFrame();
     }
 

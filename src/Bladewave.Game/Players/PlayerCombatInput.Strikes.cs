@@ -73,6 +73,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         }
         base.InputHandle();
         LockInput();
+        DodgeInput();
         SwordInput();
     }
 

@@ -43,6 +43,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
         RefreshStates();
         JumpLandingDust();
         base.FixedUpdate();
+        DodgeStep();
     }
 
     private void RefreshStates()
@@ -56,7 +57,8 @@ public partial class PlayerCombatInput : ThirdPersonInput
     public bool isInknockDownState()
     {
         foreach (var s in KnockDownStates) if (stateInfo5.IsName(s)) return true;
-        return false;
+        // A dodge's window and the revive's grace: enemies neither start blows nor land them.
+        return isUntouchable;
     }
 
     // ---- level start (animation events) ----

@@ -97,15 +97,14 @@ public class MountedMeleeWeapon : Behaviour
         Vector3.Transform(point - transform.position, Quaternion.Inverse(SideRotation)).X > 0f;
 
     /// <summary>Whether a swing to either side would reach a body of <paramref name="radius"/> standing at <paramref name="point"/>.</summary>
-    public bool Reaches(Vector3 point, float radius = 0.3f)
+    public bool Reaches(Vector3 point, float radius = 0.3f) => ReachesSide(point, false, radius) || ReachesSide(point, true, radius);
+
+    /// <summary>Whether a swing to the right (or left) would reach a body of <paramref name="radius"/> at <paramref name="point"/>.</summary>
+    public bool ReachesSide(Vector3 point, bool right, float radius = 0.3f)
     {
-        foreach (bool right in new[] { false, true })
-        {
-            var c = StrikeCentre(right);
-            var d = new Vector3(point.X - c.X, 0f, point.Z - c.Z);
-            if (d.Length() < reach + radius) return true;
-        }
-        return false;
+        var c = StrikeCentre(right);
+        var d = new Vector3(point.X - c.X, 0f, point.Z - c.Z);
+        return d.Length() < reach + radius;
     }
 
     /// <summary>Strikes every receiver in reach on one side; returns how many were hit.</summary>

@@ -1,6 +1,6 @@
+using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
-using Bladewave.Engine.Diagnostics;
 using Bladewave.Game.Controls;
 
 namespace Bladewave.Game.Tests.Controls;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Launch;
-using Bladewave.Game.Tests.Launch;
 using Bladewave.Game.Levels;
+using Bladewave.Game.Tests.Launch;
 
 namespace Bladewave.Game.Tests.Controls;
 

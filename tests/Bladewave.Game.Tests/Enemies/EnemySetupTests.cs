@@ -50,6 +50,7 @@ public class EnemySetupTests
         EnemyKind.Unarmed or EnemyKind.Boss => EnemyAnimatorControllers.Unarmed,
         EnemyKind.Bunt or EnemyKind.Torch => EnemyAnimatorControllers.Bunt,
         EnemyKind.Mutant => EnemyAnimatorControllers.Mutant,
+        EnemyKind.Axe => EnemyAnimatorControllers.Axe, // a swordsman's moves without the weapon attacks it never starts
         _ => EnemyAnimatorControllers.Sword,
     };
 

@@ -36,16 +36,19 @@ public sealed class DailyRewardCardTests
     }
 
     [Fact]
-    public void The_exit_prompt_opens_above_it()
+    public void Escape_closes_it_first_and_then_asks_to_quit()
     {
         using var f = new DailyRewardFixture(Day(4));
         f.Menu.Host.RunFor(0.5f);
         f.Menu.Input.Tap(KeyCode.Escape);
-        f.Menu.Host.RunFor(0.5f);
+        f.Menu.Host.RunFor(0.8f);
         var exit = f.Menu.Menu.exitPanel!;
+        Assert.False(f.PanelOpen);
+        Assert.False(exit.activeSelf);
+        f.Menu.Input.Tap(KeyCode.Escape);
+        f.Menu.Host.RunFor(0.5f);
         Assert.True(exit.activeSelf);
         Assert.True(Reachable(f, Named(exit, "NoButton")));
-        Assert.False(Reachable(f, f.Reward.claimBtn!));
     }
 
     [Fact]

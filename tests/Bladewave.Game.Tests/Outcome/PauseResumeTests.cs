@@ -7,9 +7,9 @@ namespace Bladewave.Game.Tests.Outcome;
 public class PauseResumeTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]   // sound switched off in the settings: resuming still gives full volume
-    public void Resume_restores_time_volume_one_and_the_hud(int soundSetting)
+    [InlineData(0, 1f)]
+    [InlineData(1, 0f)]   // sound switched off in the settings: it stays off
+    public void Resume_restores_time_the_chosen_volume_and_the_hud(int soundSetting, float volume)
     {
         using var f = new OutcomeFixture(level: 1, settings: s => s.SetInt(Helper.PlayerPerfs.SOUND, soundSetting));
         f.GM.GamePlayPanel(1);
@@ -22,7 +22,7 @@ public class PauseResumeTests
         f.Host.Step();
 
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal(volume, AudioListener.volume);
         Assert.False(f.GM.pausePanel.activeSelf);
         Assert.True(f.GM.gamePlayPanel!.activeSelf);
     }

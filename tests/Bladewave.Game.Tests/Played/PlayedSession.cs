@@ -30,6 +30,12 @@ internal sealed class PlayedSession : IDisposable
         options.DataDir = DataDir;
         options.Seed ??= 3;
         options.Autoplay |= autoplay;
+        // Run-wide objects left on this test thread by an earlier run are not this run's.
+        Bladewave.Game.Levels.GameManager.instance = null;
+        Bladewave.Game.Foundation.SoundManager.Instance = null;
+        Bladewave.Game.Menu.MainMenuManager.panel = "";
+        Bladewave.Game.Menu.MainMenuManager.asyncOperation = null;
+        Bladewave.Game.Levels.GameManager.storyMode = false;
         Session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
         if (Session.Bot is null)
         {

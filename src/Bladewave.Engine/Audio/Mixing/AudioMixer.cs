@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bladewave.Engine.Audio.Mixing;
 
 /// <summary>
@@ -38,6 +40,9 @@ public sealed class AudioMixer
 
     /// <summary>Voices being mixed (including ones fading out).</summary>
     public int activeVoices => _voices.Count;
+    /// <summary>Wall time spent mixing so far, milliseconds (what the mix costs a run).</summary>
+    public double mixMilliseconds => _mixTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+    private long _mixTicks;
     /// <summary>Frames mixed since the start.</summary>
     public long framesMixed { get; private set; }
     /// <summary>Largest sample magnitude sent to the sink so far.</summary>
@@ -138,6 +143,7 @@ public sealed class AudioMixer
     {
         _lastFrames = 0;
         if (frames <= 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_block.Length < frames * 2) _block = new float[Math.Max(frames * 2, _block.Length * 2)];
         var mix = _block.AsSpan(0, frames * 2);
         mix.Clear();
@@ -165,10 +171,12 @@ public sealed class AudioMixer
         foreach (var s in mix) { float a = MathF.Abs(s); if (a > peak) peak = a; }
         framesMixed += frames;
         _lastFrames = frames;
+        _mixTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         _sink.Write(mix);
     }
 
     // Adds one voice to the block; true when the voice is finished and can go.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool MixOne(MixVoice v, Span<float> mix, int frames, float d0, float d1)
     {
         bool silentTarget = v.paused || v.stopping;
@@ -192,28 +200,72 @@ public sealed class AudioMixer
         float l0 = v.curL * d0, r0 = v.curR * d0;
         float dl = (tl * d1 - l0) * inv, dr = (tr * d1 - r0) * inv;
         double pos = v.pos, step = v.step;   // a pausing voice fades out moving, then holds
-        bool ended = false;
+        bool ended = step == 1.0 && pos == Math.Floor(pos)
+            ? CopyRun(data, v.loop, ref pos, mix, frames, l0, r0, dl, dr)
+            : ResampleRun(data, v.loop, ref pos, step, mix, frames, l0, r0, dl, dr);
+        v.pos = pos;
+        v.curL = tl;
+        v.curR = tr;
+        return v.stopping || ended;
+    }
+
+    // The clip at its own rate: whole samples, no interpolation (music and ambience mostly).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool CopyRun(float[] data, bool loop, ref double pos, Span<float> mix, int frames, float l0, float r0, float dl, float dr)
+    {
+        int len = data.Length, ip = (int)pos, k = 0;
+        while (k < frames)
+        {
+            if (ip >= len)
+            {
+                if (!loop) { pos = ip; return true; }
+                ip = 0;
+            }
+            int n = Math.Min(frames - k, len - ip);
+            var src = data.AsSpan(ip, n);
+            var dst = mix.Slice(2 * k, 2 * n);
+            float gl = l0 + dl * k, gr = r0 + dr * k;
+            for (int j = 0; j < src.Length; j++)
+            {
+                float x = src[j];
+                dst[2 * j] += x * gl;
+                dst[2 * j + 1] += x * gr;
+                gl += dl;
+                gr += dr;
+            }
+            k += n;
+            ip += n;
+        }
+        pos = ip;
+        return false;
+    }
+
+    // Any other speed: linear interpolation between neighbouring samples.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool ResampleRun(float[] data, bool loop, ref double pos, double step, Span<float> mix, int frames, float l0, float r0, float dl, float dr)
+    {
+        int len = data.Length;
+        float gl = l0, gr = r0;
         for (int k = 0; k < frames; k++)
         {
             int i0 = (int)pos;
             if (i0 >= len)
             {
-                if (!v.loop) { ended = true; break; }
+                if (!loop) return true;
                 pos -= len * Math.Floor(pos / len);
                 i0 = (int)pos;
             }
             float frac = (float)(pos - i0);
-            int i1 = i0 + 1;
-            float s1 = i1 < len ? data[i1] : v.loop ? data[0] : 0f;
-            float s = data[i0] + (s1 - data[i0]) * frac;
-            mix[2 * k] += s * (l0 + dl * k);
-            mix[2 * k + 1] += s * (r0 + dr * k);
+            float a = data[i0];
+            float b = i0 + 1 < len ? data[i0 + 1] : loop ? data[0] : 0f;
+            float x = a + (b - a) * frac;
+            mix[2 * k] += x * gl;
+            mix[2 * k + 1] += x * gr;
+            gl += dl;
+            gr += dr;
             pos += step;
         }
-        v.pos = pos;
-        v.curL = tl;
-        v.curR = tr;
-        return v.stopping || ended;
+        return false;
     }
 
     private static bool Advance(MixVoice v, int frames)

@@ -39,6 +39,7 @@ public sealed class Limiter
     public long limitedFrames { get; private set; }
 
     /// <summary>Limits interleaved stereo frames in place.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> stereo)
     {
         int frames = stereo.Length / 2;
@@ -75,6 +76,7 @@ public sealed class Limiter
         if (_gain > 0.99995f && _frame - _lastReduction > _look) _gain = 1f;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DelayOnly(Span<float> stereo)
     {
         for (int i = 0; i < stereo.Length; i += 2)

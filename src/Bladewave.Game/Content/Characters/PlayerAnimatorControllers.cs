@@ -126,6 +126,10 @@ public static class PlayerAnimatorControllers
         l.AddTransition("WeakAttack", "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
         l.AddTransition("StrongAttack", "Empty", t => t.ExitTime(0.92f).Duration(0.15f));
 
+        // The dodge, cross-faded to by the combat input; it carries the body itself.
+        l.AddState("Dodge", DodgeMotion.Clip(), Hold);
+        l.AddTransition("Dodge", "Empty", t => t.ExitTime(0.9f).Duration(0.1f));
+
         l.AddState("Recoil", Recoil(), Hold);
         l.AddAnyStateTransition("Recoil", t => t.If("TriggerRecoil").Duration(0.05f));
         l.AddTransition("Recoil", "Empty", t => t.ExitTime(0.9f).Duration(0.15f));

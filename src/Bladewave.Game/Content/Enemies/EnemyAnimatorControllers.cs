@@ -1,7 +1,7 @@
 using Bladewave.Engine.Animation;
-using static Bladewave.Game.Content.Characters.HumanoidMotions;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Telegraphs;
+using static Bladewave.Game.Content.Characters.HumanoidMotions;
 
 namespace Bladewave.Game.Content.Enemies;
 
@@ -19,11 +19,14 @@ public static class EnemyAnimatorControllers
     private static readonly Lazy<AnimatorController> _bunt = new(() => Build("BuntAnimator", Style.Bunt));
     private static readonly Lazy<AnimatorController> _mutant = new(() => Build("MutantAnimator", Style.Mutant));
     private static readonly Lazy<AnimatorController> _sword = new(() => Build("SwordAnimator", Style.Sword));
+    // The axe fighter moves like a swordsman but never starts an attack.
+    private static readonly Lazy<AnimatorController> _axe = new(() => Build("AxeAnimator", Style.Sword, weaponAttacks: false));
 
     public static AnimatorController Unarmed => _unarmed.Value;
     public static AnimatorController Bunt => _bunt.Value;
     public static AnimatorController Mutant => _mutant.Value;
     public static AnimatorController Sword => _sword.Value;
+    public static AnimatorController Axe => _axe.Value;
 
     public enum Style { Unarmed, Bunt, Mutant, Sword }
 
@@ -59,7 +62,7 @@ public static class EnemyAnimatorControllers
         l.AddState(state, clip, s =>
         {
             if (speedParameter is not null) s.SpeedParameter(speedParameter);
-            s.Hook(HorseWindow(map)).Hook(warn);
+            s.Hook(HorseWindow(map)).Hook(warn).Hook(new Game.Enemies.Hooks.ParryEndsWithSwing());
         });
     }
 
@@ -70,8 +73,13 @@ public static class EnemyAnimatorControllers
         "Sword_Block_Right1", "Sword_Block_Right2", "Sword_Block_Right3", "Sword_Block_Right4",
     };
 
-    public static AnimatorController Build(string name, Style style)
+    /// <summary>
+    /// The weapon attacks (and their parry and impact events) go only into the sets of kinds whose
+    /// sword add-on starts them; elsewhere they would be states nothing reaches.
+    /// </summary>
+    public static AnimatorController Build(string name, Style style, bool? weaponAttacks = null)
     {
+        bool withWeaponAttacks = weaponAttacks ?? style == Style.Sword;
         var c = new AnimatorController(name)
             .AddBool("walk").AddBool("walkBack").AddTrigger("walkBack_Trigger")
             .AddTrigger("punch1").AddTrigger("punch2").AddTrigger("kick1")
@@ -103,7 +111,7 @@ public static class EnemyAnimatorControllers
             l.AddTransition("Idle", state, t => t.If(trigger).Duration(0.06f));
             l.AddTransition(state, "Idle", t => t.ExitTime(0.95f).Duration(0.15f));
         }
-        for (int i = 1; i <= 3; i++)
+        for (int i = 1; withWeaponAttacks && i <= 3; i++)
         {
             string state = "Attack" + i, speed = $"Attack{i}_Speed";
             // The sword attacks: the parry check just before the impact, then the impact, from side i.

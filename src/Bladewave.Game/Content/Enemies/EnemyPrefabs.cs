@@ -142,7 +142,8 @@ public static class EnemyPrefabs
     {
         EnemyKind.Bunt or EnemyKind.Torch => EnemyAnimatorControllers.Bunt,
         EnemyKind.Mutant => EnemyAnimatorControllers.Mutant,
-        EnemyKind.Sword or EnemyKind.Hammer or EnemyKind.CityGurad or EnemyKind.Axe => EnemyAnimatorControllers.Sword,
+        EnemyKind.Sword or EnemyKind.Hammer or EnemyKind.CityGurad => EnemyAnimatorControllers.Sword,
+        EnemyKind.Axe => EnemyAnimatorControllers.Axe,
         _ => EnemyAnimatorControllers.Unarmed,
     };
 
@@ -180,6 +181,7 @@ public static class EnemyPrefabs
     {
         var o = model();
         var pickup = o.AddComponent<PickupScript>();
+        o.AddComponent<LieOnGround>();
         pickup.enemyType = kind;
         pickup.weaponIndex = weaponIndex;
         var glow = new SceneObject("Particals", o.transform);

@@ -47,6 +47,7 @@ public static class HorseFigure
         o.AddComponent<HorseEvent>();
         o.AddComponent<DamageReceiver>().isImmortal = true;
         o.AddComponent<HorseDamageBridge>();
+        o.AddComponent<HorseFootprint>();
 
         var rb = o.AddComponent<Rigidbody>();
         rb.isKinematic = true;

@@ -49,6 +49,7 @@ public static class GameplayScene
     public static void Build(LevelCatalogue catalogue)
     {
         Controls.ControlBindings.EnsureForCurrent();
+        Settings.DeskSettings.EnsureApplied();
         var data = new SceneObject("DataScript").AddComponent<DataScript>();
         for (int i = 0; i < PlayerRoster.Characters.Length; i++)
         {
@@ -105,6 +106,7 @@ public static class GameplayScene
         gm.arrow.SetActive(false);
 
         BuildCanvas(gm);
+        Ui.ControlsCard.Build();
         // The checkpoint fade covers everything but the outcome panels.
         var fade = UiKit.Canvas("FadeCanvas", sortOrder: 40);
         gm.fadingImage = UiKit.Stretch("FadingImage", fade.transform);
@@ -182,6 +184,7 @@ public static class GameplayScene
             CombatContent.EquipPlayer(o);
             WeaponsOnFigure(o);
             Horse.HorseRiderKit.Equip(o);
+            o.AddComponent<FootstepSounds>();
             return o;
         });
     }
@@ -243,6 +246,7 @@ public static class GameplayScene
         var lockBar = w.gamePlayPanel.AddComponent<LockedEnemyBar>();
         (lockBar.panel, lockBar.nameLabel, lockBar.percentLabel, lockBar.fill) = (w.enemyPanel, w.enemyNameTxt, w.enemyPercentageTxt, w.enemyfillImg);
         w.enemyPanel.SetActive(false);
+        SideIndicator.Build(w.gamePlayPanel.transform).panel!.SetActive(false);
         (gm.pickupBtn, gm.weaponDropBtn) = (w.pickupBtn, w.weaponDropBtn);
         gm.playerCombos.AddRange(w.playerCombos);
         (gm.horsePanel, gm.horseHealthBar, gm.horseHealthPercentageTxt) = (w.horsePanel, w.horseHealthBar, w.horseHealthPercentageTxt);

@@ -13,8 +13,13 @@ public static class LevelCommandLine
     /// <summary>Stores the level and mode the way the menu does before it loads the gameplay scene.</summary>
     public static void PrepareStart(KeyValueStore settings, int level, bool story)
     {
+        // No menu ran before: its first-run defaults (look sensitivity among them) are written here.
+        FirstRunDefaults.WriteOnce(settings);
         settings.SetInt(Helper.PlayerPerfs.LEVEL, level);
         GameManager.storyMode = story;
+        // Started past the menu on a fresh data folder: the look sensitivity the menu's first run
+        // would have set, or the mouse could never turn the view.
+        if (!settings.HasKey(Helper.PlayerPerfs.SENSITIVITY)) settings.SetFloat(Helper.PlayerPerfs.SENSITIVITY, 0.5f);
     }
 
     /// <summary>Adds the level's report fields; nothing when no gameplay scene runs.</summary>

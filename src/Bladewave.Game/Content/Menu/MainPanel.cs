@@ -51,8 +51,9 @@ public static class MainPanel
         var pulse = spinLabel.AddComponent<TweenAnimation>();
         pulse.Add(Tween.ScaleTo("pulse", Vector3.One, new Vector3(1.14f, 1.14f, 1f), 0.7f, Ease.EaseInOut).PingPong());
         pulse.playOnEnable = "pulse";
-        // Switched on by the menu's start-up while the wheel may be spun.
+        // Switched on while the wheel may be spun.
         pulse.enabled = false;
+        spinLabel.AddComponent<Bladewave.Game.Menu.Spin.SpinLabel>();
         menu.spinBtnTxt = spinLabel;
         Button("FreeCoinsButton", p, "FREE COINS", new(1f, 1f), new(230, 70), new(-40, -36), () => menu.MainMenu(8));
         Button("ShopButton", p, "SHOP", new(1f, 1f), new(230, 70), new(-40, -204), menu.ShowShopPanel, color: Secondary);

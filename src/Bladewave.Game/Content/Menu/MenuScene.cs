@@ -25,6 +25,7 @@ public static class MenuScene
     public static MainMenuManager Build()
     {
         Controls.ControlBindings.EnsureForCurrent();
+        Settings.DeskSettings.EnsureApplied();
         // Run-wide: the first copy lives on, a later one removes itself when it wakes.
         var library = SoundLibrary.Shared;
         SoundManager.Create(library[SoundCue.MusicMenu], library[SoundCue.ButtonClick]);
@@ -32,11 +33,13 @@ public static class MenuScene
         AdObjects.Create(LocalServices.Current.Settings);
 
         GameplayWarmup.Begin();
-        MenuBackdrop.Build();
+        // The courtyard behind the menu has torches too.
+        Ambience.Attach(MenuBackdrop.Build(), "castle", library);
 
         var menu = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
         var canvas = UiKit.Canvas("MenuCanvas");
         var c = canvas.transform;
+        ControlsCard.Build();
 
         menu.mainMenuPanel = MainPanel.Build(c, menu);
         menu.modeSelectionPanel = ModePanel.Build(c, menu);

@@ -80,7 +80,9 @@ public static class LevelHud
         w.cashTxt = Text("CashText", coins.transform, "0", 28, new Vector2(1, 0.5f), new Vector2(130, 44), new Vector2(-14, 0), TextAlignment.MiddleRight, bold: true);
         var pause = UiKit.Button("PauseButton", hud.transform, "II", new Vector2(1, 0), new Vector2(54, 54), new Vector2(-16, 76), () => act.GamePlayPanel(1), PanelColor, 26);
         pause.hotkeyAction = Bladewave.Kits.ThirdPerson.Input.ThirdPersonControls.Pause;
-        var sens = Panel("SensitivityPanel", hud.transform, new Vector2(1, 0), new Vector2(170, 48), new Vector2(-80, 79));
+        // The touch controls live in one switchable group; the key hints replace them at a desk.
+        var touch = Stretch("TouchControls", hud.transform);
+        var sens = Panel("SensitivityPanel", touch.transform, new Vector2(1, 0), new Vector2(170, 48), new Vector2(-80, 79));
         Text("Caption", sens.transform, "Look", 14, new Vector2(0, 0.5f), new Vector2(40, 20), new Vector2(8, 0), TextAlignment.MiddleLeft);
         Image SensButton(string name, string caption, int n, float x)
         {
@@ -91,11 +93,17 @@ public static class LevelHud
         w.mediumSensitivity = SensButton("MediumSensitivity", "M", 2, 88);
         w.highSensitivity = SensButton("HighSensitivity", "H", 3, 128);
 
-        BuildCombatButtons(hud.transform, w);
-        BuildMoveHint(hud.transform);
-        BuildRiding(hud.transform, w, act);
+        BuildCombatButtons(touch.transform, w);
+        BuildMoveHint(touch.transform);
+        BuildRiding(hud.transform, touch.transform, w, act);
+        var hints = KeyHintStrip.Build(hud.transform);
+        var sw = hud.AddComponent<OnScreenControls>();
+        sw.touch = touch;
+        sw.keyHints = hints.gameObject;
 
         var pick = UiKit.Button("PickupButton", hud.transform, "Pick up  (E)", new Vector2(1, 0.5f), new Vector2(200, 60), new Vector2(-40, 0), act.PickUpWeapon, UiColor.FromHex("#2f8f5b"));
+        pick.hotkeyAction = Kits.ThirdPerson.Input.ThirdPersonControls.PickUp;
+        BindingCaption.Attach(pick, "Pick up", "PickUp");
         w.pickupBtn = pick.gameObject;
         w.pickupBtn.SetActive(false);
         var drop = UiKit.Button("WeaponDropButton", hud.transform, "Drop", new Vector2(1, 0.5f), new Vector2(120, 48), new Vector2(-40, 70), act.DropWeapon, DangerColor, 20);
@@ -106,7 +114,7 @@ public static class LevelHud
         return w;
     }
 
-    private static void BuildRiding(Transform hud, LevelHudWidgets w, LevelHudActions act)
+    private static void BuildRiding(Transform hud, Transform touch, LevelHudWidgets w, LevelHudActions act)
     {
         // The horse's bar sits under the player's, in the saddle's teal.
         var horse = Panel("HorsePanel", hud, new Vector2(0, 0), new Vector2(360, 62), new Vector2(16, 114));
@@ -121,16 +129,18 @@ public static class LevelHud
         var mount = UiKit.Button("MountButton", mounting.transform, "Mount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, -36),
             () => act.Mount?.Invoke(), UiColor.FromHex("#1f9e97"));
         mount.hotkeyAction = Controls.GameControls.Mount;
+        BindingCaption.Attach(mount, "Mount", Controls.GameControls.Mount);
         w.mountBtn = mount.gameObject;
         w.mountBtn.SetActive(false);
         var dismount = UiKit.Button("DismountButton", mounting.transform, "Dismount  (F)", new Vector2(0.5f, 0.5f), new Vector2(200, 60), new Vector2(0, 36),
             () => act.Dismount?.Invoke(), UiColor.FromHex("#44607f"));
         dismount.hotkeyAction = Controls.GameControls.Mount;
+        BindingCaption.Attach(dismount, "Dismount", Controls.GameControls.Mount);
         w.dismountBtn = dismount.gameObject;
         w.dismountBtn.SetActive(false);
 
         // From the saddle the strikes go left or right; the nearest enemy close by decides.
-        var pad = Box("MountControls", hud, new Vector2(1, 1), new Vector2(300, 160), new Vector2(-16, -16)).transform;
+        var pad = Box("MountControls", touch, new Vector2(1, 1), new Vector2(300, 160), new Vector2(-16, -16)).transform;
         void Swing(string name, string caption, string button, float x)
         {
             var b = UiKit.Button(name, pad, caption, new Vector2(0, 0), new Vector2(140, 90), new Vector2(x, 0), () => { }, UiColor.FromHex("#7a3fb0"), 22);

@@ -38,19 +38,19 @@ public sealed class SaveNotice : Behaviour
 
     private void Build(Transform root)
     {
-        var panel = UiKit.Panel("Card", root, new Vector2(0.5f, 0f), new Vector2(560, 86), new Vector2(0, 96),
+        var panel = UiKit.Panel("Card", root, new Vector2(0.5f, 0f), new Vector2(560, 76), new Vector2(0, 12),
             new UiColor(0.30f, 0.08f, 0.07f, 0.94f));
         panel.raycastTarget = false; // a notice, not a wall: clicks reach the buttons under it
         _card = panel.gameObject;
-        var icon = UiKit.Icon("Warning", _card.transform, ShapeKind.Rhombus, UiKit.Gold, new Vector2(0f, 0.5f), 46, new Vector2(44, 0));
+        var icon = UiKit.Icon("Warning", _card.transform, ShapeKind.Rhombus, UiKit.Gold, new Vector2(0f, 0.5f), 46, new Vector2(24, 0));
         var mark = UiKit.Text("Mark", icon.transform, "!", 28, new Vector2(0.5f, 0.5f), new Vector2(46, 46), default,
             TextAlignment.MiddleCenter, new UiColor(0.2f, 0.06f, 0.05f), bold: true);
         mark.raycastTarget = false;
-        Title = UiKit.Text("Title", _card.transform, Message, 28, new Vector2(0.5f, 0f), new Vector2(460, 40), new Vector2(30, 24),
+        Title = UiKit.Text("Title", _card.transform, Message, 28, new Vector2(0.5f, 0f), new Vector2(440, 38), new Vector2(40, 6),
             TextAlignment.MiddleLeft, UiColor.White, bold: true);
         Title.raycastTarget = false;
-        var detail = UiKit.Text("Detail", _card.transform, "Your progress is kept while the game runs; saving is retried.", 17,
-            new Vector2(0.5f, 0f), new Vector2(460, 26), new Vector2(30, 60), TextAlignment.MiddleLeft, new UiColor(0.95f, 0.86f, 0.8f));
+        var detail = UiKit.Text("Detail", _card.transform, "Kept in memory while you play; saving is retried.", 17,
+            new Vector2(0.5f, 0f), new Vector2(440, 24), new Vector2(40, 44), TextAlignment.MiddleLeft, new UiColor(0.95f, 0.86f, 0.8f));
         detail.raycastTarget = false;
         _card.SetActive(false);
     }

@@ -40,6 +40,8 @@ public sealed class Arrow : Behaviour
         // Trigger volumes (way points, pick-ups, other arrows) are not things an arrow can strike.
         if (other.isTrigger) return;
         var o = other.gameObject;
+        // A dodging or revived player lets the arrow fly past.
+        if (o.GetComponent<Players.PlayerCombatInput>() is { isUntouchable: true }) return;
         if (o.GetComponent<PlayerHealth>() is { } health)
         {
             // A fallen player is not made to stand up again by a late arrow.

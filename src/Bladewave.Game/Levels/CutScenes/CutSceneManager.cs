@@ -56,6 +56,7 @@ public class CutSceneManager : Behaviour
         {
             var spawn = level.transform.GetChild(0);
             gm.player = Instantiate(data.players[id], spawn.position, spawn.rotation);
+            gm.ApplyLookSensitivity();
         }
         LevelManager.instance?.TextEffect();
         var current = Level.Instance;

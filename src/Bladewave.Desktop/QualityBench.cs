@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Rendering;
+using Bladewave.Game.Launch;
+using Raylib_cs;
+
+namespace Bladewave.Desktop;
+
+/// <summary>
+/// `--bench-render --level N [--autoplay]`: plays the level for a while (the bot brings the
+/// group round the player), holds that moment still and draws it at look quality 0, 1 and 2 in
+/// alternating blocks, so the three are measured side by side on the same frame.
+/// </summary>
+internal static class QualityBench
+{
+    public const int Frames = 300, Block = 50, Warmup = 20;
+    public const float PlaySeconds = 6f;
+
+    public static int Run(LaunchOptions options, TextWriter stdout)
+    {
+        DesktopShell.OpenWindow(options, vsync: false);
+        Raylib.SetTargetFPS(0);
+        using var session = GameSession.Start(options, out var error, logToConsole: false);
+        if (session is null)
+        {
+            stdout.WriteLine("bench: " + error);
+            Raylib.CloseWindow();
+            return LaunchParser.ExitUsage;
+        }
+        var host = session.Host;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        host.Ui.screenSize = new System.Numerics.Vector2(w, h);
+        for (int i = 0; i < (int)(PlaySeconds * 60); i++) session.Frame(1f / 60f, 1f / 60f);
+
+        var display = RenderRegistry.For(host).Display;
+        int saved = display.quality;
+        using var renderer = new SceneRenderer();
+        var times = new[] { new List<double>(), new List<double>(), new List<double>() };
+        var tris = new int[3];
+        var calls = new int[3];
+        var sw = new Stopwatch();
+        // The look system would put the saved level back each frame: the host is not stepped while measuring.
+        for (int round = 0; times[0].Count < Frames; round++)
+            for (int q = 0; q < 3; q++)
+            {
+                display.quality = q;
+                for (int i = 0; i < (round == 0 ? Warmup : 0) + Block; i++)
+                {
+                    sw.Restart();
+                    Raylib.BeginDrawing();
+                    renderer.Draw(host, w, h);
+                    Raylib.EndDrawing();
+                    if (round > 0 || i >= Warmup) times[q].Add(sw.Elapsed.TotalMilliseconds);
+                }
+                tris[q] = renderer.Triangles;
+                calls[q] = renderer.DrawCalls;
+            }
+        display.quality = saved;
+        Raylib.CloseWindow();
+
+        var fields = new Dictionary<string, object>
+        {
+            ["size"] = $"{w}x{h}",
+            ["level"] = options.Level ?? 0,
+            ["playedSeconds"] = PlaySeconds,
+            ["enemiesAlive"] = Bladewave.Engine.Core.SceneObject.FindAllWithTag("Enemy").Length,
+            ["instances"] = renderer.Instances,
+        };
+        for (int q = 0; q < 3; q++)
+            fields["quality" + q] = new Dictionary<string, object>
+            {
+                ["p50Ms"] = Math.Round(P(times[q], 0.5), 2), ["p99Ms"] = Math.Round(P(times[q], 0.99), 2),
+                ["drawCalls"] = calls[q], ["triangles"] = tris[q],
+            };
+        fields["q1VsQ0P50"] = Math.Round(P(times[1], 0.5) / P(times[0], 0.5), 3);
+        fields["q2VsQ0P50"] = Math.Round(P(times[2], 0.5) / P(times[0], 0.5), 3);
+        fields["q2VsQ0P99"] = Math.Round(P(times[2], 0.99) / P(times[0], 0.99), 3);
+        stdout.WriteLine("bench: " + JsonSerializer.Serialize(fields));
+        return LaunchParser.ExitOk;
+    }
+
+    private static double P(List<double> xs, double q)
+    {
+        var s = xs.OrderBy(x => x).ToArray();
+        return s[(int)Math.Clamp(Math.Ceiling(q * s.Length) - 1, 0, s.Length - 1)];
+    }
+}

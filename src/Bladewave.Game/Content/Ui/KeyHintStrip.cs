@@ -1,0 +1,174 @@
+using System.Numerics;
+using Bladewave.Engine.Core;
+using Bladewave.Engine.Hosting;
+using Bladewave.Engine.Input;
+using Bladewave.Engine.UI;
+using Bladewave.Game.Controls;
+using static Bladewave.Game.Content.Ui.UiKit;
+
+namespace Bladewave.Game.Content.Ui;
+
+/// <summary>
+/// The desktop HUD's key hints: a compact strip, bottom-right, of the fight's keys (or pad
+/// buttons once the pad is in use), each lit while its input is held. Captions follow rebinding.
+/// </summary>
+public sealed class KeyHintStrip : Behaviour
+{
+    /// <summary>What the strip shows, left to right: a caption and the actions it stands for.</summary>
+    public static readonly (string caption, string[] actions)[] Hints =
+    {
+        ("Attack", new[] { "WeakAttack" }),
+        ("Heavy", new[] { "StrongAttack" }),
+        ("Block", new[] { "Block" }),
+        ("Combos", new[] { "SwordCombo1", "SwordCombo2", "SwordCombo3" }),
+        ("Jump", new[] { "Jump" }),
+        ("Sprint", new[] { "Sprint" }),
+        ("Lock", new[] { GameControls.LockTarget }),
+        ("Dodge", new[] { GameControls.Dodge }),
+        ("Pause", new[] { "Pause" }),
+        ("Controls", new[] { GameControls.ShowControls }),
+    };
+
+    public static readonly UiColor ChipColor = new(0.07f, 0.08f, 0.11f, 0.72f);
+    public static readonly UiColor LitColor = Gold.WithAlpha(0.95f);
+    private const float ChipHeight = 30f, Gap = 6f, KeyFont = 14f, WordFont = 14f;
+
+    private readonly List<Chip> _chips = new();
+    private ControlBindings? _bindings;
+    private InputState? _input;
+    private bool _padLabels, _dirty = true;
+
+    private sealed class Chip
+    {
+        public string[] actions = Array.Empty<string>();
+        public string[] names = Array.Empty<string>();
+        public Image back = null!;
+        public Label key = null!, word = null!;
+        public RectBox box = null!;
+    }
+
+    /// <summary>Whether the hint for <paramref name="caption"/> is lit now (for tests and the screenshot check).</summary>
+    public bool IsLit(string caption) => _chips.FirstOrDefault(c => c.word.text == caption) is { } c && c.back.color == LitColor;
+
+    public string KeyCaption(string caption) => _chips.FirstOrDefault(c => c.word.text == caption)?.key.text ?? "";
+
+    public static KeyHintStrip Build(Transform hud)
+    {
+        var o = Box("KeyHints", hud, new Vector2(1, 1), new Vector2(620, 2 * ChipHeight + Gap), new Vector2(-16, -14));
+        var strip = o.AddComponent<KeyHintStrip>();
+        foreach (var (caption, actions) in Hints)
+        {
+            var chip = new Chip { actions = actions };
+            var c = Box("Hint" + caption, o.transform, new Vector2(0, 0), new Vector2(100, ChipHeight));
+            chip.box = c.GetComponent<RectBox>()!;
+            chip.back = c.AddComponent<Image>();
+            chip.back.shape = ShapeKind.Rounded;
+            chip.back.cornerRadius = 8f;
+            chip.back.color = ChipColor;
+            chip.back.raycastTarget = false;
+            chip.key = Text("Key", c.transform, "", KeyFont, new Vector2(0, 0.5f), new Vector2(60, ChipHeight - 6), new Vector2(6, 0), TextAlignment.MiddleCenter, Gold, bold: true);
+            chip.word = Text("Word", c.transform, caption, WordFont, new Vector2(1, 0.5f), new Vector2(70, ChipHeight - 6), new Vector2(-8, 0), TextAlignment.MiddleRight);
+            chip.key.raycastTarget = false;
+            chip.word.raycastTarget = false;
+            strip._chips.Add(chip);
+        }
+        return strip;
+    }
+
+    public override void Awake()
+    {
+        _input = GameHost.Current?.Input;
+        _bindings = ControlBindings.EnsureForCurrent();
+        if (_bindings is not null) _bindings.Changed += MarkDirty;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_bindings is not null) _bindings.Changed -= MarkDirty;
+    }
+
+    private void MarkDirty() => _dirty = true;
+
+    public override void Update()
+    {
+        var input = _input;
+        if (input is null) return;
+        bool pad = PadInUse(input);
+        if (pad != _padLabels || _dirty) { _padLabels = pad; _dirty = false; Relabel(); }
+        foreach (var chip in _chips)
+        {
+            bool lit = false;
+            foreach (var a in chip.names) if (input.GetButton(a)) { lit = true; break; }
+            var want = lit ? LitColor : ChipColor;
+            if (chip.back.color != want) chip.back.color = want;
+            var ink = lit ? Ink : Gold;
+            if (chip.key.color != ink) chip.key.color = ink;
+            var word = lit ? Ink : UiColor.White;
+            if (chip.word.color != word) chip.word.color = word;
+        }
+    }
+
+    private static readonly UiColor Ink = UiColor.FromHex("#1a1a1f");
+
+    // The pad's labels show from the first pad button or stick push, the keys' from the next key or click.
+    private bool PadInUse(InputState input)
+    {
+        if (!input.gamepadConnected) return false;
+        if (input.anyKeyDown) return false;
+        for (int b = 0; b < InputSnapshot.GamepadButtonCount; b++)
+            if (input.GetGamepadButtonDown((GamepadButton)b)) return true;
+        if (MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftX)) + MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftY)) > 0.6f) return true;
+        return _padLabels;
+    }
+
+    private void Relabel()
+    {
+        var b = _bindings;
+        // Two rows, right-aligned: the fight's hints (the first five) below, the rest above.
+        float[] rowX = { 0f, 0f };
+        int split = 5;
+        for (int i = _chips.Count - 1; i >= 0; i--)
+        {
+            var chip = _chips[i];
+            var action = GameControls.Find(chip.actions[0]);
+            chip.names = chip.actions.SelectMany(a => GameControls.Find(a)?.buttonNames ?? new[] { a }).ToArray();
+            string key = action is null || b is null ? "" : Caption(b, chip.actions, _padLabels, action);
+            chip.key.text = key;
+            float keyW = MathF.Max(24f, key.Length * KeyFont * 0.62f + 10f);
+            float wordW = chip.word.text.Length * WordFont * 0.58f + 8f;
+            float w = keyW + wordW + 16f;
+            chip.key.box.sizeDelta = new Vector2(keyW, ChipHeight - 6);
+            chip.word.box.sizeDelta = new Vector2(wordW, ChipHeight - 6);
+            int row = i < split ? 1 : 0;
+            rowX[row] += w;
+            chip.box.anchorMin = chip.box.anchorMax = new Vector2(1, 1);
+            chip.box.pivot = new Vector2(1, 1);
+            chip.box.anchoredPosition = new Vector2(-(rowX[row] - w), -row * (ChipHeight + Gap));
+            chip.box.sizeDelta = new Vector2(w, ChipHeight);
+            rowX[row] += Gap;
+        }
+    }
+
+    private static string Caption(ControlBindings b, string[] actions, bool pad, ControlAction first)
+    {
+        if (pad && first.padChord is { } chord && b.PadOf(first.id).isNone) return chord;
+        var parts = new List<string>();
+        foreach (var id in actions)
+        {
+            var input = pad ? b.PadOf(id) : b.KeyOf(id);
+            if (!input.isNone) parts.Add(Short(input));
+        }
+        return parts.Count == 0 ? "—" : string.Join(" ", parts);
+    }
+
+    private static string Short(BoundInput i) => i.device switch
+    {
+        InputDevice.Mouse => (MouseButton)i.code switch { MouseButton.Left => "LMB", MouseButton.Right => "RMB", _ => "MMB" },
+        InputDevice.Gamepad => (GamepadButton)i.code switch
+        {
+            GamepadButton.DpadLeft => "D-L", GamepadButton.DpadRight => "D-R", GamepadButton.DpadUp => "D-U", GamepadButton.DpadDown => "D-D",
+            var g => BoundInput.PadLabel(g),
+        },
+        _ => i.Label(),
+    };
+}
