@@ -115,7 +115,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
         var session = new GameSession(options, host, start, replay) { Recording = recording, Meter = meter, SaveNotice = saveNotice };
-        if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed));
+        if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed) { Skill = options.Skill ?? Game.Bot.BotSkill.Expert });
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
         // The menu makes the run-wide ads object; a level started directly needs it as well

@@ -34,6 +34,8 @@ public sealed class LaunchOptions
     public int? Level { get; set; }
     public bool Story { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>How the bot plays (--skill); null = the practised bot.</summary>
+    public Bot.BotSkill? Skill { get; set; }
     public int? Campaign { get; set; }
     public AdsMode Ads { get; set; }
     public float? AdsFillRate { get; set; }
