@@ -173,34 +173,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Picks the program for the quality; at 2 draws the sun's shadow map and gathers the lamps
-    /// near the fight. Without a usable shadow target, 2 lights like 1 plus the lamps.
+    /// near the fight. Without a usable shadow target, 2 keeps its lamps and loses only the shadows.
     /// </summary>
     private void PrepareLight(RenderRegistry reg, Vector3 eye, Vector3 forward, float time)
     {
         _lit = Quality switch { 0 => _vertexLit, 1 => _rimLit, _ => _pixelLit };
         if (Quality < 2) return;
-        bool shadows = false;
         var focus = ShadowPass.Focus(eye, forward);
-        if (Quality == 2)
+        _shadowPass ??= new ShadowPass();
+        bool shadows = _shadowPass.Ready;
+        if (shadows)
         {
-            _shadowPass ??= new ShadowPass();
-            if (_shadowPass.Ready)
-            {
-                int calls = _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
-                _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
-                Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
-                _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
-                shadows = true;
-                DrawCalls += calls;
-                Triangles += _shadowPass.Triangles;
-            }
-            _lamps.Gather(reg.Lights, focus, time);
+            DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+            Triangles += _shadowPass.Triangles;
+            _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
+            Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
+            _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
         }
-        else _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-        if (!shadows) Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, Matrix4x4.Identity);
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
-        if (Quality == 2) _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
-        else _pixelLit.SetInt(_locLampCount, 0);
+        _lamps.Gather(reg.Lights, focus, time);
+        _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
     }
 
     public static Color ToColor(Color4 c) => new(

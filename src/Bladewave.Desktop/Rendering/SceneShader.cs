@@ -101,101 +101,79 @@ internal static class SceneShader
         """;
 
     /// <summary>
-    /// Quality 2: sun, sky and the rim light are worked out per vertex (the parts are
-    /// faceted or small), and handed on split, so the pixel stage can shade the sun's share by the
-    /// shadow map and add the lamps per pixel: the costly software fill pays only for what needs it.
+    /// Quality 2: everything but the sun's shadow is worked out per vertex (sky, rim, the lamps,
+    /// fog) and handed on as two colours: what every pixel gets, and the sun's share the shadow
+    /// map may take away. The software rasteriser pays per pixel for little more than the map reads.
     /// </summary>
     public const string PixelVertex = Decode + """
         uniform vec3 rimColor;
         uniform mat4 lightVP;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec3 fragSky;
+        uniform int lampCount;
+        uniform vec4 lampPos[4];
+        uniform vec3 lampColor[4];
         out vec3 fragSun;
         out vec3 fragLight;
-        out float fragFog;
-        flat out int fragKind;
         void main()
         {
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
             fragDisc = vec2(0.0);
-            fragWorld = wp.xyz;
-            fragKind = kind;
-            fragFog = kind == 1 ? 0.0 : fogAt(wp.xyz);
-            fragColor = vec4(pk.rgb, alpha);
-            vec3 n = worldNormal();
-            fragNormal = n;
-            vec3 v = normalize(viewPos - wp.xyz);
-            float rim = 1.0 - clamp(dot(n, v), 0.0, 1.0);
-            rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
-            fragSky = pk.rgb * ambientColor * (0.775 + 0.225 * n.y) + rimColor * rim;
-            fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0));
-            // Light space is an orthographic map: linear, so it interpolates exactly across a face.
-            vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
-            fragLight = ls.xyz * 0.5 + 0.5;
+            fragSun = vec3(0.0);
+            fragLight = vec3(-1.0);
+            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            float fog = fogAt(wp.xyz);
+            vec3 c = pk.rgb;
+            if (kind == 0)
+            {
+                vec3 n = worldNormal();
+                float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
+                rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+                vec3 light = ambientColor * (0.775 + 0.225 * n.y);
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPos[i].xyz - wp.xyz;
+                    float dist = length(d);
+                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+                }
+                fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0)) * (1.0 - fog);
+                // Light space is an orthographic map: linear, so it interpolates exactly across a face.
+                vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
+                fragLight = ls.xyz * 0.5 + 0.5;
+                c = c * light + rimColor * rim;
+            }
+            fragColor = vec4(mix(c, fogColor, fog), alpha);
         }
         """;
 
     /// <summary>
-    /// The pixel stage: the sun's share shaded by the shadow map (four taps, a soft edge), then
-    /// up to four lamps, then fog.
+    /// The pixel stage: the sun's share shaded by the shadow map, four neighbouring texels read at
+    /// once and blended by where the pixel falls between them, so the edge fades over a texel.
     /// </summary>
     public const string PixelFragment = """
         #version 330
+        #extension GL_ARB_texture_gather : require
         in vec4 fragColor;
-        in vec2 fragDisc;
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec3 fragSky;
         in vec3 fragSun;
         in vec3 fragLight;
-        in float fragFog;
-        flat in int fragKind;
-        uniform vec3 fogColor;
         uniform int shadows;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        uniform int lampCount;
-        uniform vec4 lampPos[4];
-        uniform vec3 lampColor[4];
         out vec4 finalColor;
 
         float sunShadow(vec3 p)
         {
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - 0.0025;
-            // Four taps on a rotated grid: a soft edge a few texels wide for four reads.
-            vec2 o1 = vec2(-0.6, 1.7) * shadowTexel, o2 = vec2(1.7, 0.6) * shadowTexel;
-            float lit = step(z, texture(shadowMap, p.xy + o1).r) + step(z, texture(shadowMap, p.xy - o1).r)
-                      + step(z, texture(shadowMap, p.xy + o2).r) + step(z, texture(shadowMap, p.xy - o2).r);
-            return lit * 0.25;
+            vec4 lit = step(vec4(p.z - 0.0025), textureGather(shadowMap, p.xy));
+            vec2 f = fract(p.xy / shadowTexel - 0.5);
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
         }
 
         void main()
         {
-            if (fragKind == 1) { finalColor = fragColor; return; }
-            vec3 c = fragColor.rgb;
-            if (fragKind == 0)
-            {
-                vec3 sun = fragSun;
-                if (shadows == 1 && dot(sun, vec3(1.0)) > 0.001) sun *= sunShadow(fragLight);
-                c = fragSky + sun;
-                if (lampCount > 0)
-                {
-                    vec3 n = normalize(fragNormal);
-                    vec3 lamp = vec3(0.0);
-                    for (int i = 0; i < lampCount; i++)
-                    {
-                        vec3 d = lampPos[i].xyz - fragWorld;
-                        float dist = length(d);
-                        float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
-                        lamp += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
-                    }
-                    c += fragColor.rgb * lamp;
-                }
-            }
-            finalColor = vec4(mix(c, fogColor, fragFog), fragColor.a);
+            vec3 sun = fragSun;
+            if (shadows == 1 && sun.r + sun.g + sun.b > 0.002) sun *= sunShadow(fragLight);
+            finalColor = vec4(fragColor.rgb + sun, fragColor.a);
         }
         """;
 

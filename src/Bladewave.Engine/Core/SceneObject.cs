@@ -37,6 +37,12 @@ public sealed class SceneObject : EngineObject
 
     public SceneObject gameObject => this;
 
+    /// <summary>
+    /// A message (or clip event) no behaviour here handles is dropped without an error: for
+    /// display-only figures that play clips made for fighters with their behaviours.
+    /// </summary>
+    public bool dropsUnhandledMessages;
+
     public string tag
     {
         get => _tag;

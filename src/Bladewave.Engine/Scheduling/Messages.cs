@@ -24,7 +24,7 @@ internal sealed class Messages
             received++;
             Call(b, m, argument);
         }
-        if (received == 0 && requireReceiver)
+        if (received == 0 && requireReceiver && !target.dropsUnhandledMessages)
             _world.Log.Error($"SendMessage '{methodName}' has no receiver on '{target.Path}'.");
         return received;
     }

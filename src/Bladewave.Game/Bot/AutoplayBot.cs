@@ -38,6 +38,10 @@ public sealed class AutoplayBot : IEngineSystem
 
     public ScriptedInputBackend Input => _input;
 
+    /// <summary>How it fights: the practised bot (default) or one with a person's limits.</summary>
+    public BotSkill Skill { get; init; } = BotSkill.Expert;
+    private PersonLikeFighter? _person;
+
     /// <summary>The campaign this bot plays through the menu (--campaign K), or null for one level.</summary>
     public CampaignRun? Campaign { get; set; }
 
@@ -121,6 +125,11 @@ public sealed class AutoplayBot : IEngineSystem
 
     private void Fight(GameManager gm)
     {
+        if (Skill == BotSkill.Human)
+        {
+            (_person ??= new PersonLikeFighter(this, _random)).Fight(gm);
+            return;
+        }
         if (gm.player!.GetComponent<Kits.Riding.Rider>() is { isRiding: true } rider)
         {
             HoldBlock(false);
@@ -189,7 +198,7 @@ public sealed class AutoplayBot : IEngineSystem
         RideToward(horse, enemy.transform.position - horse.right * (side * 1.4f), 0.22f);
     }
 
-    private void RideToward(Transform horse, Vector3 mark, float closing)
+    internal void RideToward(Transform horse, Vector3 mark, float closing)
     {
         var to = MathUtil.Flat(mark - horse.position);
         float distance = to.Length();
@@ -240,7 +249,7 @@ public sealed class AutoplayBot : IEngineSystem
         return best;
     }
 
-    private static Vector3? NextZone()
+    internal static Vector3? NextZone()
     {
         var zones = Level.Instance?.transform.Find("ActivationZones");
         if (zones is null) return null;
@@ -249,7 +258,7 @@ public sealed class AutoplayBot : IEngineSystem
         return null;
     }
 
-    private static Vector3? NextWayPoint()
+    internal static Vector3? NextWayPoint()
     {
         var points = Level.Instance?.pointsParent;
         if (points is null) return null;
@@ -259,7 +268,7 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     /// <summary>A world direction as stick input: up is the camera's forward, right its right.</summary>
-    private static Vector2 CameraRelative(Vector3 worldDir)
+    internal static Vector2 CameraRelative(Vector3 worldDir)
     {
         var cam = ThirdPersonCamera.instance?.transform;
         var fwd = cam is null ? Vector3.UnitZ : MathUtil.Flat(cam.forward);
@@ -269,7 +278,7 @@ public sealed class AutoplayBot : IEngineSystem
         return new Vector2(Vector3.Dot(worldDir, right), Vector3.Dot(worldDir, fwd));
     }
 
-    private void Steer(Vector2 stick)
+    internal void Steer(Vector2 stick)
     {
         _input.SetAxis("Horizontal", stick.X);
         _input.SetAxis("Vertical", stick.Y);
@@ -282,13 +291,13 @@ public sealed class AutoplayBot : IEngineSystem
         _clickCooldown = 0.6f;
     }
 
-    private void Tap(KeyCode key)
+    internal void Tap(KeyCode key)
     {
         _input.Press(key);
         _tapped = key;
     }
 
-    private void HoldBlock(bool on)
+    internal void HoldBlock(bool on)
     {
         if (on) _input.Press(KeyCode.Q);
         else _input.Release(KeyCode.Q);

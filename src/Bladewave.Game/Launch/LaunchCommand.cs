@@ -33,10 +33,11 @@ public static class LaunchCommand
         }
         try
         {
+            if (options.Scene == "list") return ListScenes(stdout);
             if (options.BenchCrowd) return Measuring.CrowdScaling.Run(stdout, options.Seed ?? 1, DataFolder.Resolve(options.DataDir));
             if (options.SoundsDir is { } sounds) return SoundExport.Run(sounds, stdout, stderr);
             if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
-            if (options.BenchRender && bench is not null) return bench(options);
+            if ((options.BenchRender || options.Bench) && bench is not null) return bench(options);
             return window(options);
         }
         catch (Content.Levels.LevelDataException ex)
@@ -83,5 +84,14 @@ public static class LaunchCommand
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>--scene list: every scene --scene can open, the gallery's with what each shows.</summary>
+    private static int ListScenes(TextWriter stdout)
+    {
+        using var host = new Engine.Hosting.GameHost(new Engine.Hosting.GameHostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "bladewave-scene-list") });
+        GameScenes.Register(host.Scenes);
+        foreach (var line in Content.Gallery.GalleryScenes.List(host.Scenes)) stdout.WriteLine(line);
+        return LaunchParser.ExitOk;
     }
 }

@@ -27,14 +27,16 @@ public static class LaunchParser
           --frames N             stop after N frames
           --seconds S            stop after S seconds of game time, paused time included
           --screenshot PATH      save a PNG of the last frame, then exit
-          --scene NAME|INDEX     start in this scene
+          --scene NAME|INDEX     start in this scene (--scene list names them all)
           --menu-panel NAME      open the menu on "Character" or "Story_level"
           --report               print one line 'report: {json}' at exit
           --level N              start at level N
           --story                play the story levels
           --autoplay             let the bot play
           --campaign K           with --autoplay: play levels 1..K through the menu (--story: the story chain, twice)
+          --skill human|expert   with --autoplay: a bot with a person's limits, or the practised one (default)
           --ads off|test|fill=R  ad stand-ins off, in test mode, or filling with rate R (0..1)
+          --bench                measure frame times, the crowd and start-up; print one table
           --record FILE          write a replay of the run to FILE (.bwreplay)
           --replay FILE          play FILE back and check it plays the same (windowed: a viewer)
           --version              print the version and commit and exit
@@ -77,6 +79,7 @@ public static class LaunchParser
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--bench-crowd": o.BenchCrowd = true; break;
+                case "--bench": o.Bench = true; break;
                 case "--version": o.Version = true; break;
                 case "--write-icon":
                 {
@@ -115,6 +118,17 @@ public static class LaunchParser
                     {
                         if (TryParseSize(v, out int w, out int h)) { o.Width = w; o.Height = h; }
                         else error = $"option --size: '{LaunchText.Echo(v)}' is not WxH with each side 64..16384 (like 1280x720)";
+                    }
+                    break;
+                }
+                case "--skill":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (v is "human") o.Skill = Bot.BotSkill.Human;
+                        else if (v is "expert") o.Skill = Bot.BotSkill.Expert;
+                        else error = $"option --skill: '{LaunchText.Echo(v)}' is not human or expert";
                     }
                     break;
                 }
@@ -221,6 +235,7 @@ public static class LaunchParser
             return new LaunchParseResult(null, "option --replay plays the recorded run: it takes no --autoplay, --level, --scene or --seed");
         if (o.Windowed && o.Fullscreen) return new LaunchParseResult(null, "options --windowed and --fullscreen cannot be used together");
         if (o.Headless && o.ScreenshotPath is not null) return new LaunchParseResult(null, "option --screenshot needs a window and cannot be used with --headless");
+        if (o.Skill is not null && !o.Autoplay) return new LaunchParseResult(null, "option --skill needs --autoplay (it sets how the bot plays)");
         if (o.Campaign is not null && !o.Autoplay) return new LaunchParseResult(null, "option --campaign needs --autoplay (the bot plays the campaign)");
         if (o.Campaign is not null && o.Level is not null) return new LaunchParseResult(null, "options --campaign and --level cannot be used together (a campaign starts at the menu)");
         if (o.Campaign is not null && o.Scene is not null) return new LaunchParseResult(null, "options --campaign and --scene cannot be used together (a campaign starts at the menu)");

@@ -34,8 +34,9 @@ public sealed class NameLinkLintTests
         void Collect()
         {
             foreach (var o in host.World.AllObjects())
+                // A display-only figure (the gallery's) declares that its clips' events go nowhere.
                 foreach (var a in o.GetComponents<Animator>())
-                    if (a.controller is { } c)
+                    if (a.controller is { } c && !o.dropsUnhandledMessages)
                         uses.Add(new Use(c, o.Path, Types(o), o.GetComponent<EnemyEventRelay>() is null ? null : Types(EnemyRoot(o))));
         }
         foreach (var scene in host.Scenes.Definitions)

@@ -155,4 +155,54 @@ public sealed class AdsPacingPlayedTests
         s.Frames(60);
         Assert.Equal(before, File.GetLastWriteTimeUtc(path));
     }
+
+    /// <summary>A disk that is full: every log write fails.</summary>
+    private sealed class FullDisk : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => 0;
+        public override long Position { get => 0; set { } }
+        public override void Flush() => throw new IOException("No space left on device");
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void With_a_full_disk_the_promotion_still_gets_its_close_button_and_closes()
+    {
+        using var s = new PlayedSession(null, Quick);
+        s.Host.Log.AttachFile(new FullDisk());
+        CloseDailyGift(s);
+        Assert.True(s.Until(() => ShowCrossPromInt.Instance?.FullSizeAd is { activeInHierarchy: true }, 8f), "no full-screen promotion");
+        s.Seconds(2.5f);
+        s.Click(ShowCrossPromInt.Instance!.FullSizeAd, "CloseButton");
+        Assert.False(ShowCrossPromInt.Instance!.FullSizeAd!.activeInHierarchy);
+        Assert.True(s.Host.Log.DroppedLines > 0, "the log never failed");
+    }
+
+    [Fact]
+    public void With_a_full_disk_an_interstitials_closed_handler_runs_to_its_end()
+    {
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, x => { Quick(x); x.Video.Failures.Add(ServiceFailure.LoadError); });
+        Assert.True(s.Until(() => HalvixQuenlyController._isInitialized == true, 5f));
+        Fight(s);
+        s.Host.Log.AttachFile(new FullDisk());
+        // A defeat with no video: the level's interstitial comes.
+        Gm.player!.GetComponent<PlayerHealth>()!.ApplyDemage(1000);
+        Assert.True(s.Until(() => s.Services.Primary.Showing is not null, 10f), "no interstitial");
+        var shown = HalvixQuenlyController.Instance!.interstitialAd;
+        s.Seconds(1.5f);
+        s.Click(s.Services.Overlays!.FullScreenClose);
+        s.Seconds(1f);
+        var ctl = HalvixQuenlyController.Instance!;
+        // The handler's last steps: the loading cover is gone and a fresh interstitial is ready.
+        Assert.False(ctl.LoadingAdCanvas!.activeSelf, "the loading cover stayed over the game");
+        Assert.True(ctl.interstitialAd is { } next && !ReferenceEquals(next, shown) && next.CanShowAd(), "no new interstitial was loaded");
+        Assert.True(Gm.levelFailedPanel is { activeInHierarchy: true });
+        Assert.True(s.Host.Log.DroppedLines > 0, "the log never failed");
+    }
 }

@@ -62,7 +62,7 @@ public static class EnemyAnimatorControllers
         l.AddState(state, clip, s =>
         {
             if (speedParameter is not null) s.SpeedParameter(speedParameter);
-            s.Hook(HorseWindow(map)).Hook(warn);
+            s.Hook(HorseWindow(map)).Hook(warn).Hook(new Game.Enemies.Hooks.ParryEndsWithSwing());
         });
     }
 

@@ -69,7 +69,7 @@ public static class LineupScenes
         figure.transform.localRotation = MathUtil.Euler(0, 180, 0);
     }
 
-    private static Transform Stage(Vector3 eye, float fov, Vector3? lookAt = null)
+    internal static Transform Stage(Vector3 eye, float fov, Vector3? lookAt = null)
     {
         var host = GameHost.RequireCurrent();
         RenderRegistry.For(host).Settings = new RenderSettings

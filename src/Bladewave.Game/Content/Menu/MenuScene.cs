@@ -33,7 +33,8 @@ public static class MenuScene
         AdObjects.Create(LocalServices.Current.Settings);
 
         GameplayWarmup.Begin();
-        MenuBackdrop.Build();
+        // The courtyard behind the menu has torches too.
+        Ambience.Attach(MenuBackdrop.Build(), "castle", library);
 
         var menu = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
         var canvas = UiKit.Canvas("MenuCanvas");
