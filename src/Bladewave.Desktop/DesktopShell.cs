@@ -45,7 +45,24 @@ internal sealed class DesktopShell : IDisposable
 
     private int RunLoop(TextWriter stdout, TextWriter stderr)
     {
-        var session = GameSession.Start(_options, out var error);
+        // The session (host, services, content) comes up on a worker while this thread opens the
+        // window and loads the fonts and meshes; the first scene is then built here, where it runs.
+        var starting = Task.Run(() => (GameSession.Start(_options, out var e, loadStartScene: false), e));
+        var early = new List<string>();
+        try
+        {
+            // Vsync and a saved window size are applied with the first frame's display settings.
+            OpenWindow(_options, vsync: false);
+            _renderer = new SceneRenderer();
+            _renderer.List.ForceLevel = _options.MeshDetail;
+            _painter = new UiPainter(early.Add);
+        }
+        catch
+        {
+            starting.GetAwaiter().GetResult().Item1?.Dispose();
+            throw;
+        }
+        var (session, error) = starting.GetAwaiter().GetResult();
         if (session is null)
         {
             stderr.WriteLine("bladewave: " + LaunchText.Printable(error));
@@ -55,14 +72,12 @@ internal sealed class DesktopShell : IDisposable
         using (session)
         {
             var host = session.Host;
+            session.LoadStartScene();
+            foreach (var line in early) host.Log.Info(line);
             Bladewave.Game.Levels.Outcome.LinkOpener.opener = UrlOpener.Open;
             var display = RenderRegistry.For(host).Display;
-            OpenWindow(_options, display.vSync, display);
             FillResolutions(display);
             if (_options.Width is int ow && _options.Height is int oh) (display.width, display.height) = (ow, oh);
-            _renderer = new SceneRenderer();
-            _renderer.List.ForceLevel = _options.MeshDetail;
-            _painter = new UiPainter(host.Log);
             using var input = new RaylibInput(host.Log);
             // The bot drives its own scripted device; a person drives the window's.
             if (session.Bot is null) host.Input.backend = input;
@@ -124,6 +139,7 @@ internal sealed class DesktopShell : IDisposable
                 double frame = sw.Elapsed.TotalMilliseconds;
                 _overlay.Record(frame, t2 - t1, t3 - t2, t1 - t0);
                 stats.Frame.Record(frame);
+                stats.FrameDone(frame, host.Scenes.ActiveScene);
                 stats.Scene.Record(t2 - t1);
                 stats.Ui.Record(t3 - t2);
                 stats.DrawCalls.Record(_renderer.DrawCalls);

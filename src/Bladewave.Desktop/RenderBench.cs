@@ -21,11 +21,13 @@ namespace Bladewave.Desktop;
 internal static unsafe class RenderBench
 {
     public const int Figures = 40, Scenery = 300, Frames = 600, Block = 100, Warmup = 60;
+    /// <summary>The look the bench draws at by default: light per corner and blob shadows, the closest to the bare loop.</summary>
+    public const int DefaultQuality = 0;
 
     /// <summary>One line of the bench: frame times in milliseconds.</summary>
     public sealed record Line(string Name, double P50, double P99, int DrawCalls, int Triangles);
 
-    public sealed record Result(int Width, int Height, int Instances, IReadOnlyList<Line> Lines)
+    public sealed record Result(int Width, int Height, int Quality, int Instances, IReadOnlyList<Line> Lines)
     {
         public Line this[string name] => Lines.First(l => l.Name == name);
         public double Ratio(string a, string b) => this[a].P50 / this[b].P50;
@@ -35,11 +37,12 @@ internal static unsafe class RenderBench
     {
         DesktopShell.OpenWindow(options, vsync: false);
         Raylib.SetTargetFPS(0);
-        var r = Measure(options.Seed ?? 1, options.ScreenshotPath);
+        var r = Measure(options.Seed ?? 1, DefaultQuality, Frames, options.ScreenshotPath);
         Raylib.CloseWindow();
         var fields = new Dictionary<string, object>
         {
             ["size"] = $"{r.Width}x{r.Height}",
+            ["quality"] = r.Quality,
             ["figures"] = Figures,
             ["sceneryPrimitives"] = Scenery,
             ["frames"] = Frames,
@@ -54,18 +57,19 @@ internal static unsafe class RenderBench
         return LaunchParser.ExitOk;
     }
 
-    /// <summary>Runs every line in alternating blocks in the open window.</summary>
-    public static Result Measure(int seed, string? screenshot = null)
+    /// <summary>Runs every line in alternating blocks in the open window, our scene drawn at <paramref name="quality"/>.</summary>
+    public static Result Measure(int seed, int quality, int frames, string? screenshot = null)
     {
         using var host = new GameHost(new GameHostOptions { Seed = seed, LogToConsole = false });
         host.Scenes.Register(90, "RenderBench", () => ShowcaseScene.BuildCrowd(Figures, Scenery));
         host.Scenes.LoadImmediately(90);
         RenderRegistry.For(host).Display.vSync = false;
+        RenderRegistry.For(host).Display.quality = quality;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         host.Ui.screenSize = new Vector2(w, h);
 
         using var renderer = new SceneRenderer();
-        using var painter = new UiPainter(host.Log);
+        using var painter = new UiPainter(host.Log.Info);
         var overlay = new DebugOverlay { Visible = true };
         using var bare = new BareLoop();
         var sw = new Stopwatch();
@@ -94,7 +98,7 @@ internal static unsafe class RenderBench
         }
 
         Block(record: false);
-        while (scene.Count < Frames) Block(record: true);
+        while (scene.Count < frames) Block(record: true);
 
         if (screenshot is not null)
         {
@@ -115,7 +119,7 @@ internal static unsafe class RenderBench
             new("ui", P(ui, 0.5), P(ui, 0.99), 0, 0),
             new("empty", P(empty, 0.5), P(empty, 0.99), 0, 0),
         };
-        return new Result(w, h, instances, lines);
+        return new Result(w, h, quality, instances, lines);
     }
 
     /// <summary>Simulation, then the 3D scene alone: the same work as the bare loops plus our shading.</summary>

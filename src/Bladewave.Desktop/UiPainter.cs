@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.UI;
 using Raylib_cs;
 using UiImage = Bladewave.Engine.UI.Image;
@@ -27,7 +26,8 @@ internal sealed class UiPainter : IDisposable
     private readonly Dictionary<Label, Laid> _laid = new(ReferenceEqualityComparer.Instance);
     private int _sweep;
 
-    public UiPainter(LogSink log)
+    /// <param name="info">Where a note about a missing font goes.</param>
+    public UiPainter(Action<string> info)
     {
         var regular = Path.Combine(FontFolder, "DejaVuSans.ttf");
         var bold = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
@@ -41,7 +41,7 @@ internal sealed class UiPainter : IDisposable
         else
         {
             _regular = _bold = Raylib.GetFontDefault();
-            log.Info($"ui: DejaVu Sans not found in {FontFolder}; using the built-in font (install fonts-dejavu-core)");
+            info($"ui: DejaVu Sans not found in {FontFolder}; using the built-in font (install fonts-dejavu-core)");
         }
     }
 
@@ -51,7 +51,22 @@ internal sealed class UiPainter : IDisposable
     private static Font Load(string path, int[] codepoints)
     {
         var f = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref f.Texture);
+        // The mip chain is made on the CPU and uploaded with the atlas: the software GL's own
+        // mipmap generation was the slowest step of start-up (about 50 ms per font).
+        var atlas = Raylib.LoadImageFromTexture(f.Texture);
+        Raylib.ImageMipmaps(ref atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (texture.Id != 0 && texture.Mipmaps > 1)
+        {
+            Raylib.UnloadTexture(f.Texture);
+            f.Texture = texture;
+        }
+        else
+        {
+            if (texture.Id != 0) Raylib.UnloadTexture(texture);
+            Raylib.GenTextureMipmaps(ref f.Texture);
+        }
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
         return f;
     }

@@ -105,6 +105,8 @@ internal sealed unsafe class ShadowPass : IDisposable
             float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
             float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
             if (sx > 36f || sz > 36f) continue;
+            // Paint on the ground (patches, tracks, lines) casts nothing.
+            if (m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23 < 0.0025f) continue;
             _casters[n++] = m;
         }
         return n;

@@ -52,7 +52,8 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Creates the host and loads the start scene; null with a message when the scene option names none.</summary>
     /// <param name="levels">The levels to play instead of the shipped files (measuring runs).</param>
-    public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true, Content.Levels.LevelCatalogue? levels = null)
+    /// <param name="loadStartScene">False to build the start scene later with <see cref="LoadStartScene"/> (on the thread that runs the frames).</param>
+    public static GameSession? Start(LaunchOptions options, out string? error, bool logToConsole = true, Content.Levels.LevelCatalogue? levels = null, bool loadStartScene = true)
     {
         WarmUpContent();
         if (options.Level is int wanted && LevelOutOfRange(wanted, options.Story) is { } rangeError)
@@ -118,16 +119,30 @@ public sealed class GameSession : IDisposable
         if (options.Autoplay) session.Bot = host.AddSystem(new Bot.AutoplayBot(host, seed) { Skill = options.Skill ?? Game.Bot.BotSkill.Expert });
         if (session.Bot is { } bot && options.Campaign is int k) bot.Campaign = new Bot.CampaignRun(k, options.Story);
         session.Report["seed"] = seed;
-        // The menu makes the run-wide ads object; a level started directly needs it as well
-        // (the revive and double-reward offers, the interstitials).
-        if (start.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
-        {
-            Ads.AdObjects.Create(Kits.Services.LocalServices.For(host).Settings);
-            StartMusicAsTheMenuWould(host);
-        }
-        host.Scenes.LoadImmediately(start.BuildIndex);
+        if (loadStartScene) session.LoadStartScene();
         return session;
     }
+
+    /// <summary>
+    /// Builds the start scene on the calling thread, which then runs the frames (scene objects keep
+    /// per-thread singletons). <see cref="Start"/> does it unless asked not to.
+    /// </summary>
+    public void LoadStartScene()
+    {
+        if (_startLoaded) return;
+        _startLoaded = true;
+        Host.MakeCurrent();
+        // The menu makes the run-wide ads object; a level started directly needs it as well
+        // (the revive and double-reward offers, the interstitials).
+        if (StartScene.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
+        {
+            Ads.AdObjects.Create(Kits.Services.LocalServices.For(Host).Settings);
+            StartMusicAsTheMenuWould(Host);
+        }
+        Host.Scenes.LoadImmediately(StartScene.BuildIndex);
+    }
+
+    private bool _startLoaded;
 
     /// <summary>"--level N" names a level that loaded, or the line saying which ones did.</summary>
     private static string? LevelOutOfRange(int level, bool story)
@@ -179,7 +194,10 @@ public sealed class GameSession : IDisposable
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Host.Frame(frameDelta, realDelta);
-        Stats.Sim.Record(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        Stats.Sim.Record(ms);
+        // Headless, the simulation is the whole frame; a window reports its own frames instead.
+        if (Options.Headless) Stats.FrameDone(ms, Host.Scenes.ActiveScene);
     }
 
     public string ReportLine()

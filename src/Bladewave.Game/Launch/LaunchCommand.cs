@@ -37,7 +37,7 @@ public static class LaunchCommand
             if (options.BenchCrowd) return Measuring.CrowdScaling.Run(stdout, options.Seed ?? 1, DataFolder.Resolve(options.DataDir));
             if (options.SoundsDir is { } sounds) return SoundExport.Run(sounds, stdout, stderr);
             if (options.Headless) return HeadlessRunner.Run(options, stdout, stderr, logToConsole);
-            if (options.BenchRender && bench is not null) return bench(options);
+            if ((options.BenchRender || options.Bench) && bench is not null) return bench(options);
             return window(options);
         }
         catch (Content.Levels.LevelDataException ex)

@@ -49,6 +49,8 @@ public sealed class LaunchOptions
     public int? MeshDetail { get; set; }
     /// <summary>Hidden: prints the crowd's simulation time per frame from 10 to 800 fighters and exits.</summary>
     public bool BenchCrowd { get; set; }
+    /// <summary>Runs the fixed measuring set (bench scene, level 15, crowd, start-up), prints one table and exits.</summary>
+    public bool Bench { get; set; }
 
     /// <summary>Print the version and commit and exit.</summary>
     public bool Version { get; set; }

@@ -36,6 +36,7 @@ public static class LaunchParser
           --campaign K           with --autoplay: play levels 1..K through the menu (--story: the story chain, twice)
           --skill human|expert   with --autoplay: a bot with a person's limits, or the practised one (default)
           --ads off|test|fill=R  ad stand-ins off, in test mode, or filling with rate R (0..1)
+          --bench                measure frame times, the crowd and start-up; print one table
           --record FILE          write a replay of the run to FILE (.bwreplay)
           --replay FILE          play FILE back and check it plays the same (windowed: a viewer)
           --version              print the version and commit and exit
@@ -78,6 +79,7 @@ public static class LaunchParser
                 case "--autoplay": o.Autoplay = true; break;
                 case "--bench-render": o.BenchRender = true; break;
                 case "--bench-crowd": o.BenchCrowd = true; break;
+                case "--bench": o.Bench = true; break;
                 case "--version": o.Version = true; break;
                 case "--write-icon":
                 {

@@ -62,8 +62,10 @@ public partial class GameManager : Behaviour
 
     // State.
     public bool isGame;
-    public int wave;
-    public bool executeOnce;
+    /// <summary>The row of enemy groups (its own type); <see cref="wave"/> and <see cref="executeOnce"/> read it.</summary>
+    public readonly WaveProgress Waves = new();
+    public int wave { get => Waves.wave; set => Waves.wave = value; }
+    public bool executeOnce { get => Waves.executeOnce; set => Waves.executeOnce = value; }
     public bool lastMove;
     public bool lastObject;
     public bool DontMove, DontAttack, DontApplyDemage;
@@ -74,8 +76,8 @@ public partial class GameManager : Behaviour
     public bool CoinReward;
     public bool dismounting;
     private bool x;
-    private int time;
-    private int mint, sec;
+    /// <summary>The clock (its own type: counting, formatting, running out).</summary>
+    public readonly LevelClock Clock = new();
     public bool isSword;
     public bool Testing;
 
@@ -86,7 +88,7 @@ public partial class GameManager : Behaviour
     public const float SheatheSpeed = 2f;
 
     /// <summary>The clock value in seconds (read by the HUD, the report and tests).</summary>
-    public int clock => time;
+    public int clock => Clock.seconds;
 
     public override void Awake() => instance = this;
 
@@ -106,7 +108,7 @@ public partial class GameManager : Behaviour
 
         LevelManager.instance!.levelManger_Function();
 
-        time = LevelManager.instance.time;
+        Clock.Start(LevelManager.instance.time, up: storyMode);
         InvokeRepeating(nameof(time_Fucntion), 0f, 1f);
         AudioListener.volume = SettingsStore.GetInt(Helper.PlayerPerfs.SOUND) == 0 ? 1f : 0f;
         TakeHorseStats();
@@ -214,23 +216,13 @@ public partial class GameManager : Behaviour
     private void WaveAndVictoryCheck(IPlayerRig rig)
     {
         var lm = LevelManager.instance!;
-        bool last = wave >= lm.waves;
         var level = Level.Instance;
-        if (!last && !executeOnce)
+        if (!Waves.IsLast(lm.waves) && !Waves.executeOnce)
         {
-            executeOnce = true;
-            wave++;
+            Waves.Advance(level, out var next);
             AddAudio(CameraPosition(), DataScript.Instance?.waveEndSound);
-            if (level is not null && level.isMountingAnimal)
+            if (next is not null)
             {
-                level.enemiesParent?.GetChild(wave).gameObject.SetActive(true);
-                if (level.arrowsParent is { } arrows && wave < arrows.childCount) arrows.GetChild(wave).gameObject.SetActive(true);
-                level.pathObject?.SetActive(true);
-            }
-            else if (level?.pointsParent is { childCount: > 0 } points)
-            {
-                var next = points.GetChild(0);
-                next.gameObject.SetActive(true);
                 arrowTarget = next;
                 arrow?.SetActive(true);
             }
@@ -270,13 +262,9 @@ public partial class GameManager : Behaviour
     /// <summary>The clock, every second of game time.</summary>
     public void time_Fucntion()
     {
-        mint = time / 60;
-        sec = time % 60;
-        if (timeTxt is not null) timeTxt.text = FormatClock(mint, sec);
-        if (!isGame) return;
-        if (storyMode) time++;
-        else time--;
-        if (time <= 0)
+        bool ranOut = Clock.Tick(isGame);
+        if (timeTxt is not null) timeTxt.text = Clock.shown;
+        if (ranOut)
         {
             LevelFailed();
             CancelInvoke(nameof(time_Fucntion));
@@ -284,8 +272,7 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>"{0:00}:{1:00}": 300 s shows as 05:00.</summary>
-    public static string FormatClock(int minutes, int seconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
+    public static string FormatClock(int minutes, int seconds) => LevelClock.Format(minutes, seconds);
 
     // ---- enemy tracking
 

@@ -73,6 +73,7 @@ public sealed class LevelObjectBuilder
         {
             for (int g = 0; g < data.Groups.Count; g++)
                 foreach (var e in data.Groups[g].Enemies) factory(e, groups[g]);
+            Content.Scenery.PlaceDressing.Dress(data, root.transform);
         };
         level.isMountingAnimal = data.IsMountingAnimal;
         level.hasLastCutScene = data.HasLastCutScene;

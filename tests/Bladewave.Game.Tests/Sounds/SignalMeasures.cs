@@ -78,32 +78,5 @@ internal static class SignalMeasures
         return best * windowSeconds;
     }
 
-    private static void Fft(Complex[] a)
-    {
-        int n = a.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) (a[i], a[j]) = (a[j], a[i]);
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double ang = -2 * Math.PI / len;
-            var wl = new Complex(Math.Cos(ang), Math.Sin(ang));
-            for (int i = 0; i < n; i += len)
-            {
-                Complex w = 1;
-                for (int j = 0; j < len / 2; j++)
-                {
-                    var u = a[i + j];
-                    var v = a[i + j + len / 2] * w;
-                    a[i + j] = u + v;
-                    a[i + j + len / 2] = u - v;
-                    w *= wl;
-                }
-            }
-        }
-    }
+    private static void Fft(Complex[] a) => Bladewave.Engine.Audio.Analysis.SignalMeasure.Fft(a);
 }

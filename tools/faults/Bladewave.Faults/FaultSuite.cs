@@ -10,7 +10,7 @@ internal static class FaultSuite
 
     public static int Run(string[] args)
     {
-        var plan = args.Contains("--long") ? new Plan(400, 650, 6, 3000, true) : new Plan(10, 10, 4, 300, false);
+        var plan = args.Contains("--long") ? new Plan(520, 820, 6, 3000, true) : new Plan(10, 10, 4, 300, false);
         for (int i = 0; i + 1 < args.Length; i++)
             if (args[i] == "--kills") plan = plan with { StepKills = Int(args[i + 1]) / 2, RandomKills = Int(args[i + 1]) - Int(args[i + 1]) / 2 };
         for (int i = 0; i + 1 < args.Length; i++)

@@ -85,7 +85,8 @@ public static class SignalMeasure
         return used == 0 ? 0f : (float)(sum / used);
     }
 
-    private static void Fft(Complex[] a)
+    /// <summary>In-place radix-2 FFT (the length must be a power of two).</summary>
+    public static void Fft(Complex[] a)
     {
         int n = a.Length;
         for (int i = 1, j = 0; i < n; i++)

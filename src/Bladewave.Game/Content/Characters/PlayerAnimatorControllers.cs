@@ -64,7 +64,8 @@ public static class PlayerAnimatorControllers
          .AddState("walkBack", WalkBack())
          .AddState("Jump", Jump())
          .AddState("Land", Land())
-         .AddState("Victory", Victory())
+         // The pose turns the camera round to frame the player from the front.
+         .AddState("Victory", Victory().Event(0.1f, "ChangeCameraState"))
          // Reaching to the back draws the weapon; at the level's first draw it leads into the start landing.
          .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy").Event(0.9f, "StartupBegaing"))
          .AddState("Start", LevelStart(), s => s.Hook<LevelStartExit>())
