@@ -109,6 +109,13 @@ internal sealed class UiPainter : IDisposable
             }
             if (clipped) Raylib.EndScissorMode();
         }
+        // The pad's focus: a gold ring round the control, so a player on the couch sees where A goes.
+        if (ui.navFocus is { } f && !f.IsDestroyed && f.isActiveAndEnabled)
+        {
+            var r = f.box.rect;
+            var ring = new Rectangle(r.x - 4, r.y - 4, r.width + 8, r.height + 8);
+            Raylib.DrawRectangleRoundedLinesEx(ring, 0.3f, 8, 3f, new Color(240, 196, 90, 255));
+        }
     }
 
     private static void DrawImage(UiImage img, Color c)

@@ -36,9 +36,13 @@ public abstract class Selectable : Behaviour
     public KeyCode hotkey = KeyCode.None;
     /// <summary>A named input-layer button that activates the control while it is shown (follows rebinding).</summary>
     public string? hotkeyAction;
+    /// <summary>This control closes its panel or goes back (the pad's B presses it).</summary>
+    public bool isBack;
 
     public bool isHovered { get; internal set; }
     public bool isPressed { get; internal set; }
+    /// <summary>The pad's (or keys') focus is on this control.</summary>
+    public bool isNavFocused { get; internal set; }
     internal bool groupInteractable = true;
 
     private RectBox? _box;
@@ -50,7 +54,7 @@ public abstract class Selectable : Behaviour
     public SelectionState currentState =>
         !IsInteractable() ? SelectionState.Disabled
         : isPressed && isHovered ? SelectionState.Pressed
-        : isHovered || isPressed ? SelectionState.Highlighted
+        : isHovered || isPressed || isNavFocused ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     internal UiGraphic? ResolveTarget()
@@ -74,6 +78,7 @@ public abstract class Selectable : Behaviour
     {
         isHovered = false;
         isPressed = false;
+        isNavFocused = false;
     }
 }
 

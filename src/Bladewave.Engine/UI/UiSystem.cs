@@ -12,7 +12,7 @@ namespace Bladewave.Engine.UI;
 /// Pointer input is processed at the start of the frame, right after input sampling, so click
 /// listeners run before Update; layout runs again after LateUpdate for the renderer.
 /// </summary>
-public sealed class UiSystem : IEngineSystem
+public sealed partial class UiSystem : IEngineSystem
 {
     private readonly InputState? _input;
     private readonly List<Canvas> _canvases = new();
@@ -309,6 +309,7 @@ public sealed class UiSystem : IEngineSystem
         // A press that lands on the interface belongs to it until released.
         if (_input.GetMouseButtonDown(0)) _input.SetMouseCapturedByUi(available && RaycastGraphic(_input.mousePosition) is not null);
         else if (!held && _input.mouseCapturedByUi) _input.SetMouseCapturedByUi(false);
+        ProcessNavigation(_input);
         ProcessKeys(_input);
     }
 

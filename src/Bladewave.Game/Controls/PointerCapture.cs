@@ -29,6 +29,7 @@ public sealed class PointerCapture : Behaviour
     {
         _input = GameHost.Current?.Input;
         if (_input is not null) _input.mouseAxesOnlyWhenLocked = true;
+        if (GameHost.Current is { } host) host.Ui.navigationNeedsModal = true;
     }
 
     public override void OnDestroy()
@@ -36,6 +37,7 @@ public sealed class PointerCapture : Behaviour
         if (_input is null) return;
         Free(_input);
         _input.mouseAxesOnlyWhenLocked = false;
+        if (GameHost.Current is { } host) host.Ui.navigationNeedsModal = false;
     }
 
     public override void Update()

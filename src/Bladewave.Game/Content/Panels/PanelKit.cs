@@ -75,6 +75,9 @@ public static class PanelKit
         UiColor? color = null, bool bold = false, TextAlignment align = TextAlignment.MiddleCenter)
         => UiKit.Text(name, parent, text, size, anchor, box, offset, align, color, bold);
 
+    /// <summary>Close and back buttons, by the names the panels give them (the pad's B presses them).</summary>
+    public static bool IsBackName(string name) => name is "CloseButton" or "BackButton" or "NoButton" or "LaterButton" or "DoneButton";
+
     /// <summary>A large button: a rounded box (gold with dark text, or a secondary colour with white text), lit on hover and press.</summary>
     public static Button Button(string name, Transform parent, string text, Vector2 anchor, Vector2 size, Vector2 offset,
         Action onClick, KeyCode hotkey = KeyCode.None, UiColor? color = null)
@@ -86,6 +89,7 @@ public static class PanelKit
         img.color = color ?? Gold;
         var b = o.AddComponent<Button>();
         b.hotkey = hotkey;
+        b.isBack = IsBackName(name);
         b.onClick.AddListener(onClick);
         var ink = img.color.r + img.color.g > 1.1f ? Ink : UiColor.White; // dark text on gold, white on blue
         var label = Text("Text", o.transform, text, MathF.Min(30f, size.Y * 0.42f), new(0.5f, 0.5f), size - new Vector2(12, 8), default, ink, bold: true);

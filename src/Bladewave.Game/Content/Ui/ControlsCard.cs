@@ -26,7 +26,7 @@ public sealed class ControlsCard : Behaviour
     private ControlBindings? _bindings;
     private ControlAction? _listening;
     private bool _listenPad;
-    private int _listenFrames, _releaseKeysIn;
+    private int _listenFrames, _releaseKeysIn, _unblockPadIn;
 
     public static ControlsCard? Current => _current is not null && _current ? _current : null;
     public bool isOpen => _screen.activeSelf;
@@ -53,7 +53,7 @@ public sealed class ControlsCard : Behaviour
         foreach (var a in rows) card.AddRow(c, a, i++, perColumn);
         foreach (var (label, keys, pad) in GameControls.FixedRows) card.AddFixedRow(c, label, keys, pad, i++, perColumn);
 
-        card._message = Text("Message", c, "", 19f, new(0.5f, 1f), new(1100, 28), new(0, -92), Gold);
+        card._message = Text("Message", c, "", 19f, new(0.5f, 1f), new(1100, 28), new(0, -88), Gold);
         Button("ResetButton", c, "RESET TO DEFAULTS", new(0.5f, 1f), new(300, 56), new(-170, -24), () =>
         {
             SoundManager.Instance?.PlayButtonClick();
@@ -73,7 +73,7 @@ public sealed class ControlsCard : Behaviour
     }
 
     private static Vector2 Cell(int index, int perColumn, float x) =>
-        new((index >= perColumn ? 600f : 40f) + x, 104f + (index % perColumn) * 36f);
+        new((index >= perColumn ? 600f : 40f) + x, 100f + (index % perColumn) * 34f);
 
     private void AddRow(Transform c, ControlAction a, int index, int perColumn)
     {
@@ -148,11 +148,12 @@ public sealed class ControlsCard : Behaviour
         _listenFrames = 0;
         _listenShade.SetActive(true);
         _listenText.text = pad ? $"Press a pad button for {action.label}\n(Esc cancels)" : $"Press a key or mouse button for {action.label}\n(Esc cancels)";
-        if (GameHost.Current is { } h) h.Ui.keysSuspended = true;
+        if (GameHost.Current is { } h) { h.Ui.keysSuspended = true; h.Ui.navigationSuspended = true; }
     }
 
     private void StopListening()
     {
+        if (_listening is not null) _unblockPadIn = 2;
         _listening = null;
         _listenShade.SetActive(false);
         // The key that ended the wait (or closed the card) must not also work a button next frame.
@@ -165,6 +166,7 @@ public sealed class ControlsCard : Behaviour
         if (host is null) return;
         var input = host.Input;
         if (_releaseKeysIn > 0 && --_releaseKeysIn == 0 && _listening is null && !isOpen) host.Ui.keysSuspended = false;
+        if (_unblockPadIn > 0 && --_unblockPadIn == 0 && _listening is null) host.Ui.navigationSuspended = false;
 
         // The controls key opens and closes the card; in a fight it pauses first.
         if (_listening is null && input.GetButtonDown(GameControls.ShowControls))
@@ -179,8 +181,9 @@ public sealed class ControlsCard : Behaviour
         }
         if (_listening is not { } action)
         {
+            // B reaches DONE through the pad's navigation.
             if (isOpen && _releaseKeysIn == 0 && (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.Return)
-                || input.GetGamepadButtonDown(GamepadButton.East) || input.GetGamepadButtonDown(GamepadButton.Start))) Hide();
+                || input.GetGamepadButtonDown(GamepadButton.Start))) Hide();
             return;
         }
         // The click that started the wait is not the answer.
@@ -192,11 +195,10 @@ public sealed class ControlsCard : Behaviour
         var b = _bindings;
         if (b is null) return;
         if (action.axis is not null && pressed.device != InputDevice.Key) { _message.text = $"{action.label} takes a key."; return; }
-        var before = _listenPad ? b.PadOf(action.id) : b.KeyOf(action.id);
         var displaced = b.Rebind(action.id, pressed);
         _message.text = displaced is null
             ? $"{action.label}: {pressed.Label()}."
-            : $"{pressed.Label()} was {displaced.label}'s: {displaced.label} now uses {(_listenPad ? b.PadOf(displaced.id) : b.KeyOf(displaced.id)).Label()} (was {action.label}'s {before.Label()}).";
+            : $"{action.label}: {pressed.Label()}. {displaced.label} had it and now uses {(_listenPad ? b.PadOf(displaced.id) : b.KeyOf(displaced.id)).Label()}.";
     }
 
     private static BoundInput Pressed(InputState input, bool pad)

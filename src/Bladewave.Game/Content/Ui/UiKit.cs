@@ -74,6 +74,7 @@ public static class UiKit
         img.cornerRadius = 12f;
         img.color = color ?? ButtonColor;
         var b = o.AddComponent<Button>();
+        b.isBack = Panels.PanelKit.IsBackName(name);
         b.onClick.AddListener(onClick);
         if (caption.Length > 0)
         {
