@@ -91,6 +91,7 @@ internal sealed class DesktopShell : IDisposable
             var viewer = session.Replay?.Playback is { } playback ? new ReplayViewer(playback) : null;
             var sw = new Stopwatch();
             var stats = session.Stats;
+            int switchesSeen = 0, plainFrames = 0;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { host.Log.Info("window closed"); break; }
@@ -104,6 +105,10 @@ internal sealed class DesktopShell : IDisposable
                 input.Origin = new Vector2(ui.X, ui.Y);
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f || dt > 0.25f) dt = dt <= 0f ? 1f / 60f : 0.25f;
+                // The frames that built a scene are not play: the new scene starts with two plain
+                // frames instead of catching up on the load with a burst of physics steps.
+                if (stats.Switches.Switches.Count != switchesSeen) { switchesSeen = stats.Switches.Switches.Count; plainFrames = 2; }
+                if (plainFrames > 0) { plainFrames--; dt = MathF.Min(dt, 1f / 60f); }
                 double t0 = sw.Elapsed.TotalMilliseconds;
                 if (viewer is null) session.Frame(dt, dt);
                 else

@@ -48,6 +48,11 @@ public sealed class ParticleSystem : Component
     public bool playOnEnable;
     public int maxParticles = 256;
     public bool enabled = true;
+    /// <summary>
+    /// Non-zero: the system draws its scatter from its own sequence started here, leaving the
+    /// game's seeded random alone (ambient effects must not change what a seeded run does).
+    /// </summary>
+    public uint seed;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
@@ -87,7 +92,7 @@ public sealed class ParticleSystem : Component
         float cosMax = MathF.Cos(Math.Clamp(spread, 0f, 180f) * MathF.PI / 180f);
         for (int i = 0; i < n; i++)
         {
-            float Next() => host?.Random.Value ?? 0.5f;
+            float Next() => seed != 0 ? OwnNext() : host?.Random.Value ?? 0.5f;
             // Uniform direction inside the cone around +Y.
             float cz = 1f - Next() * (1f - cosMax);
             float sz = MathF.Sqrt(MathF.Max(0f, 1f - cz * cz));
@@ -98,6 +103,15 @@ public sealed class ParticleSystem : Component
             int slot = _count < maxParticles ? _count++ : OldestSlot();
             _particles[slot] = new Particle { position = origin, velocity = dir * s, age = 0f, lifetime = life };
         }
+    }
+
+    private float OwnNext()
+    {
+        seed ^= seed << 13;
+        seed ^= seed >> 17;
+        seed ^= seed << 5;
+        if (seed == 0) seed = 0x9E3779B9u;
+        return (seed & 0xFFFFFF) / 16777216f;
     }
 
     private int OldestSlot()

@@ -37,6 +37,7 @@ internal static class FigureHead
         {
             Part(head, PrimitiveShape.Cone, new Vector3(0.21f, 0.32f, 0.21f), new Vector3(0, 0.33f, -0.01f), Color4.FromHex("#ffb030"), emissive: true);
             Part(head, PrimitiveShape.Cone, new Vector3(0.12f, 0.24f, 0.12f), new Vector3(0.02f, 0.41f, 0.01f), Color4.FromHex("#fff07a"), emissive: true);
+            Effects.Embers.Add(head, new Vector3(0, 0.45f, 0), rate: 11f);
         }
         Headgear(head, look);
     }

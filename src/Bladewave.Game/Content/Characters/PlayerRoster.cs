@@ -70,6 +70,10 @@ public static class PlayerRoster
         var collect = figure.AddComponent<CollectControl>();
         collect.meleeManager = melee;
         collect.rightHandHolder = figure.GetComponentInChildren<RightHandWeapons>()!.transform;
+        // The holder sits in the fist; the trail follows a point half a blade out from it.
+        var tip = new SceneObject("TrailPoint", collect.rightHandHolder);
+        tip.transform.localPosition = new System.Numerics.Vector3(0, 0, 0.55f);
+        figure.AddComponent<Effects.BladeTrail>().tip = tip.transform;
         return figure;
     }
 }

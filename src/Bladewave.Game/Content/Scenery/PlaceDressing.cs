@@ -32,6 +32,8 @@ public static class PlaceDressing
         GroundPatches(root.transform, data.Theme, centre, half, groundColor, rng);
         EdgeProps(root.transform, data.Theme, centre, half, rng);
         Pennants(root.transform, centre, half, data.Theme);
+        foreach (var p in data.Props)
+            if (p.Name == "TorchFlame") Effects.Embers.Add(root.transform, p.Position + new Vector3(0, p.Size.Y * 0.4f, 0), rate: 8f, size: 0.07f);
         return root;
     }
 

@@ -49,6 +49,7 @@ public static class WeaponModels
         flame.transform.localPosition = new Vector3(0, 0, 0.6f);
         Part(flame, PrimitiveShape.Cone, new Vector3(0.14f, 0.26f, 0.14f), new Vector3(0, 0, 0.06f), Color4.FromHex("#ff9a2a"), MathUtil.Euler(-90, 0, 0), emissive: true);
         Part(flame, PrimitiveShape.Sphere, new Vector3(0.1f), Vector3.Zero, Color4.FromHex("#ffe27a"), emissive: true);
+        Effects.Embers.Add(flame.transform, new Vector3(0, 0, 0.1f), rate: 7f, size: 0.04f);
         Point(o, new Vector3(0, 0, 0.62f));
         return o;
     }
