@@ -74,8 +74,9 @@ public partial class GameManager : Behaviour
     public bool levelcomplete;
     public bool isadshow;
     public bool CoinReward;
-    public bool dismounting;
-    private bool x;
+    /// <summary>The push after a dismount (its own type); <see cref="dismounting"/> reads it.</summary>
+    public readonly DismountPush Dismount = new();
+    public bool dismounting { get => Dismount.active; set => Dismount.active = value; }
     /// <summary>The clock (its own type: counting, formatting, running out).</summary>
     public readonly LevelClock Clock = new();
     public bool isSword;
@@ -171,15 +172,7 @@ public partial class GameManager : Behaviour
 
         if (enemylength == 0 && isGame) WaveAndVictoryCheck(rig);
 
-        if (dismounting)
-        {
-            rig.velocity = new Vector3(0f, -3.14f, 0f);
-            if (!x)
-            {
-                x = true;
-                Invoke(nameof(DismountingFalse), 1f);
-            }
-        }
+        if (Dismount.Step(rig)) Invoke(nameof(DismountingFalse), DismountPush.Seconds);
     }
 
     /// <summary>Schedules the automatic sheathing; false when the rest of this frame is skipped.</summary>
@@ -438,11 +431,7 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>Ends the dismount push.</summary>
-    public void DismountingFalse()
-    {
-        dismounting = false;
-        x = false;
-    }
+    public void DismountingFalse() => Dismount.End();
 
     /// <summary>The closing cut-scene instead of the victory pose.</summary>
     public void PlayLastCutScene()
