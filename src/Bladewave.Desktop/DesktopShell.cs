@@ -143,6 +143,7 @@ internal sealed class DesktopShell : IDisposable
                 Raylib.EndDrawing();
                 double frame = sw.Elapsed.TotalMilliseconds;
                 _overlay.Record(frame, t2 - t1, t3 - t2, t1 - t0);
+                TrackTurn();
                 stats.Frame.Record(frame);
                 stats.FrameDone(frame, host.Scenes.ActiveScene);
                 stats.Scene.Record(t2 - t1);
@@ -155,6 +156,7 @@ internal sealed class DesktopShell : IDisposable
             {
                 stats.AddTo(session.Report);
                 session.Report["clicks"] = host.Input.MouseDownCount(0);
+                session.Report["viewTurnedDegrees"] = MathF.Round(_turned);
                 session.Report["keyPresses"] = host.Input.keyDownCount;
                 stdout.WriteLine(session.ReportLine());
             }
@@ -163,6 +165,22 @@ internal sealed class DesktopShell : IDisposable
     }
 
     private (int w, int h) _appliedSize;
+    private float _turned, _lastYaw = float.NaN;
+
+    // How far the player's view has turned in all (for the report: a window run shows whether
+    // the mouse kept turning it past the screen's edge).
+    private void TrackTurn()
+    {
+        var cam = Bladewave.Kits.ThirdPerson.Camera.ThirdPersonCamera.instance;
+        if (cam is null || !cam) { _lastYaw = float.NaN; return; }
+        if (!float.IsNaN(_lastYaw))
+        {
+            float d = cam.yaw - _lastYaw;
+            if (d > 180f) d -= 360f; else if (d < -180f) d += 360f;
+            _turned += MathF.Abs(d);
+        }
+        _lastYaw = cam.yaw;
+    }
 
     private static void FillResolutions(DisplaySettings d)
     {

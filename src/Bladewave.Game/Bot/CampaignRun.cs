@@ -31,6 +31,12 @@ public sealed class CampaignRun
     private bool _recorded, _skippedHere;
     private double _levelStartedAt = -1;
     private int _tries;
+    // Watchdog: what counts as progress, and when it last changed (unscaled, so a frozen panel counts too).
+    private (int scene, int next, int pass, int results) _progress = (-1, 0, 0, 0);
+    private double _progressAt;
+
+    /// <summary>Longest the campaign may go without entering a scene, finishing a level or moving on (real game seconds).</summary>
+    public float StuckLimitSeconds { get; init; } = 1200f;
 
     public CampaignRun(int levels, bool story)
     {
@@ -56,11 +62,33 @@ public sealed class CampaignRun
     public bool Step(AutoplayBot bot, GameHost host)
     {
         if (Done) return true;
+        if (Stuck(host)) return true;
         if (AnswerOverlays(bot, host)) return true;
         string scene = host.Scenes.ActiveSceneName;
         if (scene == Helper.Scenes.MAINMENU) return InMenu(bot, host);
         if (scene == Helper.Scenes.LEVEL) return InLevel(bot, host);
         return true;
+    }
+
+    // A campaign that stops making progress ends with a reason instead of running for ever.
+    private bool Stuck(GameHost host)
+    {
+        var now = (host.Scenes.ActiveSceneIndex, Next, Pass, _results.Count);
+        double t = host.Time.unscaledTimeAsDouble;
+        if (now != _progress) { _progress = now; _progressAt = t; return false; }
+        if (t - _progressAt <= StuckLimitSeconds) return false;
+        Stop($"stuck in {host.Scenes.ActiveSceneName} at level {Next}: no progress for {StuckLimitSeconds.ToString(CultureInfo.InvariantCulture)} s");
+        host.Log.Error($"campaign: {Status}; open: {OpenPanels(host)}");
+        return true;
+    }
+
+    private static string OpenPanels(GameHost host)
+    {
+        var open = new List<string>();
+        foreach (var o in host.World.AllObjects())
+            if (o.activeInHierarchy && o.name.EndsWith("Panel", StringComparison.Ordinal) && o.transform.parent?.gameObject.name is "Canvas" or null)
+                open.Add(o.name);
+        return open.Count == 0 ? "nothing" : string.Join(", ", open);
     }
 
     private void Stop(string status)

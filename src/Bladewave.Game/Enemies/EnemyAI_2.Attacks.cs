@@ -60,7 +60,7 @@ public partial class EnemyAI_2
         }
         if (IsBossKind)
         {
-            // Until the boss add-on arrives a boss fights like an unarmed enemy, without the refused back-off.
+            // A boss figure without its add-on fights like an unarmed enemy, without the refused back-off.
             if (checkForOtherEnemies(enemies)) Attack();
             return;
         }

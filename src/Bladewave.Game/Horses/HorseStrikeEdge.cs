@@ -12,11 +12,25 @@ namespace Bladewave.Game.Horses;
 /// </summary>
 public sealed class HorseStrikeEdge : Behaviour
 {
+    /// <summary>A blow when no player figure gives its own (the player's mounted damage figure decides otherwise).</summary>
     public const int HorseBlowDamage = 6;
 
     public BoxCollider? box;
     private bool _struck;
     private readonly Collider[] _found = new Collider[16];
+    private Enemies.EnemySettings? _owner;
+
+    /// <summary>
+    /// What one weapon hit on the horse costs: the player's own figure, the mounted one while he
+    /// rides, as for a weapon volume striking the player or the animal.
+    /// </summary>
+    public static int BlowDamage()
+    {
+        var player = Levels.GameManager.instance?.player;
+        if (player == null || player!.GetComponent<Players.Health.PlayerHealth>() is not { } health) return HorseBlowDamage;
+        bool riding = player.GetComponent<Kits.Riding.Rider>() is { isRiding: true };
+        return riding ? health.otherToThis_MountDemage : health.otherToThis_unMountDeamge;
+    }
 
     /// <summary>Gives a held weapon model its switched-off box along the blade and the edge that reads it.</summary>
     public static HorseStrikeEdge Arm(SceneObject model, float length = 1.0f)
@@ -39,6 +53,9 @@ public sealed class HorseStrikeEdge : Behaviour
             return;
         }
         if (_struck) return;
+        // The weapon deals damage once its owner has armed it (0.3 s after the enemy starts).
+        if (_owner is null) _owner = GetComponentInParent<Enemies.EnemySettings>();
+        if (_owner is { damageArmed: false }) return;
         var half = new Vector3(0f, 0f, box.size.Z / 2f);
         var a = transform.TransformPoint(box.center - half);
         var b = transform.TransformPoint(box.center + half);
@@ -48,7 +65,7 @@ public sealed class HorseStrikeEdge : Behaviour
             if (_found[i].GetComponentInParent<HorseEvent>() is not { } horse || horse.isDied) continue;
             if (horse.GetComponent<DamageReceiver>() is not { } receiver) continue;
             _struck = true;
-            receiver.TakeDamage(new Damage(HorseBlowDamage) { sender = transform, receiver = receiver.transform });
+            receiver.TakeDamage(new Damage(BlowDamage()) { sender = transform, receiver = receiver.transform });
             return;
         }
     }

@@ -34,11 +34,15 @@ public partial class GameManager : Behaviour
     public Label? cashTxt;
     public Label? timeTxt;
     public SceneObject? playerCamera;
-    public Image? lowSensitivity, mediumSensitivity, highSensitivity;
-    public string OnSprite = "SensitivityOn";
-    public string OffSprite = "SensitivityOff";
-    /// <summary>Tints that go with the two sprites, so the marked button reads at a glance.</summary>
-    public UiColor? OnColor, OffColor;
+    /// <summary>The HUD's look-sensitivity buttons (their own type); the fields below read them.</summary>
+    public readonly SensitivityButtons SensitivityHud = new();
+    public Image? lowSensitivity { get => SensitivityHud.low; set => SensitivityHud.low = value; }
+    public Image? mediumSensitivity { get => SensitivityHud.medium; set => SensitivityHud.medium = value; }
+    public Image? highSensitivity { get => SensitivityHud.high; set => SensitivityHud.high = value; }
+    public string OnSprite { get => SensitivityHud.onSprite; set => SensitivityHud.onSprite = value; }
+    public string OffSprite { get => SensitivityHud.offSprite; set => SensitivityHud.offSprite = value; }
+    public UiColor? OnColor { get => SensitivityHud.onColor; set => SensitivityHud.onColor = value; }
+    public UiColor? OffColor { get => SensitivityHud.offColor; set => SensitivityHud.offColor = value; }
 
     // Player and enemy HUD (bound by the health code) and the weapon buttons (bound by the weapon code).
     public Label? playerNameTxt, playerHealthPercentageTxt;
@@ -74,8 +78,9 @@ public partial class GameManager : Behaviour
     public bool levelcomplete;
     public bool isadshow;
     public bool CoinReward;
-    public bool dismounting;
-    private bool x;
+    /// <summary>The push after a dismount (its own type); <see cref="dismounting"/> reads it.</summary>
+    public readonly DismountPush Dismount = new();
+    public bool dismounting { get => Dismount.active; set => Dismount.active = value; }
     /// <summary>The clock (its own type: counting, formatting, running out).</summary>
     public readonly LevelClock Clock = new();
     public bool isSword;
@@ -171,15 +176,7 @@ public partial class GameManager : Behaviour
 
         if (enemylength == 0 && isGame) WaveAndVictoryCheck(rig);
 
-        if (dismounting)
-        {
-            rig.velocity = new Vector3(0f, -3.14f, 0f);
-            if (!x)
-            {
-                x = true;
-                Invoke(nameof(DismountingFalse), 1f);
-            }
-        }
+        if (Dismount.Step(rig)) Invoke(nameof(DismountingFalse), DismountPush.Seconds);
     }
 
     /// <summary>Schedules the automatic sheathing; false when the rest of this frame is skipped.</summary>
@@ -344,27 +341,11 @@ public partial class GameManager : Behaviour
 
     public void Sensitivity(int btn)
     {
-        float value;
-        switch (btn)
-        {
-            case 1: value = 0.3f; break;
-            case 2: value = 0.5f; break;
-            case 3: value = 1.0f; break;
-            default: return;
-        }
+        if (SensitivityButtons.ValueFor(btn) is not float value) return;
         SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, value);
-        Mark(lowSensitivity, btn == 1);
-        Mark(mediumSensitivity, btn == 2);
-        Mark(highSensitivity, btn == 3);
+        SensitivityHud.MarkChosen(btn);
         var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = value;
-    }
-
-    private void Mark(Image? image, bool on)
-    {
-        if (image is null) return;
-        image.sprite = on ? OnSprite : OffSprite;
-        if ((on ? OnColor : OffColor) is { } tint) image.color = tint;
     }
 
     public void PlayButton_Click()
@@ -438,11 +419,7 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>Ends the dismount push.</summary>
-    public void DismountingFalse()
-    {
-        dismounting = false;
-        x = false;
-    }
+    public void DismountingFalse() => Dismount.End();
 
     /// <summary>The closing cut-scene instead of the victory pose.</summary>
     public void PlayLastCutScene()

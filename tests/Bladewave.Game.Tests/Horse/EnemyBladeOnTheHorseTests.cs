@@ -29,13 +29,14 @@ public class EnemyBladeOnTheHorseTests
 
         box.enabled = true;
         f.Run(0.3f);
-        Assert.Equal(horse0 - HorseStrikeEdge.HorseBlowDamage, f.Stats[1]!.value);
+        // One blow of the player's mounted figure, as a weapon volume on the animal deals.
+        Assert.Equal(horse0 - f.Health.otherToThis_MountDemage, f.Stats[1]!.value);
 
         box.enabled = false;
         f.Run(0.05f);
         box.enabled = true;
         f.Run(0.3f);
-        Assert.Equal(horse0 - 2 * HorseStrikeEdge.HorseBlowDamage, f.Stats[1]!.value);
+        Assert.Equal(horse0 - 2 * f.Health.otherToThis_MountDemage, f.Stats[1]!.value);
         Assert.Equal(rider0, f.Health.health);
     }
 }

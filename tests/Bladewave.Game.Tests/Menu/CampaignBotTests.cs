@@ -38,6 +38,24 @@ public sealed class CampaignBotTests : IDisposable
     }
 
     [Fact]
+    public void A_campaign_that_stops_making_progress_ends_with_where_it_stuck_instead_of_running_for_ever()
+    {
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 1, Seed = 3, DataDir = _dir, Report = true };
+        using var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
+        session.Bot!.Campaign = new Bladewave.Game.Bot.CampaignRun(1, story: false) { StuckLimitSeconds = 20f };
+        session.Host.RunUntil(() => Bladewave.Game.Menu.MainMenuManager.Instance?.mainMenuPanel is { activeInHierarchy: true }, 10f);
+        // PLAY stops answering: the bot presses it again and again and the campaign cannot move on.
+        var play = Bladewave.Game.Menu.MainMenuManager.Instance!.mainMenuPanel!.transform.FindDeep("PlayButton")!.gameObject.GetComponent<Bladewave.Engine.UI.Button>()!;
+        play.interactable = false;
+        while (!session.Finished && session.GameSeconds < 120) session.Frame(GameSession.HeadlessFrameTime, 0f);
+
+        Assert.True(session.Finished);
+        Assert.StartsWith("stuck in MainMenu at level 1", session.Bot.Campaign.Status);
+        Assert.Contains("\"status\":\"stuck in MainMenu", session.ReportLine());
+        Assert.Contains(session.Host.Log.Lines, l => l.Text.Contains("campaign: stuck", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_campaign_of_no_levels_ends_at_the_menu_at_once()
     {
         var options = new LaunchOptions { Headless = true, Autoplay = true, Campaign = 0, Seed = 2, DataDir = _dir, Report = true };

@@ -236,6 +236,27 @@ public sealed class SessionSoundTests : IDisposable
     }
 
     [Fact]
+    public void Hooves_sound_with_the_horse_s_pace_and_fall_silent_when_it_stands()
+    {
+        using var s = Start(7);
+        var horse = Bladewave.Game.Levels.GameManager.instance!.horse!;
+        var legs = horse.GetComponent<Bladewave.Kits.Riding.HorseLocomotion>()!;
+        float fastGain = 0f, standingGain = -1f;
+        for (int i = 0; i < 30 * 60 && !s.Finished; i++)
+        {
+            s.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
+            var hooves = s.Host.Audio.voices.FirstOrDefault(v => v.clip.name == SoundCue.HorseGallop);
+            if (hooves is null) continue;
+            Assert.True(ReferenceEquals(hooves.source.gameObject, horse));
+            Assert.Equal(1f, hooves.source.spatialBlend);
+            if (legs.speed > 6f) fastGain = MathF.Max(fastGain, hooves.gain);
+            if (MathF.Abs(legs.speed) < 0.05f) standingGain = MathF.Max(standingGain, hooves.gain);
+        }
+        Assert.True(fastGain > 0.3f, $"galloping hooves at {fastGain}");
+        Assert.True(standingGain == 0f, $"a standing horse's hooves at {standingGain}");
+    }
+
+    [Fact]
     public void The_victory_sting_holds_the_music_down_while_it_sounds()
     {
         using var s = Start(1);

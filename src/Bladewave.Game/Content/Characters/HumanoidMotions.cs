@@ -103,30 +103,38 @@ public static class HumanoidMotions
 
     // --- unarmed attacks ---------------------------------------------------------------------
 
-    private static AnimationClip Attack(string name, float length, Action<AnimationClip> windUp, Action<AnimationClip> strike, Action<AnimationClip>? follow = null)
+    /// <param name="hipTurn">
+    /// Degrees the hips turn into the blow (positive to the right): they coil the other way in the
+    /// wind-up and lead the shoulders through the strike, so the blow comes from the body, not the arm.
+    /// </param>
+    private static AnimationClip Attack(string name, float length, Action<AnimationClip> windUp, Action<AnimationClip> strike, Action<AnimationClip>? follow = null,
+        float hipTurn = 0f)
     {
         var c = new AnimationClip(name, length).GuardKey(0f);
         windUp(c);
         strike(c);
         follow?.Invoke(c);
         c.GuardKey(1f, Ease.EaseInOut);
+        if (hipTurn != 0f)
+            c.At(0f, B(Hips, 0)).At(0.3f, Ease.EaseIn, B(Hips, 0, -hipTurn * 0.6f)).At(ImpactTime, Ease.EaseOut, B(Hips, 0, hipTurn))
+             .At(0.62f, B(Hips, 0, hipTurn * 0.8f)).At(1f, B(Hips, 0));
         return c;
     }
 
     public static AnimationClip Punch1(string name = "Punch1") => Attack(name, 0.7f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, 5, -25), B(RightUpperArm, -30, 0, 30), B(RightLowerArm, -125)).Hips(0.3f, 0.08f),
         c => c.At(ImpactTime, Ease.EaseOut, B(Chest, 8, 30), B(Spine, 5, 10), B(RightUpperArm, -88, 0, -5), B(RightLowerArm, -6)).Hips(ImpactTime, 0.08f, 0.1f, Ease.EaseOut),
-        c => c.At(0.6f, B(Chest, 8, 25), B(RightUpperArm, -80, 0, 0), B(RightLowerArm, -20)));
+        c => c.At(0.6f, B(Chest, 8, 25), B(RightUpperArm, -80, 0, 0), B(RightLowerArm, -20)), hipTurn: 14f);
 
     public static AnimationClip Punch2(string name = "Punch2") => Attack(name, 0.6f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, 5, 15), B(LeftUpperArm, -35, 0, -25), B(LeftLowerArm, -125)),
         c => c.At(ImpactTime, Ease.EaseOut, B(Chest, 8, -28), B(Spine, 5, -8), B(LeftUpperArm, -90, 0, 5), B(LeftLowerArm, -5)).Hips(ImpactTime, 0.07f, 0.08f, Ease.EaseOut),
-        c => c.At(0.58f, B(Chest, 6, -20), B(LeftUpperArm, -80), B(LeftLowerArm, -25)));
+        c => c.At(0.58f, B(Chest, 6, -20), B(LeftUpperArm, -80), B(LeftLowerArm, -25)), hipTurn: -14f);
 
     public static AnimationClip Punch3(string name = "Punch3") => Attack(name, 0.8f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, 20, -20), B(RightUpperArm, 15, 0, 20), B(RightLowerArm, -90), B(LeftUpperLeg, -30), B(LeftLowerLeg, 50), B(RightLowerLeg, 50)).Hips(0.3f, 0.18f),
         c => c.At(ImpactTime, Ease.Overshoot, B(Chest, -15, 20), B(Head, -15), B(RightUpperArm, -150, 0, 5), B(RightLowerArm, -55)).Hips(ImpactTime, 0.0f, 0.06f, Ease.EaseOut),
-        c => c.At(0.62f, B(Chest, -8, 10), B(RightUpperArm, -130), B(RightLowerArm, -70)));
+        c => c.At(0.62f, B(Chest, -8, 10), B(RightUpperArm, -130), B(RightLowerArm, -70)), hipTurn: 10f);
 
     public static AnimationClip Kick1(string name = "Kick1") => Attack(name, 0.8f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, -8), B(RightUpperLeg, -85), B(RightLowerLeg, 100), B(RightFoot, 20), B(LeftLowerLeg, 15)).Hips(0.3f, 0.02f),
@@ -148,7 +156,7 @@ public static class HumanoidMotions
     public static AnimationClip SlashAcross(string name) => Attack(name, 0.75f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, 0, 40), B(Spine, 0, 15), B(RightUpperArm, -75, 0, 70), B(RightLowerArm, -40)).Hips(0.3f, 0.08f),
         c => c.At(ImpactTime, Ease.EaseOut, B(Chest, 5, -45), B(Spine, 0, -15), B(RightUpperArm, -85, 0, -25), B(RightLowerArm, -10)).Hips(ImpactTime, 0.1f, 0.12f, Ease.EaseOut),
-        c => c.At(0.62f, B(Chest, 5, -50), B(RightUpperArm, -70, 0, -40), B(RightLowerArm, -20)));
+        c => c.At(0.62f, B(Chest, 5, -50), B(RightUpperArm, -70, 0, -40), B(RightLowerArm, -20)), hipTurn: -18f);
 
     public static AnimationClip SlashOverhead(string name) => Attack(name, 0.85f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, -12), B(RightUpperArm, -170, 0, 10), B(RightLowerArm, -50), B(LeftUpperArm, -150, 0, -10), B(LeftLowerArm, -60)).Hips(0.3f, 0.02f),
@@ -158,13 +166,13 @@ public static class HumanoidMotions
     public static AnimationClip Thrust(string name) => Attack(name, 0.7f,
         c => c.At(0.3f, Ease.EaseIn, B(Chest, 0, -20), B(RightUpperArm, -15, 0, 25), B(RightLowerArm, -105)).Hips(0.3f, 0.1f, -0.05f),
         c => c.At(ImpactTime, Ease.EaseOut, B(Chest, 10, 25), B(RightUpperArm, -88, 0, 0), B(RightLowerArm, 0), B(LeftUpperLeg, -35), B(LeftLowerLeg, 40)).Hips(ImpactTime, 0.14f, 0.2f, Ease.EaseOut),
-        c => c.At(0.6f, B(Chest, 8, 20), B(RightUpperArm, -80), B(RightLowerArm, -10)));
+        c => c.At(0.6f, B(Chest, 8, 20), B(RightUpperArm, -80), B(RightLowerArm, -10)), hipTurn: 12f);
 
     /// <summary>A heavy two-handed smash for hammers, axes and clubs.</summary>
     public static AnimationClip Smash(string name) => Attack(name, 1.0f,
         c => c.At(0.32f, Ease.EaseIn, B(Chest, -20, 20), B(RightUpperArm, -175, 0, 20), B(RightLowerArm, -70), B(LeftUpperArm, -160, 0, -10), B(LeftLowerArm, -70)).Hips(0.32f, 0f),
         c => c.At(ImpactTime + 0.02f, Ease.EaseOut, B(Chest, 40, -10), B(Spine, 15), B(RightUpperArm, -50, 0, -10), B(RightLowerArm, -5), B(LeftUpperArm, -55, 0, 10), B(LeftLowerArm, -10)).Hips(ImpactTime + 0.02f, 0.22f, 0.1f, Ease.EaseOut),
-        c => c.At(0.7f, B(Chest, 35), B(RightUpperArm, -45), B(LeftUpperArm, -50)).Hips(0.7f, 0.2f, 0.1f));
+        c => c.At(0.7f, B(Chest, 35), B(RightUpperArm, -45), B(LeftUpperArm, -50)).Hips(0.7f, 0.2f, 0.1f), hipTurn: -8f);
 
     // --- defence and reactions ---------------------------------------------------------------
 

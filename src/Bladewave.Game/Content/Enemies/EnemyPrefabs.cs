@@ -60,6 +60,8 @@ public static class EnemyPrefabs
         var manager = o.AddComponent<MeleeManager>();
         ArmWeaponModels(o);
 
+        // The attack warning is built with the figure, so a fight makes no parts for it.
+        o.AddComponent<Game.Enemies.Telegraphs.AttackTelegraph>();
         var health = o.AddComponent<EnemyHealth>();
         health.otherToThis_unMountDeamge = WeaponDamageOnFoot;
         health.otherToThis_MountDemage = WeaponDamageMounted;

@@ -37,6 +37,7 @@ public static class HorseFigure
         var o = new SceneObject("Horse", parent) { tag = Helper.Tags.ANIMAL };
         var (body, legs) = Look(o);
         var locomotion = o.AddComponent<HorseLocomotion>();
+        o.AddComponent<Horses.HoofSounds>();
         locomotion.body = body;
         locomotion.legs.AddRange(legs);
 

@@ -36,6 +36,8 @@ public static class ResultPanel
 
         gm.coinEffect = Counter("Coins", c, ShapeKind.Disc, Gold, new(-120, 270));
         gm.gemEffect = Counter("Gems", c, ShapeKind.Rhombus, Gem, new(120, 270));
+        // Onto the coin counter's icon (the row's left end, half way down).
+        CoinFlight.Add(c, from: new(0, 520), to: new(-174, 285));
 
         Button("ClaimButton", c, "CLAIM", new(0.5f, 1f), new(240, 76), new(-135, -52), gm.ClamBtn, KeyCode.Return);
         gm.twoXBtn = Button("TwoXButton", c, "2X REWARD", new(0.5f, 1f), new(240, 76), new(135, -52), gm.TwoXBtn, KeyCode.None, Secondary);

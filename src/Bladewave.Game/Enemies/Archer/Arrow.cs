@@ -37,9 +37,10 @@ public sealed class Arrow : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (hit) return;
-        // Trigger volumes (way points, pick-ups, other arrows) are not things an arrow can strike.
-        if (other.isTrigger) return;
         var o = other.gameObject;
+        // Trigger volumes (way points, pick-ups, other arrows) are not things an arrow can strike;
+        // the horse's body is one (it must not shove fighters about) and still stops arrows.
+        if (other.isTrigger && !IsHorse(o)) return;
         // A dodging or revived player lets the arrow fly past.
         if (o.GetComponent<Players.PlayerCombatInput>() is { isUntouchable: true }) return;
         if (o.GetComponent<PlayerHealth>() is { } health)
@@ -57,7 +58,7 @@ public sealed class Arrow : Behaviour
         struck = o;
     }
 
-    private static bool IsHorse(SceneObject o)
+    public static bool IsHorse(SceneObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
             if (t.gameObject.CompareTag(Helper.Tags.ANIMAL) || t.gameObject.GetComponent<IHorseState>() is not null) return true;

@@ -46,9 +46,10 @@ public sealed class Shuriken_Enemy : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        // Trigger volumes (way points, pick-ups, weapon boxes) are not things a blade can strike.
-        if (other.isTrigger) return;
         var o = other.gameObject;
+        // Trigger volumes (way points, pick-ups, weapon boxes) are not things a blade can strike;
+        // the horse's body is one (it must not shove fighters about) and still stops blades.
+        if (other.isTrigger && !Archer.Arrow.IsHorse(o)) return;
         if (!o.CompareTag(Helper.Tags.PLAYER))
         {
             bool thrower = Enemy_who_Instantiate != null && IsPartOf(o.transform, Enemy_who_Instantiate!);

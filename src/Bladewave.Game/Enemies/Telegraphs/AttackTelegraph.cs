@@ -48,9 +48,9 @@ public sealed class AttackTelegraph : Behaviour
         showing = true;
         unblockable = strong;
         impactAt = Time.time + MathF.Max(0f, secondsToImpact);
+        if (limb != _limb || weapon != _weapon || _strikePoint is null || !_strikePoint) _strikePoint = null;
         _limb = limb;
         _weapon = weapon;
-        _strikePoint = null;
         Place();
         return ++_token;
     }
@@ -66,6 +66,8 @@ public sealed class AttackTelegraph : Behaviour
         showing = false;
         Show(false);
     }
+
+    public override void Awake() => Build();
 
     private void Build()
     {
