@@ -10,6 +10,7 @@ using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
 using static Bladewave.Game.Content.Characters.PlayerAnimatorControllers;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorNames;
 
 namespace Bladewave.Game.Levels;
 
@@ -34,11 +35,15 @@ public partial class GameManager : Behaviour
     public Label? cashTxt;
     public Label? timeTxt;
     public SceneObject? playerCamera;
-    public Image? lowSensitivity, mediumSensitivity, highSensitivity;
-    public string OnSprite = "SensitivityOn";
-    public string OffSprite = "SensitivityOff";
-    /// <summary>Tints that go with the two sprites, so the marked button reads at a glance.</summary>
-    public UiColor? OnColor, OffColor;
+    /// <summary>The HUD's look-sensitivity buttons (their own type); the fields below read them.</summary>
+    public readonly SensitivityButtons SensitivityHud = new();
+    public Image? lowSensitivity { get => SensitivityHud.low; set => SensitivityHud.low = value; }
+    public Image? mediumSensitivity { get => SensitivityHud.medium; set => SensitivityHud.medium = value; }
+    public Image? highSensitivity { get => SensitivityHud.high; set => SensitivityHud.high = value; }
+    public string OnSprite { get => SensitivityHud.onSprite; set => SensitivityHud.onSprite = value; }
+    public string OffSprite { get => SensitivityHud.offSprite; set => SensitivityHud.offSprite = value; }
+    public UiColor? OnColor { get => SensitivityHud.onColor; set => SensitivityHud.onColor = value; }
+    public UiColor? OffColor { get => SensitivityHud.offColor; set => SensitivityHud.offColor = value; }
 
     // Player and enemy HUD (bound by the health code) and the weapon buttons (bound by the weapon code).
     public Label? playerNameTxt, playerHealthPercentageTxt;
@@ -227,14 +232,14 @@ public partial class GameManager : Behaviour
         gamePlayPanel?.SetActive(false);
         if (level is not null && level.isMountingAnimal)
         {
-            rig.CrossFade("Victory", 0.05f);
+            rig.CrossFade(States.Victory, 0.05f);
             Invoke(nameof(LevelComplete), 2f);
             if (!rig.isRiding)
             {
-                rig.SetBool("Victory", true);
+                rig.SetBool(Parameters.Victory, true);
                 rig.EnableLookAtCamera();
             }
-            rig.ResetTrigger("WeakAttack");
+            rig.ResetTrigger(Parameters.WeakAttack);
         }
         else if (level is not null && level.hasLastCutScene)
         {
@@ -243,9 +248,9 @@ public partial class GameManager : Behaviour
         else
         {
             Invoke(nameof(LevelComplete), 2f);
-            rig.SetBool("Victory", true);
+            rig.SetBool(Parameters.Victory, true);
             rig.EnableLookAtCamera();
-            rig.ResetTrigger("WeakAttack");
+            rig.ResetTrigger(Parameters.WeakAttack);
         }
     }
 
@@ -311,7 +316,7 @@ public partial class GameManager : Behaviour
     {
         if (btn != 1) return;
         audioSource?.Play();
-        if (!isGame) Rig?.CrossFade("HighBack", 0.25f);
+        if (!isGame) Rig?.CrossFade(States.HighBack, 0.25f);
         introductionPanel?.SetActive(false);
         isGame = true;
         HalvixQuenlyController.Instance?.ShowBanner_GamePlay();
@@ -337,27 +342,11 @@ public partial class GameManager : Behaviour
 
     public void Sensitivity(int btn)
     {
-        float value;
-        switch (btn)
-        {
-            case 1: value = 0.3f; break;
-            case 2: value = 0.5f; break;
-            case 3: value = 1.0f; break;
-            default: return;
-        }
+        if (SensitivityButtons.ValueFor(btn) is not float value) return;
         SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, value);
-        Mark(lowSensitivity, btn == 1);
-        Mark(mediumSensitivity, btn == 2);
-        Mark(highSensitivity, btn == 3);
+        SensitivityHud.MarkChosen(btn);
         var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = value;
-    }
-
-    private void Mark(Image? image, bool on)
-    {
-        if (image is null) return;
-        image.sprite = on ? OnSprite : OffSprite;
-        if ((on ? OnColor : OffColor) is { } tint) image.color = tint;
     }
 
     public void PlayButton_Click()
@@ -382,8 +371,8 @@ public partial class GameManager : Behaviour
     {
         if (Rig is { } rig)
         {
-            rig.SetInteger("EquipItemID", 3);
-            rig.SetTrigger("EquipItem");
+            rig.SetInteger(Parameters.EquipItemID, 3);
+            rig.SetTrigger(Parameters.EquipItem);
         }
         isGame = true;
     }
@@ -421,13 +410,13 @@ public partial class GameManager : Behaviour
         if (!executeOnceEquipWeapon) return;
         var rig = Rig;
         if (rig is null) return;
-        bool mountedState = rig.IsCurrentState(MountLayer, "A") || rig.IsCurrentState(MountLayer, "B") || rig.IsCurrentState(MountLayer, "C");
+        bool mountedState = rig.IsCurrentState(MountLayer, MountStates.A) || rig.IsCurrentState(MountLayer, MountStates.B) || rig.IsCurrentState(MountLayer, MountStates.C);
         if (mountedState && rig.isRiding && isGame)
         {
             executeOnceEquipWeapon = false;
             return;
         }
-        rig.CrossFade("HighBack", 0.25f);
+        rig.CrossFade(States.HighBack, 0.25f);
     }
 
     /// <summary>Ends the dismount push.</summary>
