@@ -13,9 +13,8 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 {
     private const int BufferFrames = 1024;
     private readonly AudioStream _stream;
-    private readonly float[] _queue = new float[BufferFrames * 16 * 2];
+    private readonly DeviceFeed _queue = new(BufferFrames);
     private readonly float[] _chunk = new float[BufferFrames * 2];
-    private int _read, _count;   // in frames
 
     private RaylibAudio(int sampleRate)
     {
@@ -44,43 +43,15 @@ internal sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         return null;
     }
 
-    private int Capacity => _queue.Length / 2;
-
-    public int FramesWanted(int nominal)
-    {
-        const int target = BufferFrames * 2;
-        int wanted = nominal + (target - _count) / 4;
-        return Math.Clamp(wanted, 0, Capacity - _count);
-    }
+    public int FramesWanted(int nominal) => _queue.FramesWanted(nominal);
 
     public void Write(ReadOnlySpan<float> stereo)
     {
-        int frames = Math.Min(stereo.Length / 2, Capacity - _count);
-        for (int i = 0; i < frames; i++)
-        {
-            int at = ((_read + _count + i) % Capacity) * 2;
-            _queue[at] = stereo[2 * i];
-            _queue[at + 1] = stereo[2 * i + 1];
-        }
-        _count += frames;
-        Pump();
-    }
-
-    private void Pump()
-    {
+        _queue.Write(stereo);
+        // An empty queue plays silence rather than the last buffer again.
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            // An empty queue plays silence rather than the last buffer again.
-            int n = Math.Min(_count, BufferFrames);
-            for (int i = 0; i < n; i++)
-            {
-                int at = ((_read + i) % Capacity) * 2;
-                _chunk[2 * i] = _queue[at];
-                _chunk[2 * i + 1] = _queue[at + 1];
-            }
-            Array.Clear(_chunk, n * 2, (BufferFrames - n) * 2);
-            _read = (_read + n) % Capacity;
-            _count -= n;
+            _queue.TakeBuffer(_chunk);
             fixed (float* p = _chunk) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }

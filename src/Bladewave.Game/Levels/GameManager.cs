@@ -34,11 +34,15 @@ public partial class GameManager : Behaviour
     public Label? cashTxt;
     public Label? timeTxt;
     public SceneObject? playerCamera;
-    public Image? lowSensitivity, mediumSensitivity, highSensitivity;
-    public string OnSprite = "SensitivityOn";
-    public string OffSprite = "SensitivityOff";
-    /// <summary>Tints that go with the two sprites, so the marked button reads at a glance.</summary>
-    public UiColor? OnColor, OffColor;
+    /// <summary>The HUD's look-sensitivity buttons (their own type); the fields below read them.</summary>
+    public readonly SensitivityButtons SensitivityHud = new();
+    public Image? lowSensitivity { get => SensitivityHud.low; set => SensitivityHud.low = value; }
+    public Image? mediumSensitivity { get => SensitivityHud.medium; set => SensitivityHud.medium = value; }
+    public Image? highSensitivity { get => SensitivityHud.high; set => SensitivityHud.high = value; }
+    public string OnSprite { get => SensitivityHud.onSprite; set => SensitivityHud.onSprite = value; }
+    public string OffSprite { get => SensitivityHud.offSprite; set => SensitivityHud.offSprite = value; }
+    public UiColor? OnColor { get => SensitivityHud.onColor; set => SensitivityHud.onColor = value; }
+    public UiColor? OffColor { get => SensitivityHud.offColor; set => SensitivityHud.offColor = value; }
 
     // Player and enemy HUD (bound by the health code) and the weapon buttons (bound by the weapon code).
     public Label? playerNameTxt, playerHealthPercentageTxt;
@@ -337,27 +341,11 @@ public partial class GameManager : Behaviour
 
     public void Sensitivity(int btn)
     {
-        float value;
-        switch (btn)
-        {
-            case 1: value = 0.3f; break;
-            case 2: value = 0.5f; break;
-            case 3: value = 1.0f; break;
-            default: return;
-        }
+        if (SensitivityButtons.ValueFor(btn) is not float value) return;
         SettingsStore.SetFloat(Helper.PlayerPerfs.SENSITIVITY, value);
-        Mark(lowSensitivity, btn == 1);
-        Mark(mediumSensitivity, btn == 2);
-        Mark(highSensitivity, btn == 3);
+        SensitivityHud.MarkChosen(btn);
         var tagged = SceneObject.FindWithTag(Helper.Tags.PLAYER);
         if (tagged?.GetComponent<IPlayerRig>() is { } rig) rig.lookSensitivity = value;
-    }
-
-    private void Mark(Image? image, bool on)
-    {
-        if (image is null) return;
-        image.sprite = on ? OnSprite : OffSprite;
-        if ((on ? OnColor : OffColor) is { } tint) image.color = tint;
     }
 
     public void PlayButton_Click()

@@ -34,7 +34,27 @@ public partial class PlayerCombatInput
         player.playerType = type;
         player.weaponIndex = pick.weaponIndex;
         Select(gm, type);
+        if (type == Player.PlayerType.Sword) TakeSwordInHand();
         HoldShownWeapon(player);
+    }
+
+    /// <summary>
+    /// A sword taken up replaces whatever the hand held: the other models go and the sword is drawn,
+    /// so the melee manager swings it (a club left in the hand kept being swung, and could not be dropped).
+    /// </summary>
+    private void TakeSwordInHand()
+    {
+        if (GetComponentInChildren<RightHandWeapons>(includeInactive: true)?.transform is { } hand)
+            for (int g = 0; g < hand.childCount; g++)
+            {
+                var group = hand.GetChild(g);
+                if (group.gameObject.name == Helper.Weapons.SWORD) continue;
+                for (int i = 0; i < group.childCount; i++) group.GetChild(i).gameObject.SetActive(false);
+            }
+        if (GetComponentInChildren<EquipController>(includeInactive: true) is not { } equip) return;
+        // Taking up the club hid every model, the sheathed sword too.
+        if (equip.weapon is { } sword && sword) sword.gameObject.SetActive(true);
+        equip.EquipOnAttack();
     }
 
     public void WeaponSelection()

@@ -65,3 +65,29 @@ public class LevelClockAndWavesTests
         Assert.True(group.activeSelf);
     }
 }
+
+/// <summary>The HUD's look-sensitivity buttons, their own part of the level controller.</summary>
+public class SensitivityButtonsTests
+{
+    [Theory]
+    [InlineData(1, 0.3f)]
+    [InlineData(2, 0.5f)]
+    [InlineData(3, 1.0f)]
+    public void Each_button_stands_for_its_sensitivity(int button, float value) => Assert.Equal(value, SensitivityButtons.ValueFor(button));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Other_numbers_stand_for_nothing(int button) => Assert.Null(SensitivityButtons.ValueFor(button));
+
+    [Fact]
+    public void Choosing_high_in_the_level_marks_it_saves_it_and_sets_the_rig()
+    {
+        using var f = new LevelFixture(1);
+        f.GM.Sensitivity(3);
+        Assert.Equal(Bladewave.Game.Content.Ui.LevelHud.OnSprite, f.GM.SensitivityHud.high!.sprite);
+        Assert.Equal(Bladewave.Game.Content.Ui.LevelHud.OffSprite, f.GM.SensitivityHud.low!.sprite);
+        Assert.Equal(1.0f, f.Host.Settings.GetFloat(Bladewave.Game.Foundation.Helper.PlayerPerfs.SENSITIVITY));
+        Assert.Equal(1.0f, f.Rig.lookSensitivity);
+    }
+}

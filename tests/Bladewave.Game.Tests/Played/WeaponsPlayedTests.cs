@@ -68,4 +68,42 @@ public sealed class WeaponsPlayedTests
         var player = Gm.player!.GetComponent<Player>()!;
         Assert.Equal(PlayerCombatInput.PickupType(weapon.GetComponent<PickupScript>()!.enemyType), player.playerType);
     }
+
+    private static void TakeWithKey(PlayedSession s, SceneObject weapon)
+    {
+        s.Seconds(1f);
+        Gm.player!.transform.position = weapon.transform.position with { Y = Gm.player.transform.position.Y };
+        Assert.True(s.Until(() => Gm.pickupBtn is { activeInHierarchy: true }, 2f), "no pick-up offered");
+        s.Input.Tap(KeyCode.E);
+        Assert.True(s.Until(() => !weapon.activeSelf, 4f), "nothing taken");
+        s.Seconds(1f);
+    }
+
+    [Fact]
+    public void Taking_a_sword_while_holding_a_club_puts_the_club_down_and_the_sword_can_be_dropped_again()
+    {
+        using var s = Started(4);
+        var club = FellArmedEnemy(s, EnemySettings.EnemyType.Bunt);
+        TakeWithKey(s, club);
+        var player = Gm.player!.GetComponent<Player>()!;
+        Assert.Equal(Player.PlayerType.Bunt, player.playerType);
+
+        var sword = FellArmedEnemy(s, EnemySettings.EnemyType.Sword);
+        TakeWithKey(s, sword);
+        Assert.Equal(Player.PlayerType.Sword, player.playerType);
+        var hand = Gm.player.GetComponentInChildren<RightHandWeapons>(includeInactive: true)!.transform;
+        var clubs = hand.Find(Bladewave.Game.Foundation.Helper.Weapons.BUNT)!;
+        Assert.DoesNotContain(clubs.children, c => c.gameObject.activeInHierarchy);
+        var swung = Gm.player.GetComponent<Bladewave.Kits.ThirdPerson.Melee.MeleeManager>()!.rightWeapon;
+        Assert.False(swung is not null && swung.transform.IsChildOf(clubs), "the melee manager still swings the club");
+
+        Assert.True(Gm.weaponDropBtn is { activeInHierarchy: true }, "no Drop button");
+        Assert.Contains(hand.Find(Bladewave.Game.Foundation.Helper.Weapons.SWORD)!.children, c => c.gameObject.activeInHierarchy);
+        // Its own binding, as a press on it gives (the pointer is held by the mouse look in play).
+        Assert.True(Gm.weaponDropBtn!.GetComponent<Bladewave.Engine.UI.Button>()!.Press());
+        s.Seconds(1.5f);
+        Assert.True(player.playerType == Player.PlayerType.Unarmed, $"still {player.playerType}; drop shown {Gm.weaponDropBtn.activeSelf}; weapon {Gm.playerWeapon?.name} active {Gm.playerWeapon?.activeSelf}");
+        Assert.True(Gm.playerWeapon is { activeSelf: true }, "the sword taken is lost");
+        Assert.InRange(Gm.playerWeapon!.transform.position.Y, 0f, 0.15f);
+    }
 }

@@ -4,7 +4,7 @@ namespace Bladewave.Game.Content.Characters;
 
 /// <summary>
 /// The look of each enemy kind: the colour says it, and so does the outline without colour —
-/// the brawler's bare head and wrapped fists, the swordsman's flared coat, the thug's cap, the
+/// the brawler's crest of hair and wrapped fists, the swordsman's flared coat, the thug's cap, the
 /// torch-bearer's flame, the mutant's hunch and spikes, the boss's horns and cape, the hammer's
 /// wide iron hat, the axe's fur collar and beard, the guard's crested helmet, the archer's hood.
 /// </summary>
@@ -34,7 +34,7 @@ public static class EnemyLooks
                 { mantle = true, beard = true, headwear = Headwear.ShortHair, hairColor = Color4.FromHex("#7a4a22") },
             "CityGurad" => Tinted("#1f2d52", "#1a2646", "#131c34", "#c9a083", "#d4a63a") with { headwear = Headwear.Helmet },
             "Archer" => Tinted("#707a38", "#636c31", "#3a3a1e", "#c9a083", "#3a3014") with { headwear = Headwear.Hood },
-            _ => Tinted("#b89868", "#a8895c", "#5a4630", "#c29878", "#4a3a24") with { bareArms = true, fists = 1.15f, bulk = 1.05f },
+            _ => Tinted("#b89868", "#a8895c", "#5a4630", "#c29878", "#4a3a24") with { bareArms = true, fists = 1.2f, bulk = 1.1f, headwear = Headwear.Crest },
         };
         return masked ? look with { faceMask = true } : look;
     }

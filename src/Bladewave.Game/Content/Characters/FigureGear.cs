@@ -46,6 +46,9 @@ internal static class FigureGear
         }
         if (look.spikes)
         {
+            // Bony horns off both shoulders: the crouched outline shows them from the front as well.
+            for (int s = -1; s <= 1; s += 2)
+                Part(chest, PrimitiveShape.Cone, new Vector3(0.09f, 0.24f, 0.09f), new Vector3(s * 0.26f * w, 0.3f, -0.02f), Bone, Euler(0, 0, -s * 35));
             for (int i = 0; i < 3; i++)
                 Part(i < 2 ? chest : b[Spine], PrimitiveShape.Cone, new Vector3(0.08f, 0.2f, 0.08f) * (1f - i * 0.2f),
                     new Vector3(0, i < 2 ? 0.22f - i * 0.13f : 0.08f, -0.13f * w), Bone, Euler(-60, 0, 0));

@@ -80,6 +80,11 @@ internal static class FigureHead
             case Headwear.ShortHair:
                 Cap(head, hair);
                 break;
+            case Headwear.Crest:
+                // A shaved head with one tall ridge of hair from brow to nape.
+                Part(head, PrimitiveShape.Box, new Vector3(0.05f, 0.1f, 0.25f), new Vector3(0, 0.24f, -0.01f), hair);
+                Part(head, PrimitiveShape.Box, new Vector3(0.04f, 0.07f, 0.12f), new Vector3(0, 0.29f, 0.02f), hair);
+                break;
             case Headwear.LongHair:
                 Cap(head, hair);
                 Part(head, PrimitiveShape.Box, new Vector3(0.2f, 0.3f, 0.07f), new Vector3(0, 0.0f, -0.085f), hair, Euler(8, 0, 0));

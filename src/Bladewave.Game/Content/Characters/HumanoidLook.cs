@@ -3,7 +3,7 @@ using Bladewave.Engine.Rendering;
 namespace Bladewave.Game.Content.Characters;
 
 /// <summary>What a figure wears on its head; each reads as its own outline in a small crop.</summary>
-public enum Headwear { None, ShortHair, LongHair, Topknot, Headband, Hood, Cap, Helmet, KettleHelm, HornedHelm, StrawHat, Turban }
+public enum Headwear { None, ShortHair, Crest, LongHair, Topknot, Headband, Hood, Cap, Helmet, KettleHelm, HornedHelm, StrawHat, Turban }
 
 /// <summary>How one figure looks: palette, build, face and the gear that tells its kind at a glance.</summary>
 public sealed record HumanoidLook

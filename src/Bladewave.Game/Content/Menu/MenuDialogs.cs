@@ -31,9 +31,9 @@ public static class MenuDialogs
         left.Slider("MasterVolume", "Master volume", top + 2 * step, 0f, 1f, () => DeskSettings.masterVolume, v => DeskSettings.masterVolume = v);
         left.Slider("MusicVolume", "Music volume", top + 3 * step, 0f, 1f, () => DeskSettings.musicVolume, v => DeskSettings.musicVolume = v);
         left.Slider("EffectsVolume", "Effects volume", top + 4 * step, 0f, 1f, () => DeskSettings.effectsVolume, v => DeskSettings.effectsVolume = v);
-        Text("SensitivityLabel", c, "Look sensitivity", 24f, new(0f, 0f), new(300, 52), new(leftX, top + 5 * step), align: TextAlignment.MiddleLeft);
-        menu.sensitivitySlider = SliderRow(c, new(leftX + colW - colW * 0.5f, top + 5 * step + 14), colW * 0.5f);
-        menu.sensitivitySlider.onValueChanged.AddListener(_ => menu.SettingsPanel(5));
+        // The menu keeps the slider and saves its value itself.
+        menu.sensitivitySlider = left.Slider("SensitivitySlider", "Look sensitivity", top + 5 * step, 0.1f, 1f,
+            () => Engine.Persistence.SettingsStore.GetFloat(Helper.PlayerPerfs.SENSITIVITY, 0.5f), _ => menu.SettingsPanel(5));
         left.Switch("InvertLook", "Invert look", top + 6 * step, () => DeskSettings.invertLook, v => DeskSettings.invertLook = v);
         left.Switch("OnScreenControls", "On-screen controls", top + 7 * step, () => DeskSettings.onScreenControls, v => DeskSettings.onScreenControls = v);
 
@@ -98,34 +98,6 @@ public static class MenuDialogs
         img.raycastTarget = false;
         Text("Text", img.transform, caption, 22f, new(0.5f, 0.5f), new(130, 36), default, ink, bold: true);
         return img.gameObject;
-    }
-
-    private static Slider SliderRow(Transform parent, Vector2 offset, float width = 480f)
-    {
-        var o = Child("SensitivitySlider", parent, new(0f, 0f), new(width, 24), offset);
-        var track = o.AddComponent<Image>();
-        track.shape = ShapeKind.Rounded;
-        track.cornerRadius = 13f;
-        track.color = new UiColor(0.05f, 0.05f, 0.07f, 0.95f);
-        var slider = o.AddComponent<Slider>();
-        var fill = Child("Fill", o.transform, new(0.5f, 0.5f), Vector2.Zero);
-        var fillImg = fill.AddComponent<Image>();
-        fillImg.shape = ShapeKind.Rounded;
-        fillImg.cornerRadius = 13f;
-        fillImg.color = Gold.WithAlpha(0.85f);
-        fillImg.raycastTarget = false;
-        var handle = Child("Handle", o.transform, new(0.5f, 0.5f), new(34, 10));
-        var handleImg = handle.AddComponent<Image>();
-        handleImg.shape = ShapeKind.Disc;
-        handleImg.color = UiColor.White;
-        handleImg.raycastTarget = false;
-        slider.fillRect = fill.GetComponent<RectBox>();
-        slider.handleRect = handle.GetComponent<RectBox>();
-        slider.targetGraphic = handleImg;
-        slider.minValue = 0.1f;
-        slider.maxValue = 1f;
-        slider.SetValueWithoutNotify(0.5f);
-        return slider;
     }
 
     public static SceneObject Exit(Transform canvas, MainMenuManager menu)
