@@ -32,7 +32,7 @@ internal sealed class DebugOverlay
     private static string Line(string name, FrameTimeWindow w)
     {
         var (p50, p99, max) = w.Percentiles(0.5, 0.99);
-        return $"{name} {p50,5:0.00} {p99,6:0.00} {max,6:0.0}";
+        return $"{name} {p50,5:0.00} {p99,6:0.00} {max,6:0.00}";
     }
 
     public void Draw(Font font, SceneRenderer r)
