@@ -3,6 +3,7 @@ using Bladewave.Game.Cameras;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Kits.ThirdPerson.Camera;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorNames;
 
 namespace Bladewave.Game.Levels;
 
@@ -38,7 +39,7 @@ public partial class GameManager
         if (lastMove && SceneObject.FindAllWithTag(Helper.Tags.ENEMY).Length == 0)
         {
             levelKo?.SetActive(false);
-            Rig?.CrossFade("Victory", 0.3f);
+            Rig?.CrossFade(States.Victory, 0.3f);
             return;
         }
 

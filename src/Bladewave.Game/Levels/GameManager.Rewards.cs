@@ -3,6 +3,7 @@ using Bladewave.Engine.Persistence;
 using Bladewave.Game.Ads;
 using Bladewave.Game.Foundation;
 using Bladewave.Kits.Tweening;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorNames;
 
 namespace Bladewave.Game.Levels;
 
@@ -72,7 +73,7 @@ public partial class GameManager : ILevelAdReceiver
             if (PlayerHealthValue is { } h) h.health += 100;
             if (rewardedVideoPanel != null && rewardedVideoPanel!.transform.childCount > 0)
                 Tweens(rewardedVideoPanel.transform.GetChild(0).gameObject)?.RestartById("hide");
-            Rig?.CrossFade("StandUp@FromBelly", 0f);
+            Rig?.CrossFade(AttackStates.StandUpFromBelly, 0f);
             if (player != null) Players.RevivalGrace.Apply(player!);
             Log.Info("Revived by a rewarded video.");
             return;

@@ -4,6 +4,7 @@ using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Persistence;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Players;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorNames;
 
 namespace Bladewave.Game.Levels;
 
@@ -81,7 +82,7 @@ public partial class GameManager
         }
     }
 
-    public void PickUpWeapon() => PlayerCombatInput.instance?.anim?.CrossFade("Pick_Down", 0.25f, 0);
+    public void PickUpWeapon() => PlayerCombatInput.instance?.anim?.CrossFade(States.PickDown, 0.25f, 0);
 
     public void DropWeapon()
     {

@@ -10,6 +10,7 @@ using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
 using static Bladewave.Game.Content.Characters.PlayerAnimatorControllers;
+using static Bladewave.Game.Content.Characters.PlayerAnimatorNames;
 
 namespace Bladewave.Game.Levels;
 
@@ -231,14 +232,14 @@ public partial class GameManager : Behaviour
         gamePlayPanel?.SetActive(false);
         if (level is not null && level.isMountingAnimal)
         {
-            rig.CrossFade("Victory", 0.05f);
+            rig.CrossFade(States.Victory, 0.05f);
             Invoke(nameof(LevelComplete), 2f);
             if (!rig.isRiding)
             {
-                rig.SetBool("Victory", true);
+                rig.SetBool(Parameters.Victory, true);
                 rig.EnableLookAtCamera();
             }
-            rig.ResetTrigger("WeakAttack");
+            rig.ResetTrigger(Parameters.WeakAttack);
         }
         else if (level is not null && level.hasLastCutScene)
         {
@@ -247,9 +248,9 @@ public partial class GameManager : Behaviour
         else
         {
             Invoke(nameof(LevelComplete), 2f);
-            rig.SetBool("Victory", true);
+            rig.SetBool(Parameters.Victory, true);
             rig.EnableLookAtCamera();
-            rig.ResetTrigger("WeakAttack");
+            rig.ResetTrigger(Parameters.WeakAttack);
         }
     }
 
@@ -315,7 +316,7 @@ public partial class GameManager : Behaviour
     {
         if (btn != 1) return;
         audioSource?.Play();
-        if (!isGame) Rig?.CrossFade("HighBack", 0.25f);
+        if (!isGame) Rig?.CrossFade(States.HighBack, 0.25f);
         introductionPanel?.SetActive(false);
         isGame = true;
         HalvixQuenlyController.Instance?.ShowBanner_GamePlay();
@@ -370,8 +371,8 @@ public partial class GameManager : Behaviour
     {
         if (Rig is { } rig)
         {
-            rig.SetInteger("EquipItemID", 3);
-            rig.SetTrigger("EquipItem");
+            rig.SetInteger(Parameters.EquipItemID, 3);
+            rig.SetTrigger(Parameters.EquipItem);
         }
         isGame = true;
     }
@@ -409,13 +410,13 @@ public partial class GameManager : Behaviour
         if (!executeOnceEquipWeapon) return;
         var rig = Rig;
         if (rig is null) return;
-        bool mountedState = rig.IsCurrentState(MountLayer, "A") || rig.IsCurrentState(MountLayer, "B") || rig.IsCurrentState(MountLayer, "C");
+        bool mountedState = rig.IsCurrentState(MountLayer, MountStates.A) || rig.IsCurrentState(MountLayer, MountStates.B) || rig.IsCurrentState(MountLayer, MountStates.C);
         if (mountedState && rig.isRiding && isGame)
         {
             executeOnceEquipWeapon = false;
             return;
         }
-        rig.CrossFade("HighBack", 0.25f);
+        rig.CrossFade(States.HighBack, 0.25f);
     }
 
     /// <summary>Ends the dismount push.</summary>

@@ -210,4 +210,28 @@ public sealed class NameLinkLintTests
         }
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
+
+    private static IEnumerable<string> Constants(Type t) =>
+        t.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+
+    [Fact]
+    public void Every_player_name_constant_exists_in_both_player_animation_sets()
+    {
+        var missing = new List<string>();
+        foreach (var c in new[] { Content.Characters.PlayerAnimatorControllers.Unarmed, Content.Characters.PlayerAnimatorControllers.Sword })
+        {
+            var parameters = c.parameters.Select(p => p.name).ToHashSet();
+            foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.States)))
+                if (c.layers[0].FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.States) not in {c.name}/{c.layers[0].name}");
+            var attack = c.layers[Content.Characters.PlayerAnimatorControllers.AttackLayer];
+            foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.AttackStates)))
+                if (attack.FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.AttackStates) not in {c.name}/{attack.name}");
+            var mount = c.layers[Content.Characters.PlayerAnimatorControllers.MountLayer];
+            foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.MountStates)))
+                if (mount.FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.MountStates) not in {c.name}/{mount.name}");
+            foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.Parameters)))
+                if (!parameters.Contains(n)) missing.Add($"parameter '{n}' (PlayerAnimatorNames.Parameters) not in {c.name}");
+        }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
 }
