@@ -22,6 +22,7 @@ public static class InputSnapshotCodec
         Write(w, s.mouseDelta);
         w.Write(s.scrollDelta);
         w.Write(s.gamepadConnected);
+        w.Write(s.focused);
     }
 
     public static void Read(BinaryReader r, InputSnapshot into)
@@ -37,6 +38,7 @@ public static class InputSnapshotCodec
         into.mouseDelta = ReadVector(r);
         into.scrollDelta = r.ReadSingle();
         into.gamepadConnected = r.ReadBoolean();
+        into.focused = r.ReadBoolean();
     }
 
     private static void Write(BinaryWriter w, Vector2 v) { w.Write(v.X); w.Write(v.Y); }

@@ -22,8 +22,8 @@ public partial class HalvixQuenlyController : Behaviour
     public string bannerID_Rect = "";
     public string RewardedIntID = "";
     public AdPosition BannerPosition = AdPosition.Top;
-    /// <summary>In a level the top belongs to the HUD (clock, enemy bar): the banner sits at the bottom.</summary>
-    public AdPosition GamePlayBannerPosition = AdPosition.Bottom;
+    /// <summary>In a level the HUD owns the top (clock, enemy bar) and the bottom right (key hints): the banner sits bottom left.</summary>
+    public AdPosition GamePlayBannerPosition = AdPosition.BottomLeft;
     public TagForChildDirectedTreatment _ChildTreatment = TagForChildDirectedTreatment.True;
     public MaxAdContentRating _adContentRating = MaxAdContentRating.G;
     public bool test = true;

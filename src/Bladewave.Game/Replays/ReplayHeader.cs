@@ -4,7 +4,7 @@ namespace Bladewave.Game.Replays;
 public sealed class ReplayHeader
 {
     /// <summary>Raised when the layout of the file changes; older files are refused with a clear line.</summary>
-    public const ushort CurrentFormat = 1;
+    public const ushort CurrentFormat = 2;
 
     public ushort FormatVersion { get; init; } = CurrentFormat;
     /// <summary>Version and commit of the build that recorded it.</summary>

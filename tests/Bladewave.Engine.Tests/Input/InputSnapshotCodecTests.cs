@@ -20,7 +20,7 @@ public class InputSnapshotCodecTests
                 case int[] counts: for (int i = 0; i < counts.Length; i++) counts[i] = i + 2; break;
                 case Vector2: f.SetValue(s, new Vector2(12.5f, -3.25f)); break;
                 case float: f.SetValue(s, 2.5f); break;
-                case bool: f.SetValue(s, true); break;
+                case bool b: f.SetValue(s, !b); break;
                 case int: f.SetValue(s, 7); break;
                 default: Assert.Fail($"InputSnapshot.{f.Name} has a type the codec test does not know: add it here and to the codec"); break;
             }

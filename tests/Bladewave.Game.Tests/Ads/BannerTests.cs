@@ -54,7 +54,7 @@ public class BannerTests
         Assert.Equal(c.RectDrawn, ctl.Rect_BannerView?.IsDrawn);
         Assert.Equal(c.Views, rig.Services.Primary.Banners.Count);
         // In a level the top belongs to the clock and the enemy bar.
-        Assert.All(rig.Services.Primary.Banners, b => Assert.Equal(ReferenceEquals(b, ctl.bannerView) ? AdPosition.Bottom : AdPosition.Top, b.Position));
+        Assert.All(rig.Services.Primary.Banners, b => Assert.Equal(ReferenceEquals(b, ctl.bannerView) ? AdPosition.BottomLeft : AdPosition.Top, b.Position));
     }
 
     [Fact]

@@ -56,6 +56,10 @@ public sealed class AdsPacingPlayedTests
         var clock = ClockRect();
         Assert.True(clock.width > 0 && clock.height > 0, $"{when}: no clock drawn");
         foreach (var b in banners) Assert.False(Overlap(b, clock), $"{when}: banner {b} covers the clock {clock}");
+        // Nor anything else the HUD draws: its key hints and panels.
+        foreach (var part in new[] { "KeyHints", "PlayerPanel", "CashPanel", "EnemyPanel" })
+            if (Gm.gamePlayPanel!.transform.FindDeep(part)?.gameObject is { activeInHierarchy: true } o && o.GetComponent<RectBox>() is { } r)
+                foreach (var b in banners) Assert.False(Overlap(b, r.rect), $"{when}: banner {b} covers {part} {r.rect}");
     }
 
     [Fact]
