@@ -43,7 +43,8 @@ public sealed class StrideMatcher : Behaviour
         var p = transform.position;
         var d = p - _last;
         _last = p;
-        if (_animator is null || dt <= 0f) return;
+        // A standing set before the fighting one is given has no stepping pace to set.
+        if (_animator is null || dt <= 0f || !_animator.HasParameter(Parameter)) return;
         float speed = new Vector2(d.X, d.Z).Length() / dt;
         // A short smoothing: physics steps do not line up with frames one for one.
         _speed += (speed - _speed) * MathF.Min(1f, dt * 12f);
