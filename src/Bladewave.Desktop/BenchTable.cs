@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Launch;
 using Bladewave.Game.Measuring;
@@ -113,16 +114,12 @@ internal static class BenchTable
             // The look system puts the saved look back during the frame.
             display.quality = quality;
             Raylib.BeginDrawing();
-            renderer.Draw(host, w, h);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(ui.X, ui.Y, 0);
-            painter.Draw(host.Ui);
-            Rlgl.PopMatrix();
+            DesktopShell.DrawSceneAndUi(renderer, painter, host, w, h, ui);
             Raylib.EndDrawing();
             if (i >= LevelWarmFrames) { ms.Add(sw.Elapsed.TotalMilliseconds); tris = Math.Max(tris, renderer.Triangles); }
         }
         ms.Sort();
-        return ((P(ms, 0.5), P(ms, 0.99)), tris);
+        return ((Percentile.OfSorted(ms, 0.5), Percentile.OfSorted(ms, 0.99)), tris);
     }
 
     private sealed record StartFigures(double FirstFrame, double Switch, double Worst, double Headless, double Floor);
@@ -182,7 +179,4 @@ internal static class BenchTable
         using var doc = JsonDocument.Parse(line["report: ".Length..]);
         return doc.RootElement.Clone();
     }
-
-    private static double P(List<double> sorted, double q) =>
-        sorted.Count == 0 ? double.NaN : sorted[(int)Math.Clamp(Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1)];
 }

@@ -253,6 +253,16 @@ internal sealed class DesktopShell : IDisposable
         if (overlay) _overlay.Visible = !_overlay.Visible;
     }
 
+    /// <summary>The 3D scene over the whole window, then the interface in its letterboxed area.</summary>
+    public static void DrawSceneAndUi(SceneRenderer renderer, UiPainter painter, Engine.Hosting.GameHost host, int w, int h, Rectangle ui)
+    {
+        renderer.Draw(host, w, h);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(ui.X, ui.Y, 0);
+        painter.Draw(host.Ui);
+        Rlgl.PopMatrix();
+    }
+
     /// <summary>
     /// With a forced level of detail, the same frame drawn again by size on screen beside the
     /// screenshot ("name-by-size.png"), so the two can be compared pose for pose.
@@ -262,11 +272,7 @@ internal sealed class DesktopShell : IDisposable
         if (_options.MeshDetail is null || _renderer is null || _painter is null) return true;
         _renderer.List.ForceLevel = null;
         Rlgl.DrawRenderBatchActive();
-        _renderer.Draw(host, w, h);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(ui.X, ui.Y, 0);
-        _painter.Draw(host.Ui);
-        Rlgl.PopMatrix();
+        DrawSceneAndUi(_renderer, _painter, host, w, h, ui);
         var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot)) ?? ".", Path.GetFileNameWithoutExtension(shot) + "-by-size.png");
         bool ok = SaveScreenshot(path, host.Log);
         _renderer.List.ForceLevel = _options.MeshDetail;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Bladewave.Desktop.Rendering;
+using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Showcase;
@@ -112,12 +113,12 @@ internal static unsafe class RenderBench
 
         var lines = new List<Line>
         {
-            new("scene", P(scene, 0.5), P(scene, 0.99), calls, tris),
-            new("bareSame", P(same, 0.5), P(same, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Same)),
-            new("bareFull", P(full, 0.5), P(full, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Full)),
-            new("floor", P(floor, 0.5), P(floor, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Floor)),
-            new("ui", P(ui, 0.5), P(ui, 0.99), 0, 0),
-            new("empty", P(empty, 0.5), P(empty, 0.99), 0, 0),
+            new("scene", Percentile.Of(scene, 0.5), Percentile.Of(scene, 0.99), calls, tris),
+            new("bareSame", Percentile.Of(same, 0.5), Percentile.Of(same, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Same)),
+            new("bareFull", Percentile.Of(full, 0.5), Percentile.Of(full, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Full)),
+            new("floor", Percentile.Of(floor, 0.5), Percentile.Of(floor, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Floor)),
+            new("ui", Percentile.Of(ui, 0.5), Percentile.Of(ui, 0.99), 0, 0),
+            new("empty", Percentile.Of(empty, 0.5), Percentile.Of(empty, 0.99), 0, 0),
         };
         return new Result(w, h, quality, instances, lines);
     }
@@ -154,14 +155,6 @@ internal static unsafe class RenderBench
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
         into?.Add(sw.Elapsed.TotalMilliseconds);
-    }
-
-    private static double P(List<double> xs, double q)
-    {
-        if (xs.Count == 0) return double.NaN;
-        var s = xs.OrderBy(x => x).ToArray();
-        int i = (int)Math.Clamp(Math.Ceiling(q * s.Length) - 1, 0, s.Length - 1);
-        return s[i];
     }
 
     private static double Round(double v) => Math.Round(v, 2);

@@ -24,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ShadowPass? _shadowPass;
     private readonly LampSet _lamps = new();
     private LitProgram _lit;
+    private readonly ReceiverSplit _split = new();
+    private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
     public int Quality { get; private set; }
@@ -47,6 +49,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locLampCount = _pixelLit.Loc("lampCount");
         _locLampPos = _pixelLit.Loc("lampPos");
         _locLampColor = _pixelLit.Loc("lampColor");
+        _locRimLampCount = _rimLit.Loc("lampCount");
+        _locRimLampPos = _rimLit.Loc("lampPos");
+        _locRimLampColor = _rimLit.Loc("lampColor");
         _pixelLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _pixelLit.Loc("shadowMap");
         _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
@@ -117,6 +122,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         _lit.SetScene(rs, eye);
+        if (_lit == _pixelLit) _rimLit.SetScene(rs, eye);
         var range = new Vector2(rs.fogStart, rs.fogEnd);
 
         var opaque = List.Opaque;
@@ -157,9 +163,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Submit(InstanceBatch b)
     {
         if (b.Count == 0) return;
+        if (_lit == _pixelLit) { SubmitSplit(b); return; }
         _lit.SetCapsule(b.Slot == MeshDetail.Capsule);
         fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _lit.Material, p, b.Count);
         Count(b);
+    }
+
+    /// <summary>Quality 2: the ground through the shadowed program, everything else lit per corner with the lamps.</summary>
+    private void SubmitSplit(InstanceBatch b)
+    {
+        _split.Split(b);
+        var mesh = _meshes.Of(b.Slot, b.Level);
+        bool capsule = b.Slot == MeshDetail.Capsule;
+        if (_split.GroundCount > 0)
+        {
+            _pixelLit.SetCapsule(capsule);
+            fixed (Matrix4x4* p = _split.Ground) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.GroundCount);
+            DrawCalls++;
+        }
+        if (_split.RestCount > 0)
+        {
+            _rimLit.SetCapsule(capsule);
+            fixed (Matrix4x4* p = _split.Rest) Raylib.DrawMeshInstanced(mesh, _rimLit.Material, p, _split.RestCount);
+            DrawCalls++;
+        }
+        Instances += b.Count;
+        Triangles += b.Triangles;
     }
 
     private void Count(InstanceBatch b)
@@ -178,7 +207,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void PrepareLight(RenderRegistry reg, Vector3 eye, Vector3 forward, float time)
     {
         _lit = Quality switch { 0 => _vertexLit, 1 => _rimLit, _ => _pixelLit };
-        if (Quality < 2) return;
+        if (Quality < 2)
+        {
+            _rimLit.SetInt(_locRimLampCount, 0);
+            return;
+        }
         var focus = ShadowPass.Focus(eye, forward);
         _shadowPass ??= new ShadowPass();
         bool shadows = _shadowPass.Ready;
@@ -193,6 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
         _lamps.Gather(reg.Lights, focus, time);
         _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
+        _lamps.Upload(_rimLit, _locRimLampCount, _locRimLampPos, _locRimLampColor);
     }
 
     public static Color ToColor(Color4 c) => new(

@@ -77,9 +77,15 @@ internal static class SceneShader
         }
         """;
 
-    /// <summary>Quality 1: the same light per corner plus a rim light on edges turned from the eye, so figures stand off the ground.</summary>
+    /// <summary>
+    /// Quality 1: the same light per corner plus a rim light on edges turned from the eye, so figures
+    /// stand off the ground. At quality 2 it also lights everything but the ground, with the lamps.
+    /// </summary>
     public const string RimVertex = Decode + """
         uniform vec3 rimColor;
+        uniform int lampCount;
+        uniform vec4 lampPos[4];
+        uniform vec3 lampColor[4];
         void main()
         {
             vec4 wp = placeVertex();
@@ -94,7 +100,16 @@ internal static class SceneShader
                 float ndl = max(dot(n, -sunDir), 0.0);
                 float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
                 rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
-                c = c * (ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl)) + rimColor * rim;
+                vec3 light = ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
+                // Lamps (quality 2 only; none at 1).
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPos[i].xyz - wp.xyz;
+                    float dist = length(d);
+                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+                }
+                c = c * light + rimColor * rim;
             }
             fragColor = vec4(mix(c, fogColor, fog), alpha);
         }

@@ -10,7 +10,7 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
-    public const int Size = 768;
+    public const int Size = 512;
     /// <summary>Half the side of the square the map covers, metres: a group round the player fits.</summary>
     public const float HalfExtent = 15f;
 
@@ -45,8 +45,20 @@ internal sealed unsafe class ShadowPass : IDisposable
     public int Triangles { get; private set; }
 
     /// <summary>Draws the map; returns the number of draw calls.</summary>
+    private int _frame;
+    private bool _drawn;
+
+    /// <summary>Redraws the map every <see cref="Every"/>th frame: shadows a frame behind cost half as much.</summary>
+    public const int Every = 2;
+
     public int Render(Vector3 sunDirection, Vector3 focus, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
     {
+        if (_drawn && ++_frame % Every != 0)
+        {
+            Triangles = 0;
+            return 0;
+        }
+        _drawn = true;
         var d = Vector3.Normalize(sunDirection);
         // Snap the centre to whole texels so edges do not crawl as the camera moves.
         float texel = 2f * HalfExtent / Size;

@@ -235,7 +235,8 @@ public sealed class AutoplayBot : IEngineSystem
     }
 
     /// <summary>Normalised time after which a swing's blow has landed or missed.</summary>
-    private const float SwingPassed = 0.5f;
+    // Past the impact of every shipped swing (the slowed wind-ups put the sword blows at about 0.5).
+    private const float SwingPassed = 0.62f;
 
     private static SceneObject? Nearest(Vector3 from)
     {

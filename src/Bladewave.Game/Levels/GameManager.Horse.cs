@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Enemies;
@@ -13,19 +12,16 @@ namespace Bladewave.Game.Levels;
 public partial class GameManager
 {
     public SceneObject? mountBtn, dismountBtn, mountingUi, mountControls, unmountControls, sideBlure;
-    /// <summary>The horse's bar with its panel; shown from the first mounting on.</summary>
-    public SceneObject? horsePanel;
-    public Image? horseHealthBar;
-    public Label? horseHealthPercentageTxt;
-    public StatSet? horseStats;
+    /// <summary>The horse's bar with its panel and stats (its own type); the fields below read it.</summary>
+    public readonly HorseBar HorseHud = new();
+    public SceneObject? horsePanel { get => HorseHud.panel; set => HorseHud.panel = value; }
+    public Image? horseHealthBar { get => HorseHud.bar; set => HorseHud.bar = value; }
+    public Label? horseHealthPercentageTxt { get => HorseHud.percentage; set => HorseHud.percentage = value; }
+    public StatSet? horseStats { get => HorseHud.stats; set => HorseHud.stats = value; }
     public ThirdPersonCamera? tpCamera;
 
     /// <summary>Takes the horse's stat set and caps its first stat at 100.</summary>
-    private void TakeHorseStats()
-    {
-        horseStats = horse != null ? horse!.GetComponent<StatSet>() : null;
-        if (horseStats?[0] is { } first) first.maxValue = 100f;
-    }
+    private void TakeHorseStats() => HorseHud.Take(horse);
 
     private ThirdPersonCamera? Camera3P =>
         tpCamera is not null && tpCamera ? tpCamera : tpCamera = playerCamera?.GetComponent<ThirdPersonCamera>() ?? ThirdPersonCamera.instance;
@@ -58,12 +54,5 @@ public partial class GameManager
     }
 
     /// <summary>Redraws the horse bar from the horse's health, only while the player rides.</summary>
-    public void UpdateHorseStats()
-    {
-        if (Rig is not { isRiding: true }) return;
-        if (horseStats?[Horses.HorseEvent.HealthStat] is not { } health) return;
-        float v = health.value;
-        if (horseHealthBar is not null) horseHealthBar.fillAmount = v / 100f;
-        if (horseHealthPercentageTxt is not null) horseHealthPercentageTxt.text = v.ToString(CultureInfo.InvariantCulture) + "%";
-    }
+    public void UpdateHorseStats() => HorseHud.Draw(Rig is { isRiding: true });
 }

@@ -28,11 +28,8 @@ public static class CrowdScaling
         double mean = bytes.Average();
         double share = bytes.Count(b => b > 0) / (double)bytes.Length;
         Array.Sort(bytes);
-        return new Row(fighters, run.Standing, Percentile(ms, 0.5), Percentile(ms, 0.99), bytes[bytes.Length / 2], mean, share);
+        return new Row(fighters, run.Standing, Engine.Diagnostics.Percentile.OfSorted(ms, 0.5), Engine.Diagnostics.Percentile.OfSorted(ms, 0.99), bytes[bytes.Length / 2], mean, share);
     }
-
-    public static double Percentile(double[] sorted, double q) =>
-        sorted.Length == 0 ? double.NaN : sorted[(int)Math.Clamp(Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     public static int Run(TextWriter stdout, int seed, string dataDir)
     {

@@ -66,3 +66,22 @@ public class HorseStateTests
         Assert.False(f.GM.mountBtn.activeSelf);
     }
 }
+
+/// <summary>The horse's bar as its own part of the level controller, on the real horse level.</summary>
+public class HorseBarTests
+{
+    [Fact]
+    public void It_takes_the_horses_stats_caps_health_at_100_and_draws_only_while_riding()
+    {
+        using var f = new HorseFixture(7);
+        var hud = new Bladewave.Game.Levels.HorseBar { bar = f.GM.horseHealthBar, percentage = f.GM.horseHealthPercentageTxt };
+        hud.Take(f.GM.horse);
+        Assert.Same(f.Stats, hud.stats);
+        Assert.Equal(100f, hud.stats!.stats[0].maxValue);
+        hud.stats.Change(HorseEvent.HealthStat, -25f);
+        hud.Draw(riding: false);
+        Assert.Equal("100%", hud.percentage!.text);
+        hud.Draw(riding: true);
+        Assert.Equal((0.75f, "75%"), (hud.bar!.fillAmount, hud.percentage.text));
+    }
+}

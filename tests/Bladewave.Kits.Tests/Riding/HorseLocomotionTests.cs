@@ -23,6 +23,34 @@ public class HorseLocomotionTests
         Assert.Equal(r.locomotion.TargetSpeed(), r.locomotion.speed, 3);
     }
 
+    [Theory]
+    [InlineData(0.12f, 0.2f)]  // a slow and a full walk
+    [InlineData(0.4f, 0.52f)]  // two trots
+    [InlineData(0.75f, 1f)]    // two gallops
+    public void Within_a_gait_the_legs_cycle_once_per_stride_of_ground_so_hooves_do_not_skate(float slower, float faster)
+    {
+        (float cyclesPerMetre, Gait gait) Measure(float throttle)
+        {
+            using var r = new RidingRig();
+            r.horseInput.enabled = false;
+            r.locomotion.throttle = throttle;
+            r.Run(4f);
+            var from = r.horse.transform.position;
+            float cycles = 0f, last = r.locomotion.stridePhase;
+            for (int i = 0; i < 30; i++)
+            {
+                r.Run(0.02f);
+                cycles += (r.locomotion.stridePhase - last + 1f) % 1f;
+                last = r.locomotion.stridePhase;
+            }
+            return (cycles / Vector3.Distance(from, r.horse.transform.position), r.locomotion.gait);
+        }
+        var a = Measure(slower);
+        var b = Measure(faster);
+        Assert.Equal(a.gait, b.gait);
+        Assert.Equal(a.cyclesPerMetre, b.cyclesPerMetre, 2);
+    }
+
     [Fact]
     public void Speed_builds_and_falls_with_weight_rather_than_at_once()
     {

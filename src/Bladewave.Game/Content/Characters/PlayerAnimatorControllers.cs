@@ -30,7 +30,7 @@ public static class PlayerAnimatorControllers
     public static AnimatorController Build(string name, bool armed)
     {
         var c = new AnimatorController(name)
-            .AddFloat("InputMagnitude").AddFloat("InputHorizontal").AddFloat("InputVertical")
+            .AddFloat(StrideMatcher.Parameter, 1f).AddFloat("InputMagnitude").AddFloat("InputHorizontal").AddFloat("InputVertical")
             .AddFloat(LocomotionParameters.GroundDistance).AddFloat(LocomotionParameters.VerticalVelocity).AddInt(LocomotionParameters.MoveSetId)
             .AddBool("IsGrounded", true).AddBool("IsStrafing").AddBool("IsSprinting").AddBool("IsBlocking")
             .AddBool("Victory").AddBool("Dead").AddTrigger("Jump")
@@ -56,12 +56,13 @@ public static class PlayerAnimatorControllers
     {
         l.AddState("Idle", Idle())
          .AddState("CombatIdle", CombatIdle())
-         .AddState("walk", Walk())
-         .AddState("Run", Run())
-         .AddState("Sprint", Sprint())
-         .AddState("StrafeLeft", Strafe("StrafeLeft", -1))
-         .AddState("StrafeRight", Strafe("StrafeRight", 1))
-         .AddState("walkBack", WalkBack())
+         // Steps play at the pace the body moves (StrideMatcher), so the feet do not skate.
+         .AddState("walk", Walk(), s => s.SpeedParameter(StrideMatcher.Parameter))
+         .AddState("Run", Run(), s => s.SpeedParameter(StrideMatcher.Parameter))
+         .AddState("Sprint", Sprint(), s => s.SpeedParameter(StrideMatcher.Parameter))
+         .AddState("StrafeLeft", Strafe("StrafeLeft", -1), s => s.SpeedParameter(StrideMatcher.Parameter))
+         .AddState("StrafeRight", Strafe("StrafeRight", 1), s => s.SpeedParameter(StrideMatcher.Parameter))
+         .AddState("walkBack", WalkBack(), s => s.SpeedParameter(StrideMatcher.Parameter))
          .AddState("Jump", Jump())
          .AddState("Land", Land())
          // The pose turns the camera round to frame the player from the front.

@@ -58,6 +58,7 @@ public static class PlayerRoster
             sword.transform.SetParent(back, false);
             sword.SetActive(i == c.weaponIndex);
         }
+        figure.AddComponent<StrideMatcher>();
         var player = figure.AddComponent<Players.Player>();
         player.PlayerCombo = c.style;
         player.weaponIndex = c.weaponIndex;

@@ -87,12 +87,14 @@ public static class EnemyAnimatorControllers
             .AddTrigger("swordAttack1").AddTrigger("swordAttack2").AddTrigger("swordAttack3")
             .AddTrigger("shurikenThrow").AddTrigger("particalShuriken")
             .AddTrigger("died").AddInt(EnemyAI_2Names.FallVariant, 1).AddTrigger("standingUp").AddTrigger("Death").AddTrigger("hit")
-            .AddFloat("Attack1_Speed", 1f).AddFloat("Attack2_Speed", 1f).AddFloat("Attack3_Speed", 1f);
+            .AddFloat("Attack1_Speed", 1f).AddFloat("Attack2_Speed", 1f).AddFloat("Attack3_Speed", 1f)
+            .AddFloat(Characters.StrideMatcher.Parameter, 1f);
         var l = c.AddLayer("Base");
 
         l.AddState("Idle", CombatIdle("Idle"))
-         .AddState("walk", Walk())
-         .AddState("walkBack", WalkBack())
+         // Steps keep pace with the agent over the ground (StrideMatcher).
+         .AddState("walk", Walk(), s => s.SpeedParameter(Characters.StrideMatcher.Parameter))
+         .AddState("walkBack", WalkBack(), s => s.SpeedParameter(Characters.StrideMatcher.Parameter))
          .DefaultState("Idle");
         l.AddTransition("Idle", "walk", t => t.If("walk").Duration(0.2f));
         l.AddTransition("walk", "Idle", t => t.IfNot("walk").Duration(0.2f));

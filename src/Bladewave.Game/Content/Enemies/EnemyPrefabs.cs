@@ -48,6 +48,7 @@ public static class EnemyPrefabs
         string kindName = kind.ToString();
         var o = EnemyFigures.Build(name ?? kindName, kindName, masked, ControllerFor(kind));
         o.tag = Helper.Tags.ENEMY;
+        o.AddComponent<StrideMatcher>();
         float scale = kind switch { EnemyKind.Boss => 1.3f, EnemyKind.Mutant => 1.05f, _ => 1f };
 
         var capsule = o.AddComponent<CapsuleCollider>();

@@ -26,9 +26,10 @@ public sealed class SideIndicator : Behaviour
     private static readonly string[] LeftText = Enumerable.Range(0, 10).Select(i => i == 0 ? "\u2190" : "\u2190  " + i).ToArray();
     private static readonly string[] RightText = Enumerable.Range(0, 10).Select(i => i == 0 ? "\u2192" : i + "  \u2192").ToArray();
 
+    /// <summary>Above the key-hint strip, in the middle, where the eye already is during a ride.</summary>
     public static SideIndicator Build(Transform hud)
     {
-        var p = Panel("SideIndicator", hud, new Vector2(0.5f, 1f), new Vector2(300, 58), new Vector2(0, -22));
+        var p = Panel("SideIndicator", hud, new Vector2(0.5f, 1f), new Vector2(300, 58), new Vector2(0, -118));
         // On the HUD, not on its own panel: it must run while the panel is hidden to know when to show it.
         var s = hud.gameObject.AddComponent<SideIndicator>();
         s.panel = p.gameObject;

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Bladewave.Engine.Animation;
+using Bladewave.Engine.Core;
+
+namespace Bladewave.Game.Content.Characters;
+
+/// <summary>
+/// Plays the stepping clips at the pace the figure really moves over the ground: each clip's
+/// steps cover a known distance per second, and the animator's "StrideRate" is the ratio, so a
+/// slow start, a stop or a strafe does not leave the feet skating.
+/// </summary>
+public sealed class StrideMatcher : Behaviour
+{
+    public const string Parameter = "StrideRate";
+    public const float MinRate = 0.5f, MaxRate = 1.8f;
+
+    /// <summary>Metres per second each stepping clip covers at its own pace (leg swing and cycle length).</summary>
+    public static float NominalSpeed(string state) => state switch
+    {
+        "walk" => 1.75f,
+        "Run" => 3.35f,
+        "Sprint" => 5.1f,
+        "StrafeLeft" or "StrafeRight" => 0.9f,
+        "walkBack" => 0.95f,
+        _ => 0f,
+    };
+
+    private static readonly string[] Stepping = { "walk", "Run", "Sprint", "StrafeLeft", "StrafeRight", "walkBack" };
+
+    private Animator? _animator;
+    private Vector3 _last;
+    private float _speed;
+
+    public override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _last = transform.position;
+    }
+
+    public override void Update()
+    {
+        float dt = Time.deltaTime;
+        var p = transform.position;
+        var d = p - _last;
+        _last = p;
+        // A standing set before the fighting one is given has no stepping pace to set.
+        if (_animator is null || dt <= 0f || !_animator.HasParameter(Parameter)) return;
+        float speed = new Vector2(d.X, d.Z).Length() / dt;
+        // A short smoothing: physics steps do not line up with frames one for one.
+        _speed += (speed - _speed) * MathF.Min(1f, dt * 12f);
+        float nominal = 0f;
+        var state = _animator.GetCurrentState(0);
+        foreach (var s in Stepping)
+            if (state.IsName(s)) { nominal = NominalSpeed(s); break; }
+        float rate = nominal > 0f ? Math.Clamp(_speed / nominal, MinRate, MaxRate) : 1f;
+        _animator.SetFloat(Parameter, rate);
+    }
+}
