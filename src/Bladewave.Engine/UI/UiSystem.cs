@@ -394,7 +394,7 @@ public sealed partial class UiSystem : IEngineSystem
         if (keysSuspended) return;
         var sel = selected;
         if (sel is not null && (sel.IsDestroyed || !sel.isActiveAndEnabled)) selected = sel = null;
-        if (sel is not null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)) && sel.IsInteractable())
+        if (sel is not null && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter)) && sel.IsInteractable() && !Covered(sel))
             sel.Submit();
         if (sel is Slider or Scrollbar)
         {
@@ -414,17 +414,20 @@ public sealed partial class UiSystem : IEngineSystem
             {
                 if (_hotkeyUsed[(int)s.hotkey] || !input.GetKeyDown(s.hotkey)) continue;
                 _hotkeyUsed[(int)s.hotkey] = true;
-                if (s.IsInteractable()) s.Submit();
+                if (s.IsInteractable() && !Covered(s)) s.Submit();
             }
             else if (s.hotkeyAction is { Length: > 0 } action && !_actionsUsed.Contains(action) && input.GetButtonDown(action)
                      && !KeyAlreadyUsed(input, action))
             {
                 _actionsUsed.Add(action);
                 if (input.GetButtonBinding(action) is { } b) foreach (var k in b.keys) _hotkeyUsed[(int)k] = true;
-                if (s.IsInteractable()) s.Submit();
+                if (s.IsInteractable() && !Covered(s)) s.Submit();
             }
         }
     }
+
+    // While a card or an ad is shown a key works only what a click could reach, never a control beneath it.
+    private bool Covered(Selectable s) => modalsShown > 0 && !Reachable(s);
 
     // A named button whose only pressed keys already worked a control above does nothing more.
     private bool KeyAlreadyUsed(InputState input, string action)

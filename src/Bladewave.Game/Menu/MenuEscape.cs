@@ -10,6 +10,13 @@ public static class MenuEscape
 
     public static void Press(MainMenuManager menu)
     {
+        // The full-screen promotion covers the menu: Escape answers it (once its X shows), never the card beneath.
+        if (Ads.CrossPromo.ShowCrossPromInt.Instance?.FullSizeAd is { activeInHierarchy: true } promo)
+        {
+            if (promo.transform.FindDeep("CloseButton")?.gameObject.GetComponent<Button>() is { } x && x.gameObject.activeInHierarchy && x.IsInteractable())
+                x.Press();
+            return;
+        }
         if (TopCard(menu) is { } card)
         {
             foreach (var name in CloseButtons)

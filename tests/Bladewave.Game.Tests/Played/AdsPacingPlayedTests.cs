@@ -83,6 +83,30 @@ public sealed class AdsPacingPlayedTests
     }
 
     [Fact]
+    public void Keys_pressed_while_the_retry_interstitial_is_up_do_not_start_the_fight_beneath_it()
+    {
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, x => { Quick(x); x.Video.Failures.Add(ServiceFailure.LoadError); });
+        Assert.True(s.Until(() => HalvixQuenlyController._isInitialized == true, 5f));
+        Fight(s);
+        Gm.player!.GetComponent<PlayerHealth>()!.ApplyDemage(1000);
+        Assert.True(s.Until(() => Gm.levelFailedPanel is { activeInHierarchy: true }, 10f), "no defeat card");
+        CloseFullScreenAd(s);
+        s.Click(Gm.levelFailedPanel, "RetryButton");
+        Assert.True(s.Until(() => s.Services.Overlays!.FullScreenShown, 5f));
+        // The level comes up beneath the ad; the player, not seeing FIGHT, presses Enter and Space.
+        Assert.True(s.Until(() => GameManager.instance?.introductionPanel is { activeInHierarchy: true }, 10f), "no FIGHT panel under the ad");
+        Assert.True(s.Services.Overlays!.FullScreenShown);
+        s.Frames(30);
+        s.Tap(Bladewave.Engine.Input.KeyCode.Return);
+        s.Tap(Bladewave.Engine.Input.KeyCode.KeypadEnter);
+        s.Seconds(2f);
+        Assert.True(Gm.introductionPanel is { activeInHierarchy: true }, "a key pressed FIGHT beneath the ad");
+        Assert.False(Gm.gamePlayPanel is { activeInHierarchy: true }, "the fight began beneath the ad");
+        CloseFullScreenAd(s);
+        Fight(s);
+    }
+
+    [Fact]
     public void No_app_open_ad_follows_the_interstitial_after_a_won_level()
     {
         using var s = new PlayedSession(new LaunchOptions { Level = 1 }, Quick, autoplay: true);

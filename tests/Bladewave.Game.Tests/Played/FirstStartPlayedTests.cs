@@ -81,6 +81,27 @@ public sealed class FirstStartPlayedTests
         }
     }
 
+    [Fact]
+    public void Escape_on_the_full_screen_promotion_answers_it_and_never_asks_to_quit_beneath_it()
+    {
+        using var s = new PlayedSession(null, x => { x.ResponseDelaySeconds = 0; x.Consent.Region = ConsentRegion.NotRequired; });
+        s.Services.Clock.LocalNow = () => Friday;
+        Assert.True(s.Until(() => GiftShown, 5f));
+        s.Frames(40);
+        s.Click(MainMenuManager.Instance!.dailyRewardPanel, "CloseButton");
+        Assert.True(s.Until(() => PromotionShown, 8f), "the promotion never came");
+        var exit = MainMenuManager.Instance!.exitPanel!;
+        // Before its X shows, Escape does nothing beneath it.
+        s.Tap(Bladewave.Engine.Input.KeyCode.Escape);
+        s.Seconds(0.5f);
+        Assert.False(exit.activeInHierarchy, "Escape opened the quit card under the promotion");
+        s.Seconds(4f);
+        s.Tap(Bladewave.Engine.Input.KeyCode.Escape);
+        s.Seconds(0.5f);
+        Assert.False(PromotionShown, "Escape left the promotion up once its X showed");
+        Assert.False(exit.activeInHierarchy, "Escape opened the quit card under the promotion");
+    }
+
     private static string OldSave(int claimedDay) =>
         "{\"version\":1,\"ints\":{\"" + Helper.PlayerPerfs.Daily_Reward + claimedDay + "\":1,\"" + Helper.PlayerPerfs.CASH + "\":500,\""
         + Helper.PlayerPerfs.DEFALUTVAULE + "\":1},\"floats\":{},\"strings\":{}}";
