@@ -123,9 +123,16 @@ public partial class MainMenuManager : Behaviour
     // The start-up time is worth a line once per run, not at every return from a level.
     private static bool _readyLogged;
 
+    private bool _overlayWasUp;
+
     public override void Update()
     {
-        if (mainMenuPanel is { activeInHierarchy: true } && InputLayer.GetKeyDown(KeyCode.Escape)) MenuEscape.Press(this);
+        // An ad or the consent form answers Escape itself; this frame or the last one, it is not the menu's.
+        var overlays = Kits.Services.LocalServices.Current.Overlays;
+        bool overlayUp = overlays is not null && (overlays.FullScreenShown || overlays.VideoShown || overlays.ConsentShown);
+        bool escapeIsOurs = !overlayUp && !_overlayWasUp;
+        _overlayWasUp = overlayUp;
+        if (escapeIsOurs && mainMenuPanel is { activeInHierarchy: true } && InputLayer.GetKeyDown(KeyCode.Escape)) MenuEscape.Press(this);
         if (characterSelectionPanel is { activeInHierarchy: true }) CharacterPanelFrame();
     }
 

@@ -107,6 +107,29 @@ public sealed class AdsPacingPlayedTests
     }
 
     [Fact]
+    public void Escape_on_the_ad_over_the_menu_closes_the_ad_and_does_not_ask_to_quit()
+    {
+        // Today's gift taken, so no card of the menu's own opens under the ad.
+        var friday = new DateTime(2026, 12, 25, 11, 0, 0);
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, x => { Quick(x); x.Video.Failures.Add(ServiceFailure.LoadError); },
+            prepareData: dir => File.WriteAllText(Path.Combine(dir, "settings.json"),
+                "{\"version\":1,\"ints\":{\"defaultvalues\":1,\"" + Bladewave.Game.Foundation.Helper.PlayerPerfs.Daily_Reward + "5\":1},\"floats\":{},\"strings\":{\"DailyRewardWeek\":\"2026-12-20\"}}"));
+        s.Services.Clock.LocalNow = () => friday;
+        Assert.True(s.Until(() => HalvixQuenlyController._isInitialized == true, 5f));
+        Fight(s);
+        Gm.player!.GetComponent<PlayerHealth>()!.ApplyDemage(1000);
+        Assert.True(s.Until(() => Gm.levelFailedPanel is { activeInHierarchy: true }, 10f), "no defeat card");
+        CloseFullScreenAd(s);
+        s.Click(Gm.levelFailedPanel, "HomeButton");
+        Assert.True(s.Until(() => s.Services.Overlays!.FullScreenShown && MainMenuManager.Instance?.mainMenuPanel is { activeInHierarchy: true }, 15f), "no ad over the menu");
+        s.Seconds(1.5f);
+        s.Tap(Bladewave.Engine.Input.KeyCode.Escape);
+        s.Seconds(0.5f);
+        Assert.False(s.Services.Overlays!.FullScreenShown, "Escape left the ad up");
+        Assert.False(MainMenuManager.Instance!.exitPanel!.activeInHierarchy, "Escape on the ad also asked to quit");
+    }
+
+    [Fact]
     public void No_app_open_ad_follows_the_interstitial_after_a_won_level()
     {
         using var s = new PlayedSession(new LaunchOptions { Level = 1 }, Quick, autoplay: true);
