@@ -31,11 +31,17 @@ public class PlaceDressingTests
             Assert.Equal(body == "Moon", parts.Any(m => m.emissive && m.size.X == 7f));
             Assert.Empty(dressing.GetComponentsInChildren<Engine.Physics.Collider>());
 
-            var flags = dressing.GetComponentsInChildren<WindSway>();
+            var flags = dressing.GetComponentsInChildren<WindSway>().Where(w => !w.hanging).ToArray();
             Assert.Equal(4, flags.Length);
+            // The file's wall banners are replaced by ones that lift off the wall.
+            var banners = dressing.GetComponentsInChildren<WindSway>().Where(w => w.hanging).ToArray();
+            int authored = Levels.Level.Instance!.data!.Props.Count(p => p.Name == "Banner");
+            Assert.Equal(authored, banners.Length);
+            var bannerRest = banners.Select(b => b.transform.localRotation).ToArray();
             var before = flags[0].transform.localRotation;
             session.Host.RunFor(0.5f);
             Assert.NotEqual(before, flags[0].transform.localRotation);
+            for (int i = 0; i < banners.Length; i++) Assert.NotEqual(bannerRest[i], banners[i].transform.localRotation);
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
     }

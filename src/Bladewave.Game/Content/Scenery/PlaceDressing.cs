@@ -32,6 +32,7 @@ public static class PlaceDressing
         GroundPatches(root.transform, data.Theme, centre, half, groundColor, rng);
         EdgeProps(root.transform, data.Theme, centre, half, rng);
         Pennants(root.transform, centre, half, data.Theme);
+        HangBanners(data, levelRoot, root.transform);
         foreach (var p in data.Props)
             if (p.Name == "TorchFlame") Effects.Embers.Add(root.transform, p.Position + new Vector3(0, p.Size.Y * 0.4f, 0), rate: 8f, size: 0.07f);
         return root;
@@ -264,6 +265,33 @@ public static class PlaceDressing
     }
 
     /// <summary>One part as a renderer on the dressing's single object (placed by its offset): a level keeps its object count small.</summary>
+    /// <summary>
+    /// The file's wall banners, drawn as parts of the level's scenery, are swapped for ones that
+    /// move: the scenery holds one renderer per prop in file order.
+    /// </summary>
+    private static void HangBanners(LevelData data, Transform levelRoot, Transform root)
+    {
+        var parts = levelRoot.Find("Scenery")?.gameObject.GetComponents<MeshRenderer>();
+        if (parts is null || parts.Length != data.Props.Count) return;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = data.Props[i];
+            if (p.Name != "Banner") continue;
+            parts[i].enabled = false;
+            var banner = new SceneObject("Banner", root);
+            banner.transform.localPosition = p.Position + Vector3.Transform(new Vector3(0, p.Size.Y / 2f, 0), MathUtil.Euler(p.Rotation));
+            banner.transform.localRotation = MathUtil.Euler(p.Rotation);
+            var m = banner.AddComponent<MeshRenderer>();
+            m.shape = p.Shape;
+            m.size = p.Size;
+            m.offset = new Vector3(0, -p.Size.Y / 2f, 0);
+            m.color = parts[i].color;
+            var sway = banner.AddComponent<WindSway>();
+            sway.hanging = true;
+            sway.phase = i * 0.9f;
+        }
+    }
+
     private static MeshRenderer Prim(Transform parent, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color4 color, bool shadow = true)
     {
         _ = name;
