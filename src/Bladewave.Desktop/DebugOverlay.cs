@@ -42,7 +42,10 @@ internal sealed class DebugOverlay
         if (_skip-- <= 0 || _lines[0] is null)
         {
             _skip = 15;
-            _lines[0] = $"fps {Raylib.GetFPS(),-4} ms 2 s: p50  p99  max";
+            // Frames a second from the same whole-frame median the line below shows, so the two agree.
+            float median = _frame.Percentiles(0.5, 0.99).Item1;
+            int fps = median > 0 ? (int)Math.Round(1000.0 / median) : 0;
+            _lines[0] = $"fps {fps,-4} ms 2 s: p50  p99  max";
             _lines[1] = Line("frame", _frame);
             _lines[2] = Line("scene", _scene);
             _lines[3] = Line("ui   ", _ui);
