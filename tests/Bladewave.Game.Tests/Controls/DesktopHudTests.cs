@@ -39,6 +39,28 @@ public class DesktopHudTests
     }
 
     [Fact]
+    public void In_the_saddle_the_key_hints_show_the_riding_keys_and_on_foot_the_fight_keys_again()
+    {
+        using var desk = new DeskSession(level: 7);
+        desk.Fight();
+        var strip = desk.Find("KeyHints")!.GetComponent<KeyHintStrip>()!;
+        Assert.True(desk.Until(() => strip.ShowsRiding, 10f), "the level starts in the saddle");
+        Assert.Equal("W S", strip.KeyCaption("Pace"));
+        Assert.Equal("A D", strip.KeyCaption("Turn"));
+        Assert.Equal("2", strip.KeyCaption("Swing left"));
+        Assert.Equal("3", strip.KeyCaption("Swing right"));
+        Assert.Equal("F", strip.KeyCaption("Dismount"));
+        Assert.Equal("", strip.KeyCaption("Combos"));
+        Assert.False(desk.Shown("HintCombos"));
+
+        Assert.True(desk.Until(() => desk.Shown("DismountButton"), 15f), "the dismount button shows once seated");
+        desk.Input.Tap(KeyCode.F);
+        Assert.True(desk.Until(() => !strip.ShowsRiding, 10f), "F gets the player down");
+        Assert.Equal("2 3 4", strip.KeyCaption("Combos"));
+        Assert.True(desk.Shown("HintCombos"));
+    }
+
+    [Fact]
     public void On_screen_controls_on_brings_the_touch_buttons_back_and_they_still_work_with_the_pointer_freed()
     {
         using var desk = new DeskSession();

@@ -11,6 +11,7 @@ namespace Bladewave.Game.Content.Ui;
 /// <summary>
 /// The desktop HUD's key hints: a compact strip, bottom-right, of the fight's keys (or pad
 /// buttons once the pad is in use), each lit while its input is held. Captions follow rebinding.
+/// In the saddle it shows the riding keys instead.
 /// </summary>
 public sealed class KeyHintStrip : Behaviour
 {
@@ -29,6 +30,19 @@ public sealed class KeyHintStrip : Behaviour
         ("Controls", new[] { GameControls.ShowControls }),
     };
 
+    /// <summary>The hints shown in the saddle.</summary>
+    public static readonly (string caption, string[] actions)[] RideHints =
+    {
+        ("Pace", new[] { "MoveForward", "MoveBack" }),
+        ("Turn", new[] { "MoveLeft", "MoveRight" }),
+        ("Swing left", new[] { "SwordCombo1" }),
+        ("Swing right", new[] { "SwordCombo2" }),
+        ("Dismount", new[] { GameControls.Mount }),
+        ("Lock", new[] { GameControls.LockTarget }),
+        ("Pause", new[] { "Pause" }),
+        ("Controls", new[] { GameControls.ShowControls }),
+    };
+
     public static readonly UiColor ChipColor = new(0.07f, 0.08f, 0.11f, 0.72f);
     public static readonly UiColor LitColor = Gold.WithAlpha(0.95f);
     private const float ChipHeight = 30f, Gap = 6f, KeyFont = 14f, WordFont = 14f;
@@ -36,11 +50,12 @@ public sealed class KeyHintStrip : Behaviour
     private readonly List<Chip> _chips = new();
     private ControlBindings? _bindings;
     private InputState? _input;
-    private bool _padLabels, _dirty = true;
+    private bool _padLabels, _dirty = true, _riding;
 
     private sealed class Chip
     {
         public string[] actions = Array.Empty<string>();
+        public bool ride;
         public string[] names = Array.Empty<string>();
         public Image back = null!;
         public Label key = null!, word = null!;
@@ -48,17 +63,22 @@ public sealed class KeyHintStrip : Behaviour
     }
 
     /// <summary>Whether the hint for <paramref name="caption"/> is lit now (for tests and the screenshot check).</summary>
-    public bool IsLit(string caption) => _chips.FirstOrDefault(c => c.word.text == caption) is { } c && c.back.color == LitColor;
+    public bool IsLit(string caption) => Shown(caption) is { } c && c.back.color == LitColor;
 
-    public string KeyCaption(string caption) => _chips.FirstOrDefault(c => c.word.text == caption)?.key.text ?? "";
+    public string KeyCaption(string caption) => Shown(caption)?.key.text ?? "";
+
+    /// <summary>Whether the strip shows the riding hints now.</summary>
+    public bool ShowsRiding => _riding;
+
+    private Chip? Shown(string caption) => _chips.FirstOrDefault(c => c.ride == _riding && c.word.text == caption);
 
     public static KeyHintStrip Build(Transform hud)
     {
         var o = Box("KeyHints", hud, new Vector2(1, 1), new Vector2(620, 2 * ChipHeight + Gap), new Vector2(-16, -14));
         var strip = o.AddComponent<KeyHintStrip>();
-        foreach (var (caption, actions) in Hints)
+        foreach (var (caption, actions, ride) in Hints.Select(h => (h.caption, h.actions, false)).Concat(RideHints.Select(h => (h.caption, h.actions, true))))
         {
-            var chip = new Chip { actions = actions };
+            var chip = new Chip { actions = actions, ride = ride };
             var c = Box("Hint" + caption, o.transform, new Vector2(0, 0), new Vector2(100, ChipHeight));
             chip.box = c.GetComponent<RectBox>()!;
             chip.back = c.AddComponent<Image>();
@@ -71,6 +91,7 @@ public sealed class KeyHintStrip : Behaviour
             chip.key.raycastTarget = false;
             chip.word.raycastTarget = false;
             strip._chips.Add(chip);
+            c.SetActive(!ride);
         }
         return strip;
     }
@@ -94,9 +115,17 @@ public sealed class KeyHintStrip : Behaviour
         var input = _input;
         if (input is null) return;
         bool pad = PadInUse(input);
+        bool riding = Bladewave.Game.Levels.GameManager.instance is { } gm && Bladewave.Game.Enemies.Sword.WeaponImpact.PlayerIsRiding(gm);
+        if (riding != _riding)
+        {
+            _riding = riding;
+            foreach (var chip in _chips) chip.box.gameObject.SetActive(chip.ride == riding);
+            _dirty = true;
+        }
         if (pad != _padLabels || _dirty) { _padLabels = pad; _dirty = false; Relabel(); }
         foreach (var chip in _chips)
         {
+            if (chip.ride != _riding) continue;
             bool lit = false;
             foreach (var a in chip.names) if (input.GetButton(a)) { lit = true; break; }
             var want = lit ? LitColor : ChipColor;
@@ -124,12 +153,13 @@ public sealed class KeyHintStrip : Behaviour
     private void Relabel()
     {
         var b = _bindings;
-        // Two rows, right-aligned: the fight's hints (the first five) below, the rest above.
+        // Two rows, right-aligned: the fight's (or ride's) first five hints below, the rest above.
         float[] rowX = { 0f, 0f };
+        var shown = _chips.Where(c => c.ride == _riding).ToList();
         int split = 5;
-        for (int i = _chips.Count - 1; i >= 0; i--)
+        for (int i = shown.Count - 1; i >= 0; i--)
         {
-            var chip = _chips[i];
+            var chip = shown[i];
             var action = GameControls.Find(chip.actions[0]);
             chip.names = chip.actions.SelectMany(a => GameControls.Find(a)?.buttonNames ?? new[] { a }).ToArray();
             string key = action is null || b is null ? "" : Caption(b, chip.actions, _padLabels, action);
