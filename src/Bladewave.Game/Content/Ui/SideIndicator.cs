@@ -9,7 +9,7 @@ using static Bladewave.Game.Content.Ui.UiKit;
 namespace Bladewave.Game.Content.Ui;
 
 /// <summary>
-/// In the saddle, which side to swing: an arrow each side of the bottom of the view that lights
+/// In the saddle, which side to swing: an arrow each side of the horse, low in the view, that lights
 /// gold with the number of foes a swing that way would reach now, and stays grey when none would.
 /// </summary>
 public sealed class SideIndicator : Behaviour
@@ -26,17 +26,29 @@ public sealed class SideIndicator : Behaviour
     private static readonly string[] LeftText = Enumerable.Range(0, 10).Select(i => i == 0 ? "\u2190" : "\u2190  " + i).ToArray();
     private static readonly string[] RightText = Enumerable.Range(0, 10).Select(i => i == 0 ? "\u2192" : i + "  \u2192").ToArray();
 
-    /// <summary>Above the key-hint strip, in the middle, where the eye already is during a ride.</summary>
+    /// <summary>
+    /// Low in the view, one chip each side of the horse, clear of horse and rider, where the eye
+    /// already is during a ride.
+    /// </summary>
     public static SideIndicator Build(Transform hud)
     {
-        var p = Panel("SideIndicator", hud, new Vector2(0.5f, 1f), new Vector2(300, 58), new Vector2(0, -118));
+        var p = Panel("SideIndicator", hud, new Vector2(0.5f, 1f), new Vector2(640, 58), new Vector2(0, -118), new UiColor(0f, 0f, 0f, 0f));
+        p.raycastTarget = false;
         // On the HUD, not on its own panel: it must run while the panel is hidden to know when to show it.
         var s = hud.gameObject.AddComponent<SideIndicator>();
         s.panel = p.gameObject;
-        s.left = Text("Left", p.transform, LeftText[0], 30, new Vector2(0, 0.5f), new Vector2(110, 50), new Vector2(14, 0), TextAlignment.MiddleLeft, Dim, bold: true);
-        s.right = Text("Right", p.transform, RightText[0], 30, new Vector2(1, 0.5f), new Vector2(110, 50), new Vector2(-14, 0), TextAlignment.MiddleRight, Dim, bold: true);
-        Text("Caption", p.transform, "IN REACH", 15, new Vector2(0.5f, 0.5f), new Vector2(90, 24), default, TextAlignment.MiddleCenter, TextColor);
+        s.left = Side(p.transform, "Left", 0f, LeftText[0], TextAlignment.MiddleLeft);
+        s.right = Side(p.transform, "Right", 1f, RightText[0], TextAlignment.MiddleRight);
         return s;
+    }
+
+    private static Label Side(Transform parent, string name, float x, string text, TextAlignment align)
+    {
+        var chip = Panel(name + "Chip", parent, new Vector2(x, 0.5f), new Vector2(150, 58));
+        chip.raycastTarget = false;
+        var label = Text(name, chip.transform, text, 30, new Vector2(x, 0.5f), new Vector2(120, 34), new Vector2(x == 0f ? 14 : -14, -7), align, Dim, bold: true);
+        Text("Caption", chip.transform, "IN REACH", 12, new Vector2(x, 0.5f), new Vector2(120, 16), new Vector2(x == 0f ? 14 : -14, 17), align, TextColor);
+        return label;
     }
 
     public override void LateUpdate()
