@@ -266,6 +266,7 @@ public sealed class GameSession : IDisposable
         Replay?.OnEnd(Host.Log);
         Host.Dispose();
         Recording?.Dispose();
+        Replay?.Cleanup();
     }
 
     /// <summary>

@@ -125,6 +125,14 @@ public sealed class ReplaySession
         }
     }
 
+    /// <summary>After the host is gone (its log closed): a replay's copy of the data folder is removed.</summary>
+    public void Cleanup()
+    {
+        if (Playback is null) return;
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     public void AddReport(LaunchReport report)
     {
         if (Playback is not { } p) return;

@@ -47,14 +47,17 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Playing_a_replay_leaves_the_recorded_data_folder_untouched()
+    public void Playing_a_replay_leaves_the_recorded_data_folder_untouched_and_removes_its_own_copy()
     {
         var dir = CommandLineRun.TempDir();
         var path = RecordBotFight(dir);
         var settings = Path.Combine(dir, "data", "settings.json");
         var before = File.ReadAllText(settings);
+        string[] Copies() => Directory.GetDirectories(Path.GetTempPath(), "bladewave-replay-*");
+        var copiesBefore = Copies();
         CommandLineRun.Of("--headless", "--replay", path);
         Assert.Equal(before, File.ReadAllText(settings));
+        Assert.Equal(copiesBefore, Copies());
     }
 
     [Theory]
