@@ -3,11 +3,12 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
 using Bladewave.Game.Players.Health;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Enemies;
 
@@ -127,7 +128,7 @@ public partial class EnemyAI_2
         if (!enemyHit.canBlock || view is null || !view.isBlocking)
         {
             view?.anim?.CrossFade(enemyHit.hitReactions.ToString(), 0.01f);
-            if (enemyHit.hitParticales is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+            EffectPool.Burst(enemyHit.hitParticales, pos, Quaternion.Identity);
             gm?.AddAudio(pos, enemyHit.hitSound);
             bool female = player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
             gm?.AddAudio(pos, female ? enemyHit.femaleHurtSound : enemyHit.hurtSound);
@@ -137,7 +138,7 @@ public partial class EnemyAI_2
         }
         else
         {
-            if (enemyHit.blockParticales is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+            EffectPool.Burst(enemyHit.blockParticales, pos, Quaternion.Identity);
             gm?.AddAudio(pos, enemyHit.blockSound);
             anim?.CrossFade(enemyHit.blockReaction.ToString(), 0.2f);
         }
@@ -207,7 +208,7 @@ public partial class EnemyAI_2
     public void InstantiateBlockPartical(Vector3 pos)
     {
         var data = DataScript.Instance;
-        if (data?.blockParticle is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+        EffectPool.Burst(data?.blockParticle, pos, Quaternion.Identity);
         GameManager.instance?.AddAudio(pos, data?.blockingSound);
         anim?.CrossFade("Recoil", 0.2f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
@@ -59,10 +60,11 @@ public class BluntImpactTests
         var point = new SceneObject("ParticalPosition", d.E.transform);
         point.transform.position = new Vector3(-0.3f, 1.1f, 0.8f);
         d.Settings.ParitcalPosition = point.transform;
-        int before = d.A.Host.World.AllObjects().Count;
+        var fx = EffectPool.Current!.SystemOf(EffectPrefabs.ShapeOf(Smash.hitParticales!)!);
+        int before = fx.particleCount;
         d.E.SendMessage("Check4BuntHit", Smash);
-        var fx = d.A.Host.World.AllObjects().Skip(before).First(o => o.name != "OneShotAudio");
-        Assert.True(Vector3.Distance(point.transform.position, fx.transform.position) < 1e-3f, fx.name);
+        Assert.True(fx.particleCount > before, "no burst");
+        Assert.True(Vector3.Distance(point.transform.position, fx.particles[fx.particleCount - 1].position) < 1e-3f);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
@@ -41,6 +42,7 @@ public class HitOnPlayerTests
         a.PlayerView.blockingOverride = blocking;
         var body = a.Player.GetComponent<Rigidbody>()!;
         var before = body.velocity;
+        int sparks = EffectPool.Current!.Thrown("HitSpark"), blocks = EffectPool.Current!.Thrown("BlockSpark");
         e.SendMessage("Check4Hit", Hit(canBlock));
         var afterEvent = body.velocity - before;
         a.Host.StepFrames(3);
@@ -49,8 +51,8 @@ public class HitOnPlayerTests
         Assert.Equal(lands ? 1 : 0, a.OneShotSounds(SoundCue.Punch));
         Assert.Equal(lands ? 1 : 0, a.OneShotSounds(SoundCue.HurtMale));
         Assert.Equal(lands ? 0 : 1, a.OneShotSounds(SoundCue.Block));
-        Assert.Equal(lands ? 1 : 0, a.Host.World.AllObjects().Count(o => o.name.StartsWith("HitSpark")));
-        Assert.Equal(lands ? 0 : 1, a.Host.World.AllObjects().Count(o => o.name.StartsWith("BlockSpark")));
+        Assert.Equal(lands ? 1 : 0, EffectPool.Current!.Thrown("HitSpark") - sparks);
+        Assert.Equal(lands ? 0 : 1, EffectPool.Current!.Thrown("BlockSpark") - blocks);
         Assert.Equal(lands, a.PlayerAnim.GetCurrentState(0).IsName("Hit2") || a.PlayerAnim.GetNextState(0).IsName("Hit2"));
         Assert.Equal(!lands, CombatArena.Anim(e).GetCurrentState(0).IsName("Recoil") || CombatArena.Anim(e).GetNextState(0).IsName("Recoil"));
         if (lands) Assert.True(afterEvent.Y > 1f && afterEvent.Z < -1f, $"pushed away and up: {afterEvent}");

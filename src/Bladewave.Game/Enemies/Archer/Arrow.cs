@@ -68,7 +68,7 @@ public sealed class Arrow : Behaviour
     private void ShowHit()
     {
         var data = DataScript.Instance;
-        if (data?.bloodEffect is { } blood) Instantiate(blood, (particalPosition ?? transform).position, Quaternion.Identity);
+        Content.Effects.EffectPool.Burst(data?.bloodEffect, (particalPosition ?? transform).position, Quaternion.Identity);
         GameManager.instance?.AddAudio(transform.position, data?.arrowHitsound);
     }
 }

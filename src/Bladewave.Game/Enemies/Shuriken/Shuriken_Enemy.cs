@@ -6,8 +6,8 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
 using Bladewave.Game.Players.Health;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Enemies.Shuriken;
 
@@ -61,11 +61,7 @@ public sealed class Shuriken_Enemy : Behaviour
         var data = DataScript.Instance;
         var gm = GameManager.instance;
         gm?.AddAudio(transform.position, data?.knifeHit);
-        if (data?.bloodEffect is { } blood)
-        {
-            var b = Instantiate(blood, transform.position, Quaternion.Identity);
-            b.transform.SetParent(o.transform, true);
-        }
+        Content.Effects.EffectPool.Burst(data?.bloodEffect, transform.position, Quaternion.Identity);
         var health = o.GetComponent<PlayerHealth>();
         int reaction = Rng.Range(1, 3);
         // A fallen player is not made to stand up again by a late star.
