@@ -125,6 +125,7 @@ public partial class EnemyAI_2
         if (distance > enemySettings.attackingDistance) return;
 
         var pos = GetPosition(enemyHit.hitPosition);
+        int damage = enemySettings.DamageOf(enemyHit.name);
         if (!enemyHit.canBlock || view is null || !view.isBlocking)
         {
             view?.anim?.CrossFade(enemyHit.hitReactions.ToString(), 0.01f);
@@ -132,9 +133,9 @@ public partial class EnemyAI_2
             gm?.AddAudio(pos, enemyHit.hitSound);
             bool female = player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
             gm?.AddAudio(pos, female ? enemyHit.femaleHurtSound : enemyHit.hurtSound);
-            HitFeedback.Land(gameObject, player, enemyHit.IsHeavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
+            HitFeedback.Land(gameObject, player, enemyHit.IsHeavyAt(damage) ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
             StartSequence(CheckForknockdown());
-            ApplyForce(enemyHit.demage);
+            ApplyForce(damage);
         }
         else
         {

@@ -30,7 +30,7 @@ public class BluntImpactTests
         d.E.SendMessage("Check4BuntHit", Swing);
         Assert.True((body.velocity - before).Length() < 0.01f, "no push");
         d.A.Host.StepFrames(2);
-        Assert.Equal(100 - Swing.demage, d.A.PlayerHealth.health); // once: the brain leaves it to the blunt fighter
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Bunt).DamageOf(EnemyHitAssets.BuntSwing1), d.A.PlayerHealth.health); // once: the brain leaves it to the blunt fighter
         Assert.True(d.PlayerIn(Swing.hitReactions.ToString()));
         Assert.Equal(1, d.A.OneShotSounds(SoundCue.HurtMale));
         Assert.False(d.A.PlayerAnim.GetCurrentState(5).IsName("KnockDown"));
@@ -48,7 +48,7 @@ public class BluntImpactTests
         Assert.True(d.EnemyIn("Recoil"));
         Assert.Equal(1, d.A.OneShotSounds(Smash.blockSound!.name));
         d.E.SendMessage("Check4BuntHit", Smash);
-        Assert.Equal(100 - Smash.demage, d.A.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Bunt).DamageOf(EnemyHitAssets.BuntSmash), d.A.PlayerHealth.health);
     }
 
     [Fact]

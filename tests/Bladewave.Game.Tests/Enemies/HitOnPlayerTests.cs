@@ -21,10 +21,11 @@ public class HitOnPlayerTests
         return (a, e);
     }
 
-    private static EnemyHit Hit(bool canBlock, int damage = 9) => new()
+    // A real attack's name: the damage is the Unarmed kind's figure for it.
+    private static EnemyHit Hit(bool canBlock) => new()
     {
-        name = "TestHit", hitPosition = HitPosition.RightHand, hitReactions = HitReactions.Hit2, blockReaction = BlockReaction.Recoil,
-        canBlock = canBlock, demage = damage,
+        name = EnemyHitAssets.Kick2, hitPosition = HitPosition.RightHand, hitReactions = HitReactions.Hit2, blockReaction = BlockReaction.Recoil,
+        canBlock = canBlock,
         hitParticales = CombatEffects.HitSpark, blockParticales = CombatEffects.BlockSpark,
         hitSound = SoundLibrary.Shared[SoundCue.Punch], hurtSound = SoundLibrary.Shared[SoundCue.HurtMale],
         femaleHurtSound = SoundLibrary.Shared[SoundCue.HurtFemale], blockSound = SoundLibrary.Shared[SoundCue.Block],
@@ -47,7 +48,7 @@ public class HitOnPlayerTests
         var afterEvent = body.velocity - before;
         a.Host.StepFrames(3);
 
-        Assert.Equal(lands ? 91 : 100, a.PlayerHealth.health);
+        Assert.Equal(lands ? 97 : 100, a.PlayerHealth.health);
         Assert.Equal(lands ? 1 : 0, a.OneShotSounds(SoundCue.Punch));
         Assert.Equal(lands ? 1 : 0, a.OneShotSounds(SoundCue.HurtMale));
         Assert.Equal(lands ? 0 : 1, a.OneShotSounds(SoundCue.Block));
@@ -108,11 +109,11 @@ public class HitOnPlayerTests
         a.PlayerHealth.health = health;
         b.hitCount = 4;
         b.knockdown = true;
-        e.SendMessage("Check4Hit", Hit(false, 1));
+        e.SendMessage("Check4Hit", Hit(false));
         a.Host.Step();
         Assert.Equal(down, a.PlayerAnim.GetCurrentState(5).IsName("KnockDown"));
         Assert.Equal(down ? 0 : 4, b.hitCount);
-        Assert.Equal(health - 1, a.PlayerHealth.health);
+        Assert.Equal(Math.Max(0, health - EnemyKinds.For(EnemyKind.Unarmed).DamageOf(EnemyHitAssets.Kick2)), a.PlayerHealth.health);
     }
 
     [Fact]
@@ -123,7 +124,7 @@ public class HitOnPlayerTests
         var b = CombatArena.Brain(e);
         b.hitCount = 9;
         b.knockdown = false;
-        e.SendMessage("Check4Hit", Hit(false, 1));
+        e.SendMessage("Check4Hit", Hit(false));
         a.Host.Step();
         Assert.False(a.PlayerAnim.GetCurrentState(5).IsName("KnockDown"));
     }
@@ -134,7 +135,7 @@ public class HitOnPlayerTests
         var (a, e) = InReach();
         using var _ = a;
         a.PlayerHealth.health = 0;
-        e.SendMessage("Check4Hit", Hit(false, 1));
+        e.SendMessage("Check4Hit", Hit(false));
         a.Host.RunFor(0.15f); // after the hit stop
         Assert.True(a.PlayerAnim.GetCurrentState(0).IsName("Death"));
     }

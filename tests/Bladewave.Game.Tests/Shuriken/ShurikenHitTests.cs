@@ -41,7 +41,7 @@ public class ShurikenHitTests
         int chips = EffectPool.Current!.Thrown("Blood");
         var o = Throw(thrower);
         Assert.True(r.RunUntil(() => !o, 0.8f));
-        Assert.Equal(100 - Shuriken_Enemy.Damage, r.A.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Unarmed).DamageOf(EnemyAttacks.Shuriken), r.A.PlayerHealth.health);
         Assert.Equal(1, r.A.OneShotSounds(SoundCue.KnifeHit));
         r.Step();
         var s = r.A.PlayerAnim.GetCurrentState(0);
@@ -97,7 +97,7 @@ public class ShurikenHitTests
         Assert.Same(thrower.transform, brain.lastShuriken.GetComponent<Shuriken_Enemy>()!.Enemy_who_Instantiate);
         Assert.Equal(1, r.A.OneShotSounds(SoundCue.Whoosh));
         r.RunFor(1f);
-        Assert.Equal(100 - Shuriken_Enemy.Damage, r.A.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Unarmed).DamageOf(EnemyAttacks.Shuriken), r.A.PlayerHealth.health);
     }
 
     [Fact]

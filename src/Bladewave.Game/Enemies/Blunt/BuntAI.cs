@@ -43,12 +43,13 @@ public class BuntAI : Behaviour
             enemySettings.enemyAttack_Blocked = false;
             return;
         }
+        int damage = enemySettings.DamageOf(h.name);
         view?.anim?.CrossFade(h.hitReactions.ToString(), 0.001f);
         EffectPool.Burst(h.hitParticales, pos, Quaternion.Identity);
         gm.AddAudio(pos, h.hitSound);
         gm.AddAudio(pos, WeaponImpact.IsFemale(player) ? h.femaleHurtSound : h.hurtSound);
-        HitFeedback.Land(gameObject, player, h.IsHeavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
-        WeaponImpact.HealthOf(player)?.ApplyDemage(h.demage);
+        HitFeedback.Land(gameObject, player, h.IsHeavyAt(damage) ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
+        WeaponImpact.HealthOf(player)?.ApplyDemage(damage);
     }
 
     private Vector3 GetPositionByRayCast() => WeaponImpact.GetPositionByRayCast(gameObject);

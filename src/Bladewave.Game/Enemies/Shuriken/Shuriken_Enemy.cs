@@ -3,6 +3,8 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Content.Enemies;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
@@ -22,7 +24,10 @@ public sealed class Shuriken_Enemy : Behaviour
 
     public const float LaunchStrength = 200f;
     public const float FallAfter = 3f;
-    public const int Damage = 5;
+
+    /// <summary>What a hit deals the player: the thrower's kind's shuriken figure (an Unarmed one's without a thrower).</summary>
+    public int Damage =>
+        (Enemy_who_Instantiate?.gameObject.GetComponent<EnemySettings>()?.Kind ?? EnemyKinds.For(EnemyKind.Unarmed)).DamageOf(EnemyAttacks.Shuriken);
 
     public override void Start()
     {
