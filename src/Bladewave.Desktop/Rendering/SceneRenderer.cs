@@ -2,6 +2,7 @@ using System.Numerics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
 using Bladewave.Engine.Rendering.Drawing;
+using Bladewave.Engine.Rendering.Lighting;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
@@ -24,7 +25,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ShadowPass? _shadowPass;
     private readonly LampSet _lamps = new();
     private LitProgram _lit;
-    private readonly ReceiverSplit _split = new();
+    private readonly ShadowReceivers _split = new();
+    private readonly LightPoolPass _pools = new();
+    private Vector3 _focus;
     private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
@@ -96,9 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Objects = host.World.ObjectCount;
         // Clearing to the haze leaves only the sky above the horizon to paint (fill rate is what a software rasteriser pays for).
         bool sky = cam is { IsDestroyed: false, clearColor: null };
-        Raylib.ClearBackground(ToColor(cam?.clearColor ?? (sky ? rs.fogColor : rs.skyColor)));
-        if (cam is null || cam.IsDestroyed) return;
-        if (sky) DrawSky(rs, cam, width, height);
+        var clear = ToColor(cam?.clearColor ?? (sky ? rs.fogColor : rs.skyColor));
+        if (cam is null || cam.IsDestroyed) { Raylib.ClearBackground(clear); return; }
 
         Quality = Math.Clamp(reg.Display.quality, 0, 2);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -106,7 +108,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
+        // The shadow map is drawn before the window is cleared: switching targets mid-frame would
+        // make the software rasteriser finish and store the half-drawn window, then load it again.
         PrepareLight(reg, eye, cam.transform.forward, (float)host.Time.timeAsDouble);
+        Raylib.ClearBackground(clear);
+        if (sky) DrawSky(rs, cam, width, height);
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.nearClipPlane, 0.001f);
@@ -128,6 +134,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = List.Opaque;
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         Rlgl.DisableDepthMask();
+        if (Quality == 2)
+        {
+            DrawCalls += _pools.Draw(_meshes, rs, eye);
+            Triangles += _pools.Triangles;
+        }
         var shadows = List.Shadows;
         // At quality 2 the shadow map draws real shadows instead of the discs.
         if (shadows.Count > 0 && Quality < 2)
@@ -163,28 +174,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Submit(InstanceBatch b)
     {
         if (b.Count == 0) return;
-        if (_lit == _pixelLit) { SubmitSplit(b); return; }
+        if (_lit == _pixelLit && !DbgAllRim) { SubmitSplit(b); return; }
+        if (_lit == _pixelLit) { _rimLit.SetCapsule(b.Slot == MeshDetail.Capsule); fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _rimLit.Material, p, b.Count); Count(b); return; }
         _lit.SetCapsule(b.Slot == MeshDetail.Capsule);
         fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _lit.Material, p, b.Count);
         Count(b);
     }
 
-    /// <summary>Quality 2: the ground through the shadowed program, everything else lit per corner with the lamps.</summary>
+    /// <summary>Quality 2: what the sun's map can fall on through the shadowed program, the rest lit per corner with the lamps.</summary>
     private void SubmitSplit(InstanceBatch b)
     {
-        _split.Split(b);
+        _split.Split(b, _focus, ShadowPass.HalfExtent);
         var mesh = _meshes.Of(b.Slot, b.Level);
         bool capsule = b.Slot == MeshDetail.Capsule;
-        if (_split.GroundCount > 0)
+        if (_split.ShadedCount > 0)
         {
             _pixelLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Ground) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.GroundCount);
+            fixed (Matrix4x4* p = _split.Shaded) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.ShadedCount);
             DrawCalls++;
         }
-        if (_split.RestCount > 0)
+        if (_split.PlainCount > 0)
         {
             _rimLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Rest) Raylib.DrawMeshInstanced(mesh, _rimLit.Material, p, _split.RestCount);
+            fixed (Matrix4x4* p = _split.Plain) Raylib.DrawMeshInstanced(mesh, _rimLit.Material, p, _split.PlainCount);
             DrawCalls++;
         }
         Instances += b.Count;
@@ -212,23 +224,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _rimLit.SetInt(_locRimLampCount, 0);
             return;
         }
-        var focus = ShadowPass.Focus(eye, forward);
+        var focus = _focus = ShadowPass.Focus(eye, forward);
         _shadowPass ??= new ShadowPass();
-        bool shadows = _shadowPass.Ready;
+        bool shadows = _shadowPass.Ready && !DbgNoLookup;
         if (shadows)
         {
-            DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+            if (!DbgNoPass) DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
             Triangles += _shadowPass.Triangles;
             _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
             Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
             _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
         }
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
-        _lamps.Gather(reg.Lights, focus, time);
+        float strength = LampStrength.Of(reg.Settings);
+        _lamps.Gather(reg.Lights, focus, time, strength);
+        _pools.Build(reg, List.Opaque, focus, time);
         _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
         _lamps.Upload(_rimLit, _locRimLampCount, _locRimLampPos, _locRimLampColor);
     }
 
+    static readonly bool DbgAllRim = Environment.GetEnvironmentVariable("BW_ALLRIM") == "1";
+    static readonly bool DbgNoLookup = Environment.GetEnvironmentVariable("BW_NOLOOKUP") == "1";
+    static readonly bool DbgNoPass = Environment.GetEnvironmentVariable("BW_NOPASS") == "1";
     public static Color ToColor(Color4 c) => new(
         (byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.b * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.a * 255f + 0.5f, 0f, 255f));
@@ -239,6 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _vertexLit.Dispose();
         _rimLit.Dispose();
         _pixelLit.Dispose();
+        _pools.Dispose();
         _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);
     }

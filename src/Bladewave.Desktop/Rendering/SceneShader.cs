@@ -192,6 +192,38 @@ internal static class SceneShader
         }
         """;
 
+    /// <summary>
+    /// A lamp's pool of light on the ground: a flat disc whose colour is the lamp's and whose alpha is
+    /// the lamp's height over its range. It is blended as light on what is drawn beneath it.
+    /// </summary>
+    public const string PoolVertex = Decode + """
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vertexTexCoord * 2.0 - 1.0;
+            fragColor = vec4(pk.rgb * (1.0 - fogAt(wp.xyz)), alpha);
+        }
+        """;
+
+    /// <summary>
+    /// The same fall-off and slant as the lamps give walls, from where the pixel lies on the disc:
+    /// at the rim the distance to the lamp is its range, so the light meets nothing there.
+    /// </summary>
+    public const string PoolFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragDisc;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = fragColor.a;
+            float q = sqrt(min(dot(fragDisc, fragDisc), 1.0) * (1.0 - a * a) + a * a);
+            float k = 1.0 - q;
+            finalColor = vec4(fragColor.rgb * (k * k * a / q), 1.0);
+        }
+        """;
+
     /// <summary>The shadow map's pass: where the vertex lands seen from the sun; depth is all it writes.</summary>
     public const string DepthVertex = Decode + """
         void main()

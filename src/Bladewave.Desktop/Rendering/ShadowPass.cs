@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Rendering.Drawing;
+using Bladewave.Engine.Rendering.Lighting;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
@@ -82,47 +83,21 @@ internal sealed unsafe class ShadowPass : IDisposable
         for (int k = 0; k < opaque.Count; k++)
         {
             var b = opaque[k];
-            int n = Casters(b, focus);
+            int n = _casters.Select(b, focus, HalfExtent);
             if (n == 0) continue;
             _depth.SetCapsule(b.Slot == MeshDetail.Capsule);
-            fixed (Matrix4x4* p = _casters) Raylib.DrawMeshInstanced(meshes.Of(b.Slot, Coarse), _depth.Material, p, n);
+            fixed (Matrix4x4* p = _casters.Items) Raylib.DrawMeshInstanced(meshes.Of(b.Slot, Coarse), _depth.Material, p, n);
             calls++;
             Triangles += n * MeshDetail.Triangles(b.Slot, Coarse);
         }
         Raylib.EndTextureMode();
+        if (Environment.GetEnvironmentVariable("BW_PRINT") == "1" && _frame < 6) Console.WriteLine($"shadowpass tris {Triangles} calls {calls}");
         return calls;
     }
 
     // An outline on the ground needs no fine curves: casters draw at the coarsest detail.
     private const int Coarse = 0;
-    private Matrix4x4[] _casters = new Matrix4x4[256];
-
-    /// <summary>
-    /// Copies the batch's shadow casters into the scratch list: lit parts on the fighting square
-    /// that are not ground slabs or whole buildings (those only receive; leaving them out spares
-    /// most of the map's fill). Returns how many.
-    /// </summary>
-    private int Casters(InstanceBatch b, Vector3 focus)
-    {
-        var items = b.Items;
-        if (_casters.Length < b.Count) Array.Resize(ref _casters, Math.Max(b.Count, _casters.Length * 2));
-        int n = 0;
-        float reach = HalfExtent * 1.2f;
-        for (int i = 0; i < b.Count; i++)
-        {
-            ref readonly var m = ref items[i];
-            // The spare column packs colour and material; material 0 (lit) is an alpha below 4.
-            if (m.M44 >= 4f) continue;
-            if (MathF.Abs(m.M41 - focus.X) > reach || MathF.Abs(m.M43 - focus.Z) > reach) continue;
-            float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-            float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-            if (sx > 36f || sz > 36f) continue;
-            // Paint on the ground (patches, tracks, lines) casts nothing.
-            if (m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23 < 0.0025f) continue;
-            _casters[n++] = m;
-        }
-        return n;
-    }
+    private readonly ShadowCasters _casters = new();
 
     public void Dispose()
     {
