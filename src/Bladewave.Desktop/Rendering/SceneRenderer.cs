@@ -21,12 +21,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
     private readonly LitProgram _rimLit = new(SceneShader.RimVertex, SceneShader.Fragment, "rim lighting");
     private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
+    private readonly LitProgram _cornerLit = new(SceneShader.CornerShadowVertex, SceneShader.Fragment, "corner shadow lighting");
+    private readonly int _locCornerShadows, _locCornerLightVP, _locCornerTexel, _locCornerLampCount, _locCornerLampPos, _locCornerLampColor;
     private readonly int _locShadows, _locLightVP, _locTexel, _locLampCount, _locLampPos, _locLampColor;
     private ShadowPass? _shadowPass;
     private readonly LampSet _lamps = new();
     private LitProgram _lit;
     private readonly ShadowReceivers _split = new();
     private readonly LightPoolPass _pools = new();
+    private readonly GroundShadePass _groundShade = new();
+    private float _groundLevel = float.NaN;
     private Vector3 _focus;
     private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
@@ -56,6 +60,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locRimLampPos = _rimLit.Loc("lampPos");
         _locRimLampColor = _rimLit.Loc("lampColor");
         _pixelLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _pixelLit.Loc("shadowMap");
+        _locCornerShadows = _cornerLit.Loc("shadows");
+        _locCornerLightVP = _cornerLit.Loc("lightVP");
+        _locCornerTexel = _cornerLit.Loc("shadowTexel");
+        _locCornerLampCount = _cornerLit.Loc("lampCount");
+        _locCornerLampPos = _cornerLit.Loc("lampPos");
+        _locCornerLampColor = _cornerLit.Loc("lampColor");
+        _cornerLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _cornerLit.Loc("shadowMap");
         _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
             throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
@@ -128,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         _lit.SetScene(rs, eye);
-        if (_lit == _pixelLit) _rimLit.SetScene(rs, eye);
+        if (_lit == _pixelLit) { _rimLit.SetScene(rs, eye); _cornerLit.SetScene(rs, eye); }
         var range = new Vector2(rs.fogStart, rs.fogEnd);
 
         var opaque = List.Opaque;
@@ -136,6 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         if (Quality == 2)
         {
+            if (_shadowPass is { Ready: true }) DrawCalls += _groundShade.Draw(_meshes, rs, eye, _shadowPass);
             DrawCalls += _pools.Draw(_meshes, rs, eye);
             Triangles += _pools.Triangles;
         }
@@ -174,8 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Submit(InstanceBatch b)
     {
         if (b.Count == 0) return;
-        if (_lit == _pixelLit && !DbgAllRim) { SubmitSplit(b); return; }
-        if (_lit == _pixelLit) { _rimLit.SetCapsule(b.Slot == MeshDetail.Capsule); fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _rimLit.Material, p, b.Count); Count(b); return; }
+        if (_lit == _pixelLit) { SubmitSplit(b); return; }
         _lit.SetCapsule(b.Slot == MeshDetail.Capsule);
         fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _lit.Material, p, b.Count);
         Count(b);
@@ -184,13 +195,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Quality 2: what the sun's map can fall on through the shadowed program, the rest lit per corner with the lamps.</summary>
     private void SubmitSplit(InstanceBatch b)
     {
-        _split.Split(b, _focus, ShadowPass.HalfExtent);
+        _split.Split(b, _focus, ShadowPass.HalfExtent, _shadowPass is { Ready: true } ? _groundLevel : float.NaN);
         var mesh = _meshes.Of(b.Slot, b.Level);
         bool capsule = b.Slot == MeshDetail.Capsule;
         if (_split.ShadedCount > 0)
         {
             _pixelLit.SetCapsule(capsule);
             fixed (Matrix4x4* p = _split.Shaded) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.ShadedCount);
+            DrawCalls++;
+        }
+        if (_split.CorneredCount > 0)
+        {
+            _cornerLit.SetCapsule(capsule);
+            fixed (Matrix4x4* p = _split.Cornered) Raylib.DrawMeshInstanced(mesh, _cornerLit.Material, p, _split.CorneredCount);
             DrawCalls++;
         }
         if (_split.PlainCount > 0)
@@ -225,27 +242,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var focus = _focus = ShadowPass.Focus(eye, forward);
+        // The ground the shade is laid on: the highest slab under the eye where the map is centred.
+        _groundLevel = LightPools.GroundUnder(List.Opaque, new Vector3(focus.X, eye.Y, focus.Z), out float top) ? top : float.NaN;
         _shadowPass ??= new ShadowPass();
-        bool shadows = _shadowPass.Ready && !DbgNoLookup;
+        bool shadows = _shadowPass.Ready;
         if (shadows)
         {
-            if (!DbgNoPass) DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+            DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _groundLevel, _meshes, List.Opaque);
             Triangles += _shadowPass.Triangles;
             _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
             Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
             _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
+            _cornerLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
+            Raylib.SetShaderValueMatrix(_cornerLit.Shader, _locCornerLightVP, _shadowPass.LightViewProjection);
+            _cornerLit.SetFloat(_locCornerTexel, 1f / ShadowPass.Size);
         }
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
+        _cornerLit.SetInt(_locCornerShadows, shadows ? 1 : 0);
         float strength = LampStrength.Of(reg.Settings);
         _lamps.Gather(reg.Lights, focus, time, strength);
         _pools.Build(reg, List.Opaque, focus, time);
         _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
         _lamps.Upload(_rimLit, _locRimLampCount, _locRimLampPos, _locRimLampColor);
+        _lamps.Upload(_cornerLit, _locCornerLampCount, _locCornerLampPos, _locCornerLampColor);
     }
 
-    static readonly bool DbgAllRim = Environment.GetEnvironmentVariable("BW_ALLRIM") == "1";
-    static readonly bool DbgNoLookup = Environment.GetEnvironmentVariable("BW_NOLOOKUP") == "1";
-    static readonly bool DbgNoPass = Environment.GetEnvironmentVariable("BW_NOPASS") == "1";
     public static Color ToColor(Color4 c) => new(
         (byte)Math.Clamp(c.r * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.g * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.b * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.a * 255f + 0.5f, 0f, 255f));
@@ -256,7 +277,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _vertexLit.Dispose();
         _rimLit.Dispose();
         _pixelLit.Dispose();
+        _cornerLit.Dispose();
         _pools.Dispose();
+        _groundShade.Dispose();
         _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);
     }

@@ -52,7 +52,13 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>Redraws the map every <see cref="Every"/>th frame: shadows a frame behind cost half as much.</summary>
     public const int Every = 2;
 
-    public int Render(Vector3 sunDirection, Vector3 focus, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
+    /// <summary>Height of the ground the last map's footprint lies on (NaN when none was found).</summary>
+    public float GroundLevel { get; private set; } = float.NaN;
+    /// <summary>Where on the ground the last map's casters can throw shadow, within the mapped square.</summary>
+    public (Vector2 Min, Vector2 Max) GroundFootprint { get; private set; }
+    public bool HasGroundFootprint { get; private set; }
+
+    public int Render(Vector3 sunDirection, Vector3 focus, float groundLevel, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
     {
         if (_drawn && ++_frame % Every != 0)
         {
@@ -69,6 +75,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         var view = SceneRenderer.ViewMatrix(eye, d, up);
         var proj = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 10f, 70f);
         LightViewProjection = Raymath.MatrixMultiply(view, proj);
+        _casters.Begin(d, groundLevel);
 
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
@@ -91,7 +98,14 @@ internal sealed unsafe class ShadowPass : IDisposable
             Triangles += n * MeshDetail.Triangles(b.Slot, Coarse);
         }
         Raylib.EndTextureMode();
-        if (Environment.GetEnvironmentVariable("BW_PRINT") == "1" && _frame < 6) Console.WriteLine($"shadowpass tris {Triangles} calls {calls}");
+        GroundLevel = groundLevel;
+        var (min, max) = _casters.Footprint;
+        var square = new Vector2(HalfExtent);
+        var f2 = new Vector2(focus.X, focus.Z);
+        min = Vector2.Max(min, f2 - square);
+        max = Vector2.Min(max, f2 + square);
+        GroundFootprint = (min, max);
+        HasGroundFootprint = _casters.HasFootprint && min.X < max.X && min.Y < max.Y;
         return calls;
     }
 
