@@ -18,7 +18,7 @@ public sealed class LevelDrawListTests : IDisposable
 
     private GameSession Fight(int level)
     {
-        var options = new LaunchOptions { Headless = true, Autoplay = true, Level = level, Seed = 2, DataDir = _dir };
+        var options = new LaunchOptions { Headless = true, Autoplay = true, Level = level, Seed = 1, DataDir = _dir };
         var session = GameSession.Start(options, out var error, logToConsole: false) ?? throw new InvalidOperationException(error);
         for (int i = 0; i < 60 * 6; i++) session.Frame(GameSession.HeadlessFrameTime, GameSession.HeadlessFrameTime);
         // At the fighting camera's distance, not in a finisher's close-up.
