@@ -17,7 +17,7 @@ public struct Particle
 }
 
 /// <summary>
-/// Bursts of small primitives (sparks, dust, blood) thrown from the object along its up axis inside
+/// Bursts of small primitives (sparks, dust, chips) thrown from the object along its up axis inside
 /// a cone, pulled by gravity, shrinking and fading over their life. Simulated in game time whether
 /// or not anything draws them, so headless runs behave like windowed ones.
 /// </summary>
@@ -45,12 +45,13 @@ public sealed class ParticleSystem : Component
     public bool emissive = true;
     /// <summary>Particles emitted per second while playing (0 = bursts only).</summary>
     public float rate;
+    /// <summary>Plays (a burst, then the rate) on the first step after the system is switched on.</summary>
     public bool playOnEnable;
     public int maxParticles = 256;
     public bool enabled = true;
     /// <summary>
-    /// Non-zero: the system draws its scatter from its own sequence started here, leaving the
-    /// game's seeded random alone (ambient effects must not change what a seeded run does).
+    /// Where the system's own scatter sequence starts; 0 takes one from the object's creation
+    /// order. Effects never draw from the game's seeded random, so they cannot move a seeded run.
     /// </summary>
     public uint seed;
 
@@ -58,6 +59,7 @@ public sealed class ParticleSystem : Component
     private int _count;
     private float _rateCarry;
     private RenderRegistry? _registry;
+    private bool _playPending;
 
     public int particleCount => _count;
     public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
@@ -85,14 +87,14 @@ public sealed class ParticleSystem : Component
     public void Emit(int n)
     {
         if (n <= 0 || maxParticles <= 0) return;
-        var host = GameHost.Current;
-        if (_particles.Length < maxParticles) Array.Resize(ref _particles, maxParticles);
+        Reserve();
+        if (seed == 0) seed = SeedFromCreation();
         var origin = transform.position;
         var rot = transform.rotation;
         float cosMax = MathF.Cos(Math.Clamp(spread, 0f, 180f) * MathF.PI / 180f);
         for (int i = 0; i < n; i++)
         {
-            float Next() => seed != 0 ? OwnNext() : host?.Random.Value ?? 0.5f;
+            float Next() => OwnNext();
             // Uniform direction inside the cone around +Y.
             float cz = 1f - Next() * (1f - cosMax);
             float sz = MathF.Sqrt(MathF.Max(0f, 1f - cz * cz));
@@ -103,6 +105,19 @@ public sealed class ParticleSystem : Component
             int slot = _count < maxParticles ? _count++ : OldestSlot();
             _particles[slot] = new Particle { position = origin, velocity = dir * s, age = 0f, lifetime = life };
         }
+    }
+
+    /// <summary>Makes room for <see cref="maxParticles"/> now, so the first burst allocates nothing.</summary>
+    public void Reserve()
+    {
+        if (_particles.Length < maxParticles) Array.Resize(ref _particles, maxParticles);
+    }
+
+    private uint SeedFromCreation()
+    {
+        // Deterministic within a world, never zero (xorshift's fixed point).
+        uint h = OwnerOrNull is { } o ? unchecked((uint)o.creationId * 2654435761u) : 0x9E3779B9u;
+        return h == 0 ? 0x9E3779B9u : h;
     }
 
     private float OwnNext()
@@ -130,6 +145,12 @@ public sealed class ParticleSystem : Component
     public void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        if (_playPending)
+        {
+            // Switched on last frame: the builder has set the shape and the spawner the place by now.
+            _playPending = false;
+            if (playOnEnable && enabled) Play();
+        }
         if (isEmitting && rate > 0f && enabled)
         {
             _rateCarry += rate * dt;
@@ -161,11 +182,12 @@ public sealed class ParticleSystem : Component
         {
             _registry = RenderRegistry.For(GameHost.RequireCurrent());
             _registry.Add(this);
-            if (playOnEnable) Play();
+            _playPending = true;
         }
         else
         {
             _registry?.Remove(this);
+            _playPending = false;
             Clear();
         }
     }

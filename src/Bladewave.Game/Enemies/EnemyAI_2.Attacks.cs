@@ -3,11 +3,12 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
 using Bladewave.Game.Players.Health;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Enemies;
 
@@ -124,20 +125,21 @@ public partial class EnemyAI_2
         if (distance > enemySettings.attackingDistance) return;
 
         var pos = GetPosition(enemyHit.hitPosition);
+        int damage = enemySettings.DamageOf(enemyHit.name);
         if (!enemyHit.canBlock || view is null || !view.isBlocking)
         {
             view?.anim?.CrossFade(enemyHit.hitReactions.ToString(), 0.01f);
-            if (enemyHit.hitParticales is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+            EffectPool.Burst(enemyHit.hitParticales, pos, Quaternion.Identity);
             gm?.AddAudio(pos, enemyHit.hitSound);
             bool female = player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
             gm?.AddAudio(pos, female ? enemyHit.femaleHurtSound : enemyHit.hurtSound);
-            HitFeedback.Land(gameObject, player, enemyHit.IsHeavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
+            HitFeedback.Land(gameObject, player, enemyHit.IsHeavyAt(damage) ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
             StartSequence(CheckForknockdown());
-            ApplyForce(enemyHit.demage);
+            ApplyForce(damage);
         }
         else
         {
-            if (enemyHit.blockParticales is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+            EffectPool.Burst(enemyHit.blockParticales, pos, Quaternion.Identity);
             gm?.AddAudio(pos, enemyHit.blockSound);
             anim?.CrossFade(enemyHit.blockReaction.ToString(), 0.2f);
         }
@@ -207,7 +209,7 @@ public partial class EnemyAI_2
     public void InstantiateBlockPartical(Vector3 pos)
     {
         var data = DataScript.Instance;
-        if (data?.blockParticle is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+        EffectPool.Burst(data?.blockParticle, pos, Quaternion.Identity);
         GameManager.instance?.AddAudio(pos, data?.blockingSound);
         anim?.CrossFade("Recoil", 0.2f);
     }

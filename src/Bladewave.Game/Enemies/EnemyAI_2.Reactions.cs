@@ -3,6 +3,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;
 
@@ -129,6 +130,6 @@ public partial class EnemyAI_2
     {
         var data = DataScript.Instance;
         GameManager.instance?.AddAudio(transform.position, data?.dropClip);
-        if (data?.dustEffect is { } dust) Instantiate(dust, transform.position, Quaternion.Identity);
+        EffectPool.Burst(data?.dustEffect, transform.position, Quaternion.Identity);
     }
 }

@@ -15,7 +15,7 @@ public enum BlockReaction { Recoil = 0 }
 /// <summary>
 /// Hit data of one enemy attack, passed by the attack animation's impact event: where the hit
 /// comes from, what it shows and sounds like, how the player reacts, whether it can be blocked
-/// and how much it hurts.
+/// (what it deals is the attacking kind's).
 /// </summary>
 public sealed class EnemyHit
 {
@@ -32,13 +32,12 @@ public sealed class EnemyHit
     /// <summary>Authored but unused: the push strength is the brain's own.</summary>
     public float force;
     public bool canBlock;
-    public int demage;
 
     /// <summary>Damage from which a blow counts as heavy (a longer freeze, a camera kick).</summary>
     public const int HeavyDamage = 6;
 
     /// <summary>A blow that a guard cannot stop, or that hurts at least <see cref="HeavyDamage"/>, lands heavy.</summary>
-    public bool IsHeavy => !canBlock || demage >= HeavyDamage;
+    public bool IsHeavyAt(int damage) => !canBlock || damage >= HeavyDamage;
 
-    public override string ToString() => $"EnemyHit({name}, {demage}, {hitReactions}{(canBlock ? ", blockable" : "")})";
+    public override string ToString() => $"EnemyHit({name}, {hitReactions}{(canBlock ? ", blockable" : "")})";
 }

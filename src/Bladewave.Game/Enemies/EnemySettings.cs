@@ -46,6 +46,12 @@ public class EnemySettings : Behaviour
     public float walkSpeed = 2f;
     public bool InstantiateWeapon = true;
 
+    /// <summary>This enemy's kind record: reach, set, weapon, brain, damage and the settings it reads.</summary>
+    public EnemyKindRecord Kind => EnemyKinds.For((EnemyKind)(int)enemyType);
+
+    /// <summary>What <paramref name="attack"/> (an impact hit's name, a shuriken) deals the player, from the kind's record.</summary>
+    public int DamageOf(string attack) => Kind.DamageOf(attack);
+
     /// <summary>The weapon's damage volume has been armed.</summary>
     public bool damageArmed { get; private set; }
 
@@ -57,7 +63,7 @@ public class EnemySettings : Behaviour
     public override void Start()
     {
         // Reach, animation set, weapon and attack speeds come from the kind's record.
-        var kind = EnemyKinds.For((EnemyKind)(int)enemyType);
+        var kind = Kind;
         if (!kind.ReachAuthored) attackingDistance = kind.AttackingDistance;
         SetAnimationSet(kind.AnimationSet switch
         {

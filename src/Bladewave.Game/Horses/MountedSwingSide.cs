@@ -1,6 +1,6 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Archer;
+using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Kits.Riding;
 
@@ -46,7 +46,7 @@ public class PlayerMountedWeapon : MountedMeleeWeapon
             var gm = Levels.GameManager.instance;
             var data = Levels.DataScript.Instance;
             var at = receiver.transform.position + new System.Numerics.Vector3(0f, 1.2f, 0f);
-            if (data?.bloodEffect is { } blood) Instantiate(blood, at, System.Numerics.Quaternion.Identity);
+            Content.Effects.EffectPool.Burst(data?.bloodEffect, at, System.Numerics.Quaternion.Identity);
             if (data?.swordHitSounds is { Count: > 0 } hits) gm?.AddAudio(at, hits[Engine.Randomness.Rng.Range(0, hits.Count)]);
             HitFeedback.Land(gameObject, receiver.gameObject, BlowWeight.Heavy, steel: true, contact: at);
         };

@@ -379,17 +379,11 @@ public partial class GameManager : Behaviour
 
     // ---- utilities
 
-    /// <summary>A one-shot sound at a position: a temporary object removed after the clip's length.</summary>
+    /// <summary>A one-shot sound at a position, from the scene's pooled sources (free again after the clip's length).</summary>
     public void AddAudio(Vector3 position, AudioClip? clip)
     {
-        var o = SceneObject.Create("OneShotAudio", position);
-        var source = o.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.spatialBlend = 1f;
-        Content.Sounds.SoundRouting.Dress(source, clip);
+        Content.Sounds.OneShotSources.Current?.Play(position, clip);
         Content.Sounds.MusicDucking.OnCue(clip);
-        source.Play();
-        Destroy(o, clip?.length ?? 0f);
     }
 
     public void RotateObjectToward(Transform obj, Transform toward)

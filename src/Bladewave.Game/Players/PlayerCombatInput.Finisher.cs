@@ -3,6 +3,7 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Game.Cameras;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
@@ -117,7 +118,7 @@ public partial class PlayerCombatInput
         var gm = GameManager.instance;
         var data = DataScript.Instance;
         var at = ParticalPostion is { } p && p ? p.position : transform.position + Vector3.UnitY;
-        if (data?.SwordHitParticals is { } fx) Instantiate(fx, at, Quaternion.Identity);
+        EffectPool.Burst(data?.SwordHitParticals, at, Quaternion.Identity);
         gm?.AddAudio(at, AnyOf(data?.swordHitSounds));
         var target = finisherTarget;
         if (target is not null && target)

@@ -4,9 +4,10 @@ using Bladewave.Engine.Persistence;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scenes;
-using Bladewave.Game.Enemies;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Enemies.Seams;
+using Bladewave.Game.Enemies;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Weapons;
@@ -237,7 +238,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
     {
         if (TargetBrain is not { } brain) return;
         brain.hitRecived++;
-        if (DataScript.Instance?.playerHitParticals_Unarmed is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+        EffectPool.Burst(DataScript.Instance?.playerHitParticals_Unarmed, pos, Quaternion.Identity);
         var health = brain.GetComponent<EnemyHealth>();
         health?.ApplyDemage(UnarmedDamage());
         // Knock-down strikes and the blow that ends a fight land heavy.
@@ -300,11 +301,11 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         var sword = TargetSword;
         if (sword is { AttackBlocked: true })
         {
-            if (data?.SwordBlockParticals is { } spark) Instantiate(spark, at, Quaternion.Identity);
+            EffectPool.Burst(data?.SwordBlockParticals, at, Quaternion.Identity);
             return;
         }
         if (TargetBrain is { } brain) brain.hitRecived++;
-        if (data?.bloodEffect is { } blood) Instantiate(blood, at, Quaternion.Identity).transform.SetParent(e, true);
+        EffectPool.Burst(data?.bloodEffect, at, Quaternion.Identity);
         var health = e.gameObject.GetComponent<EnemyHealth>();
         health?.ApplyDemage(health.otherToThis_unMountDeamge);
         HitFeedback.Land(gameObject, e.gameObject, IsHeavySwordStrike(a) || health is { health: 0 } ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: at);

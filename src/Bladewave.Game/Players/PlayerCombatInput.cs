@@ -93,7 +93,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
         var data = DataScript.Instance;
         var gm = GameManager.instance;
         // Bursts throw along their up axis, so an unrotated copy sprays upward, away from the floor.
-        if (data?.GroundHitParticals_levelStart is { } fx) Instantiate(fx, transform.position, System.Numerics.Quaternion.Identity);
+        Content.Effects.EffectPool.Burst(data?.GroundHitParticals_levelStart, transform.position, System.Numerics.Quaternion.Identity);
         gm?.AddAudio(CameraPosition, data?.heavyHit2);
     }
 
@@ -147,7 +147,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
         if (!cc.isGrounded && cc.jumpEffect) early = true;
         if (cc.jumpEffect && cc.isGrounded && early)
         {
-            if (DataScript.Instance?.jumpParticle is { } dust && GameManager.instance is { } gm) gm.InstantiateObject(dust, transform);
+            if (DataScript.Instance?.jumpParticle is { } dust) Content.Effects.EffectPool.Burst(dust, transform.position, transform.rotation);
             cc.jumpEffect = false;
             early = false;
         }

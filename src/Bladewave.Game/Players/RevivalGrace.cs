@@ -20,8 +20,7 @@ public static class RevivalGrace
     {
         Untouchable.Of(player).Grant(RiseSeconds + GraceSeconds, shell: true);
         var at = player.transform.position;
-        if (Levels.DataScript.Instance?.GroundHitParticals_levelStart is { } shock)
-            EngineObject.Instantiate(shock, at, Quaternion.Identity);
+        Content.Effects.EffectPool.Burst(Levels.DataScript.Instance?.GroundHitParticals_levelStart, at, Quaternion.Identity);
         foreach (var e in SceneObject.FindAllWithTag(Helper.Tags.ENEMY))
         {
             var away = MathUtil.Flat(e.transform.position - at);

@@ -9,7 +9,8 @@ namespace Bladewave.Game.Tests.Archer;
 
 public class ArrowHitTests
 {
-    private static int Blood(ArcherRange r) => r.A.Host.World.AllObjects().Count(o => o.name.StartsWith("Blood"));
+    /// <summary>Bursts of chips thrown so far (the hit burst keeps its old name).</summary>
+    private static int Blood(ArcherRange r) => Content.Effects.EffectPool.Current!.Thrown("Blood");
 
     /// <summary>Runs until the first arrow has struck something or is gone; returns it.</summary>
     private static Arrow FirstArrow(ArcherRange r, out SceneObject arrowObject)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
@@ -29,7 +30,7 @@ public class BluntImpactTests
         d.E.SendMessage("Check4BuntHit", Swing);
         Assert.True((body.velocity - before).Length() < 0.01f, "no push");
         d.A.Host.StepFrames(2);
-        Assert.Equal(100 - Swing.demage, d.A.PlayerHealth.health); // once: the brain leaves it to the blunt fighter
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Bunt).DamageOf(EnemyHitAssets.BuntSwing1), d.A.PlayerHealth.health); // once: the brain leaves it to the blunt fighter
         Assert.True(d.PlayerIn(Swing.hitReactions.ToString()));
         Assert.Equal(1, d.A.OneShotSounds(SoundCue.HurtMale));
         Assert.False(d.A.PlayerAnim.GetCurrentState(5).IsName("KnockDown"));
@@ -47,7 +48,7 @@ public class BluntImpactTests
         Assert.True(d.EnemyIn("Recoil"));
         Assert.Equal(1, d.A.OneShotSounds(Smash.blockSound!.name));
         d.E.SendMessage("Check4BuntHit", Smash);
-        Assert.Equal(100 - Smash.demage, d.A.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Bunt).DamageOf(EnemyHitAssets.BuntSmash), d.A.PlayerHealth.health);
     }
 
     [Fact]
@@ -59,10 +60,11 @@ public class BluntImpactTests
         var point = new SceneObject("ParticalPosition", d.E.transform);
         point.transform.position = new Vector3(-0.3f, 1.1f, 0.8f);
         d.Settings.ParitcalPosition = point.transform;
-        int before = d.A.Host.World.AllObjects().Count;
+        var fx = EffectPool.Current!.SystemOf(EffectPrefabs.ShapeOf(Smash.hitParticales!)!);
+        int before = fx.particleCount;
         d.E.SendMessage("Check4BuntHit", Smash);
-        var fx = d.A.Host.World.AllObjects().Skip(before).First(o => o.name != "OneShotAudio");
-        Assert.True(Vector3.Distance(point.transform.position, fx.transform.position) < 1e-3f, fx.name);
+        Assert.True(fx.particleCount > before, "no burst");
+        Assert.True(Vector3.Distance(point.transform.position, fx.particles[fx.particleCount - 1].position) < 1e-3f);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public class LevelStartMovesTests
         using var f = new LevelFixture(1);
         Assert.False(f.GM.gamePlayPanel!.activeSelf);
         f.GM.IntroductionPanel(1);
-        Assert.True(f.Host.RunUntil(() => f.Host.World.AllObjects().Any(o => o.name == "GroundHitParticals"), 3f), "the landing throws up the ground");
+        Assert.True(f.Host.RunUntil(() => Content.Effects.EffectPool.Current!.Thrown("GroundHitParticals") > 0, 3f), "the landing throws up the ground");
         Assert.False(f.GM.gamePlayPanel!.activeSelf);
         Assert.True(f.Host.RunUntil(() => f.GM.gamePlayPanel!.activeSelf, 5f), "the HUD should come on at the end of the landing");
         Assert.True(f.GM.isGame);
@@ -54,7 +54,7 @@ public class LevelStartMovesTests
         using var f = new LevelFixture(1);
         var input = Input(f);
         f.Host.RunFor(0.5f);
-        int Dust() => f.Host.World.AllObjects().Count(o => o.name == "jumpParticle");
+        int Dust() => Content.Effects.EffectPool.Current!.Thrown("jumpParticle");
         Assert.True(input.cc!.isGrounded, "the player stands at the spawn point");
         input.cc.Jump();
         Assert.True(f.Host.RunUntil(() => input.early, 1f), "leaving the ground after a jump is noted");

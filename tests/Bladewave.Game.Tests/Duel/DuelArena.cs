@@ -2,8 +2,8 @@ using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Enemies.Sword;
+using Bladewave.Game.Enemies;
 using Bladewave.Game.Levels.Seams;
 using Bladewave.Game.Tests.Combat;
 
@@ -37,7 +37,8 @@ public sealed class DuelArena : IDisposable
     private static bool InOrEntering(Bladewave.Engine.Animation.Animator anim, int layer, string state) =>
         anim.GetCurrentState(layer).IsName(state) || anim.GetNextState(layer).IsName(state);
 
-    public int Count(string prefix) => A.Host.World.AllObjects().Count(o => o.name.StartsWith(prefix, StringComparison.Ordinal));
+    /// <summary>Bursts of a kind thrown so far in this arena.</summary>
+    public int Count(string burst) => Content.Effects.EffectPool.Current!.Thrown(burst);
 
     public IEnumerable<SceneObject> Named(string prefix) => A.Host.World.AllObjects().Where(o => o.name.StartsWith(prefix, StringComparison.Ordinal));
 

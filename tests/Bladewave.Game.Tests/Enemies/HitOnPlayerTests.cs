@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
@@ -20,10 +21,11 @@ public class HitOnPlayerTests
         return (a, e);
     }
 
-    private static EnemyHit Hit(bool canBlock, int damage = 9) => new()
+    // A real attack's name: the damage is the Unarmed kind's figure for it.
+    private static EnemyHit Hit(bool canBlock) => new()
     {
-        name = "TestHit", hitPosition = HitPosition.RightHand, hitReactions = HitReactions.Hit2, blockReaction = BlockReaction.Recoil,
-        canBlock = canBlock, demage = damage,
+        name = EnemyHitAssets.Kick2, hitPosition = HitPosition.RightHand, hitReactions = HitReactions.Hit2, blockReaction = BlockReaction.Recoil,
+        canBlock = canBlock,
         hitParticales = CombatEffects.HitSpark, blockParticales = CombatEffects.BlockSpark,
         hitSound = SoundLibrary.Shared[SoundCue.Punch], hurtSound = SoundLibrary.Shared[SoundCue.HurtMale],
         femaleHurtSound = SoundLibrary.Shared[SoundCue.HurtFemale], blockSound = SoundLibrary.Shared[SoundCue.Block],
@@ -41,16 +43,17 @@ public class HitOnPlayerTests
         a.PlayerView.blockingOverride = blocking;
         var body = a.Player.GetComponent<Rigidbody>()!;
         var before = body.velocity;
+        int sparks = EffectPool.Current!.Thrown("HitSpark"), blocks = EffectPool.Current!.Thrown("BlockSpark");
         e.SendMessage("Check4Hit", Hit(canBlock));
         var afterEvent = body.velocity - before;
         a.Host.StepFrames(3);
 
-        Assert.Equal(lands ? 91 : 100, a.PlayerHealth.health);
+        Assert.Equal(lands ? 97 : 100, a.PlayerHealth.health);
         Assert.Equal(lands ? 1 : 0, a.OneShotSounds(SoundCue.Punch));
         Assert.Equal(lands ? 1 : 0, a.OneShotSounds(SoundCue.HurtMale));
         Assert.Equal(lands ? 0 : 1, a.OneShotSounds(SoundCue.Block));
-        Assert.Equal(lands ? 1 : 0, a.Host.World.AllObjects().Count(o => o.name.StartsWith("HitSpark")));
-        Assert.Equal(lands ? 0 : 1, a.Host.World.AllObjects().Count(o => o.name.StartsWith("BlockSpark")));
+        Assert.Equal(lands ? 1 : 0, EffectPool.Current!.Thrown("HitSpark") - sparks);
+        Assert.Equal(lands ? 0 : 1, EffectPool.Current!.Thrown("BlockSpark") - blocks);
         Assert.Equal(lands, a.PlayerAnim.GetCurrentState(0).IsName("Hit2") || a.PlayerAnim.GetNextState(0).IsName("Hit2"));
         Assert.Equal(!lands, CombatArena.Anim(e).GetCurrentState(0).IsName("Recoil") || CombatArena.Anim(e).GetNextState(0).IsName("Recoil"));
         if (lands) Assert.True(afterEvent.Y > 1f && afterEvent.Z < -1f, $"pushed away and up: {afterEvent}");
@@ -106,11 +109,11 @@ public class HitOnPlayerTests
         a.PlayerHealth.health = health;
         b.hitCount = 4;
         b.knockdown = true;
-        e.SendMessage("Check4Hit", Hit(false, 1));
+        e.SendMessage("Check4Hit", Hit(false));
         a.Host.Step();
         Assert.Equal(down, a.PlayerAnim.GetCurrentState(5).IsName("KnockDown"));
         Assert.Equal(down ? 0 : 4, b.hitCount);
-        Assert.Equal(health - 1, a.PlayerHealth.health);
+        Assert.Equal(Math.Max(0, health - EnemyKinds.For(EnemyKind.Unarmed).DamageOf(EnemyHitAssets.Kick2)), a.PlayerHealth.health);
     }
 
     [Fact]
@@ -121,7 +124,7 @@ public class HitOnPlayerTests
         var b = CombatArena.Brain(e);
         b.hitCount = 9;
         b.knockdown = false;
-        e.SendMessage("Check4Hit", Hit(false, 1));
+        e.SendMessage("Check4Hit", Hit(false));
         a.Host.Step();
         Assert.False(a.PlayerAnim.GetCurrentState(5).IsName("KnockDown"));
     }
@@ -132,7 +135,7 @@ public class HitOnPlayerTests
         var (a, e) = InReach();
         using var _ = a;
         a.PlayerHealth.health = 0;
-        e.SendMessage("Check4Hit", Hit(false, 1));
+        e.SendMessage("Check4Hit", Hit(false));
         a.Host.RunFor(0.15f); // after the hit stop
         Assert.True(a.PlayerAnim.GetCurrentState(0).IsName("Death"));
     }

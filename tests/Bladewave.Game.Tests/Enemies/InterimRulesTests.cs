@@ -30,7 +30,7 @@ public class InterimRulesTests
         var e = a.Enemy(EnemyKind.Bunt, new Vector3(0, 0, 1.2f));
         a.Host.StepFrames(3);
         e.SendMessage("Check4BuntHit", EnemyHitAssets.Get(EnemyHitAssets.BuntSmash));
-        Assert.Equal(100 - EnemyHitAssets.Get(EnemyHitAssets.BuntSmash).demage, a.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Bunt).DamageOf(EnemyHitAssets.BuntSmash), a.PlayerHealth.health);
         Assert.Empty(a.Errors);
     }
 

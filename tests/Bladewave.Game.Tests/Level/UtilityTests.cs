@@ -7,17 +7,27 @@ namespace Bladewave.Game.Tests.Level;
 public class UtilityTests
 {
     [Fact]
-    public void A_one_shot_sound_plays_at_its_position_and_is_removed_after_the_clip()
+    public void A_one_shot_sound_plays_at_its_position_and_its_source_is_free_again_after_the_clip()
     {
         using var f = new LevelFixture(1);
+        int objects = f.Host.World.ObjectCount;
         f.GM.AddAudio(new Vector3(1, 2, 3), TestClips.Silent("hit", 0.5f));
         var o = Assert.Single(f.Host.World.AllObjects(), x => x.name == "OneShotAudio");
         Assert.Equal(new Vector3(1, 2, 3), o.transform.position);
         Assert.True(o.GetComponent<AudioSource>()!.isPlaying);
         f.Host.RunFor(0.45f);
-        Assert.True(o != null);
+        Assert.Equal("OneShotAudio", o.name);
         f.Host.RunFor(0.1f);
-        Assert.True(o == null);
+        Assert.DoesNotContain(f.Host.World.AllObjects(), x => x.name == "OneShotAudio");
+        Assert.False(o.GetComponent<AudioSource>()!.isPlaying);
+
+        // More sounds than sources at once: the pool lends the oldest again instead of growing.
+        int pooled = f.Host.World.ObjectCount;
+        for (int i = 0; i < Content.Sounds.OneShotSources.Count * 2; i++)
+            f.GM.AddAudio(new Vector3(i, 0, 0), TestClips.Silent("hit" + i, 2f));
+        Assert.Equal(pooled, f.Host.World.ObjectCount);
+        Assert.True(pooled - objects <= Content.Sounds.OneShotSources.Count + 1);
+        Assert.Equal(Content.Sounds.OneShotSources.Count, f.Host.World.AllObjects().Count(x => x.name == "OneShotAudio"));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Content.Sounds;
@@ -37,14 +38,18 @@ public class ShurikenHitTests
         var (r, thrower) = Range();
         using var _ = r;
         r.A.Host.Random.Reseed(seed);
+        int chips = EffectPool.Current!.Thrown("Blood");
         var o = Throw(thrower);
         Assert.True(r.RunUntil(() => !o, 0.8f));
-        Assert.Equal(100 - Shuriken_Enemy.Damage, r.A.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Unarmed).DamageOf(EnemyAttacks.Shuriken), r.A.PlayerHealth.health);
         Assert.Equal(1, r.A.OneShotSounds(SoundCue.KnifeHit));
         r.Step();
         var s = r.A.PlayerAnim.GetCurrentState(0);
         Assert.True(s.IsName("Hit1") || s.IsName("Hit2"), s.ToString());
-        Assert.Contains(r.A.Player.transform.children, c => c.gameObject.name.StartsWith("Blood"));
+        // The burst of chips is thrown where the star struck, on the player.
+        Assert.Equal(chips + 1, EffectPool.Current!.Thrown("Blood"));
+        var burst = EffectPool.Current!.SystemOf(EffectPrefabs.ChipShape).transform.position;
+        Assert.True(Vector3.Distance(MathUtil.Flat(burst), MathUtil.Flat(r.A.Player.transform.position)) < 1f, $"{burst}");
     }
 
     [Fact]
@@ -53,6 +58,7 @@ public class ShurikenHitTests
         var (r, thrower) = Range();
         using var _ = r;
         r.A.PlayerState5("KnockDown");
+        int chips = EffectPool.Current!.Thrown("Blood");
         var o = Throw(thrower);
         r.RunFor(0.8f);
         Assert.True(o);
@@ -68,6 +74,7 @@ public class ShurikenHitTests
         var horse = SceneObject.Create("Horse", new Vector3(0, 1.3f, 3f));
         horse.tag = Helper.Tags.ANIMAL;
         horse.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 0.6f);
+        int chips = EffectPool.Current!.Thrown("Blood");
         var o = Throw(thrower);
         r.RunFor(0.8f);
         Assert.False(o);
@@ -90,7 +97,7 @@ public class ShurikenHitTests
         Assert.Same(thrower.transform, brain.lastShuriken.GetComponent<Shuriken_Enemy>()!.Enemy_who_Instantiate);
         Assert.Equal(1, r.A.OneShotSounds(SoundCue.Whoosh));
         r.RunFor(1f);
-        Assert.Equal(100 - Shuriken_Enemy.Damage, r.A.PlayerHealth.health);
+        Assert.Equal(100 - EnemyKinds.For(EnemyKind.Unarmed).DamageOf(EnemyAttacks.Shuriken), r.A.PlayerHealth.health);
     }
 
     [Fact]
@@ -102,6 +109,7 @@ public class ShurikenHitTests
         r.A.GM.isGame = false;
         r.A.PlayerAnim.Play("Death", 0);
         r.Step();
+        int chips = EffectPool.Current!.Thrown("Blood");
         var o = Throw(thrower);
         Assert.True(r.RunUntil(() => !o, 0.8f));
         r.Step();

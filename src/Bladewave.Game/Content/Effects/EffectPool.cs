@@ -9,9 +9,11 @@ namespace Bladewave.Game.Content.Effects;
 public enum PooledEffect { Footstep, Landing, Trail, Count }
 
 /// <summary>
-/// A few particle systems per kind, made once per scene and moved to where each puff is wanted:
-/// a footstep or a blade's trail costs no object and no allocation. Their scatter comes from
-/// their own sequences, so they never shift the game's seeded random.
+/// The scene's effects, made once and moved to where each puff is wanted: a few systems per
+/// small effect (footsteps, landings, the blade's trail) and one per burst kind (hit sparks,
+/// chips, block sparks, fall dust...), each capped at its kind's budget. A footstep or a blow
+/// costs no object and no allocation. Their scatter comes from their own sequences, so they
+/// never shift the game's seeded random.
 /// </summary>
 public sealed class EffectPool
 {
@@ -20,6 +22,8 @@ public sealed class EffectPool
     private readonly ParticleSystem[][] _systems = new ParticleSystem[(int)PooledEffect.Count][];
     private readonly int[] _next = new int[(int)PooledEffect.Count];
     private readonly SceneObject _root;
+    private ParticleSystem?[] _bursts;
+    private int[] _thrown;
 
     private EffectPool()
     {
@@ -33,9 +37,32 @@ public sealed class EffectPool
                 var p = o.AddComponent<ParticleSystem>();
                 Shape(p, (PooledEffect)k);
                 p.seed = (uint)(k * 7919 + i * 104729 + 17);
+                p.Reserve();
                 _systems[k][i] = p;
             }
         }
+        // Every burst kind the fight throws, made now so the first blow of a kind allocates nothing.
+        _ = EffectPrefabs.SwordHit;
+        _ = HitBursts.Sparks;
+        _bursts = new ParticleSystem?[BurstShape.All.Count];
+        _thrown = new int[_bursts.Length];
+        for (int i = 0; i < _bursts.Length; i++) SystemFor(BurstShape.All[i]);
+    }
+
+    private ParticleSystem SystemFor(BurstShape shape)
+    {
+        if (shape.index >= _bursts.Length)
+        {
+            Array.Resize(ref _bursts, BurstShape.All.Count);
+            Array.Resize(ref _thrown, BurstShape.All.Count);
+        }
+        if (_bursts[shape.index] is { } made) return made;
+        var o = new SceneObject(shape.name, _root.transform);
+        var p = o.AddComponent<ParticleSystem>();
+        shape.Dress(p);
+        p.seed = (uint)(shape.index * 15485863 + 977);
+        p.Reserve();
+        return _bursts[shape.index] = p;
     }
 
     /// <summary>The pool of the running scene, made on first use (a new scene makes a new one).</summary>
@@ -67,6 +94,44 @@ public sealed class EffectPool
         p.Emit(count);
     }
 
+    /// <summary>
+    /// Throws a burst prefab's particles at a point from its pooled system (and its companion's);
+    /// a prefab that is not a burst is placed as an object.
+    /// </summary>
+    public static void Burst(Prefab? prefab, Vector3 at, Quaternion rotation)
+    {
+        if (prefab is null) return;
+        if (EffectPrefabs.ShapeOf(prefab) is { } shape) Burst(shape, at, rotation);
+        else EngineObject.Instantiate(prefab, at, rotation);
+    }
+
+    /// <summary>Throws a burst of a kind at a point, along the rotation's up axis.</summary>
+    public static void Burst(BurstShape shape, Vector3 at, Quaternion rotation)
+    {
+        if (Current is not { } pool) return;
+        for (var s = shape; s is not null; s = s.with) pool.BurstAt(s, at, rotation);
+    }
+
+    private void BurstAt(BurstShape shape, Vector3 at, Quaternion rotation)
+    {
+        var p = SystemFor(shape);
+        p.transform.SetPositionAndRotation(at, rotation);
+        p.Emit(shape.count);
+        _thrown[shape.index]++;
+    }
+
+    /// <summary>Bursts thrown so far by the kinds of this name (a kind's companions count under their own names).</summary>
+    public int Thrown(string name)
+    {
+        int n = 0;
+        for (int i = 0; i < _thrown.Length; i++)
+            if (BurstShape.All[i].name == name) n += _thrown[i];
+        return n;
+    }
+
+    /// <summary>The pooled system of a burst kind (for checks).</summary>
+    public ParticleSystem SystemOf(BurstShape shape) => SystemFor(shape);
+
     /// <summary>Live particles over the pool (for checks).</summary>
     public int ParticleCount
     {
@@ -74,6 +139,7 @@ public sealed class EffectPool
         {
             int n = 0;
             foreach (var ring in _systems) foreach (var p in ring) n += p.particleCount;
+            foreach (var p in _bursts) n += p?.particleCount ?? 0;
             return n;
         }
     }

@@ -1,50 +1,51 @@
-using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
 
 namespace Bladewave.Game.Content.Effects;
 
-/// <summary>Particle bursts for hits, blocks, landings and falls; each removes itself when spent.</summary>
+/// <summary>
+/// Particle bursts for hits, blocks, landings and falls. The fight throws them through
+/// <see cref="EffectPool.Burst(Prefab?, System.Numerics.Vector3, System.Numerics.Quaternion)"/>
+/// from pooled systems; the prefabs stay for what places one as an object (a gallery).
+/// </summary>
 public static class EffectPrefabs
 {
-    public static readonly Prefab GroundHit = Burst("GroundHitParticals", 44, 5.5f, 75f, new Color4(0.85f, 0.75f, 0.55f), new Color4(0.6f, 0.5f, 0.35f, 0f), 0.16f, 0.9f, gravity: -6f, emissive: false, secondary: Sparks);
-    public static readonly Prefab Dust = Burst("jumpParticle", 22, 2.2f, 80f, new Color4(0.82f, 0.74f, 0.58f, 0.9f), new Color4(0.7f, 0.64f, 0.5f, 0f), 0.14f, 0.7f, gravity: -1f, emissive: false);
+    // First in the file: the fields below register into it as they are made.
+    private static readonly Dictionary<Prefab, BurstShape> _shapes = new();
+
+    public static readonly BurstShape HitSparkShape = new("HitSpark") { count = 18, speed = 3.5f, spread = 60f, start = new(1f, 0.95f, 0.7f), end = new(1f, 0.55f, 0.1f, 0f), size = 0.07f, life = 0.35f, gravity = -4f, budget = 180 };
     // The flesh-hit burst keeps its name for the code that spawns it, but shows pale chips and dust, no gore.
-    public static readonly Prefab Blood = Burst("Blood", 26, 3.2f, 45f, new Color4(0.93f, 0.86f, 0.72f), new Color4(0.62f, 0.55f, 0.45f, 0f), 0.07f, 0.55f, gravity: -9.8f, emissive: false);
-    public static readonly Prefab HitSparks = Burst("HitSpark", 18, 3.5f, 60f, new Color4(1f, 0.95f, 0.7f), new Color4(1f, 0.55f, 0.1f, 0f), 0.07f, 0.35f, gravity: -4f);
-    public static readonly Prefab BlockSparks = Burst("BlockSpark", 30, 6f, 50f, new Color4(1f, 1f, 0.85f), new Color4(1f, 0.7f, 0.2f, 0f), 0.05f, 0.3f, gravity: -9.8f);
-    public static readonly Prefab SwordHit = Burst("SwordHitParticals", 40, 5f, 60f, new Color4(1f, 0.9f, 0.6f), new Color4(1f, 0.5f, 0.1f, 0f), 0.09f, 0.6f, gravity: -7f, secondary: Blood);
-    public static readonly Prefab FallDust = Burst("Dust", 30, 2.5f, 85f, new Color4(0.8f, 0.72f, 0.55f, 0.85f), new Color4(0.7f, 0.62f, 0.48f, 0f), 0.18f, 1.0f, gravity: -0.5f, emissive: false);
+    public static readonly BurstShape ChipShape = new("Blood") { count = 26, speed = 3.2f, spread = 45f, start = new(0.93f, 0.86f, 0.72f), end = new(0.62f, 0.55f, 0.45f, 0f), size = 0.07f, life = 0.55f, gravity = -9.8f, emissive = false, budget = 200 };
 
-    private static Prefab Sparks => HitSparks;
+    public static readonly Prefab GroundHit = Burst(new BurstShape("GroundHitParticals") { count = 44, speed = 5.5f, spread = 75f, start = new(0.85f, 0.75f, 0.55f), end = new(0.6f, 0.5f, 0.35f, 0f), size = 0.16f, life = 0.9f, gravity = -6f, emissive = false, with = HitSparkShape, budget = 132 });
+    public static readonly Prefab Dust = Burst(new BurstShape("jumpParticle") { count = 22, speed = 2.2f, spread = 80f, start = new(0.82f, 0.74f, 0.58f, 0.9f), end = new(0.7f, 0.64f, 0.5f, 0f), size = 0.14f, life = 0.7f, gravity = -1f, emissive = false, budget = 88 });
+    public static readonly Prefab Blood = Burst(ChipShape);
+    public static readonly Prefab HitSparks = Burst(HitSparkShape);
+    public static readonly Prefab BlockSparks = Burst(new BurstShape("BlockSpark") { count = 30, speed = 6f, spread = 50f, start = new(1f, 1f, 0.85f), end = new(1f, 0.7f, 0.2f, 0f), size = 0.05f, life = 0.3f, gravity = -9.8f, budget = 240 });
+    public static readonly Prefab SwordHit = Burst(new BurstShape("SwordHitParticals") { count = 40, speed = 5f, spread = 60f, start = new(1f, 0.9f, 0.6f), end = new(1f, 0.5f, 0.1f, 0f), size = 0.09f, life = 0.6f, gravity = -7f, with = ChipShape, budget = 160 });
+    public static readonly Prefab FallDust = Burst(new BurstShape("Dust") { count = 30, speed = 2.5f, spread = 85f, start = new(0.8f, 0.72f, 0.55f, 0.85f), end = new(0.7f, 0.62f, 0.48f, 0f), size = 0.18f, life = 1.0f, gravity = -0.5f, emissive = false, budget = 150 });
 
-    private static Prefab Burst(string name, int count, float speed, float spread, Color4 start, Color4 end, float size, float life,
-        float gravity = -9.81f, bool emissive = true, Prefab? secondary = null) =>
-        new(name, () =>
-        {
-            var o = new SceneObject(name);
-            var p = o.AddComponent<ParticleSystem>();
-            p.burstCount = count;
-            p.speed = speed;
-            p.spread = spread;
-            p.startColor = start;
-            p.endColor = end;
-            p.startSize = size;
-            p.endSize = size * 0.3f;
-            p.lifetime = life;
-            p.gravity = new Vector3(0, gravity, 0);
-            p.emissive = emissive;
-            p.playOnEnable = true;
-            if (secondary is not null)
-            {
-                var extra = secondary.BuildChild();
-                extra.transform.SetParent(o.transform, false);
-            }
-            o.AddComponent<DestroyWhenSpent>().after = life * 1.6f + 0.2f;
-            return o;
-        });
+    /// <summary>The pooled look of a burst prefab; null for any other prefab.</summary>
+    public static BurstShape? ShapeOf(Prefab prefab) => _shapes.TryGetValue(prefab, out var s) ? s : null;
 
-    private static SceneObject BuildChild(this Prefab p) => EngineObject.Instantiate(p);
+    private static Prefab Burst(BurstShape shape)
+    {
+        var prefab = new Prefab(shape.name, () => Build(shape));
+        _shapes[prefab] = shape;
+        return prefab;
+    }
+
+    private static SceneObject Build(BurstShape shape)
+    {
+        var o = new SceneObject(shape.name);
+        var p = o.AddComponent<ParticleSystem>();
+        shape.Dress(p);
+        p.maxParticles = shape.count;
+        p.playOnEnable = true;
+        if (shape.with is { } extra) Build(extra).transform.SetParent(o.transform, false);
+        o.AddComponent<DestroyWhenSpent>().after = shape.life * 1.6f + 0.2f;
+        return o;
+    }
 }
 
 /// <summary>Removes a one-shot effect once its particles have had time to fade.</summary>

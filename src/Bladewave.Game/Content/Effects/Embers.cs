@@ -29,8 +29,6 @@ public static class Embers
         p.startColor = Color4.FromHex("#ffd060");
         p.endColor = Color4.FromHex("#ff4a10").WithAlpha(0f);
         p.playOnEnable = true;
-        // Made on an object already live: start now (the switch-on start saw no rate yet).
-        p.Play();
         return p;
     }
 

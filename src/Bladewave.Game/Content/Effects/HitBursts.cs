@@ -1,57 +1,35 @@
 using System.Numerics;
-using Bladewave.Engine.Core;
-using Bladewave.Engine.Rendering;
+using Bladewave.Game.Enemies;
 
 namespace Bladewave.Game.Content.Effects;
 
 /// <summary>
 /// The burst at a blow's contact point, thrown out along the blow (away from the attacker, the way
 /// the struck side gives): bright sparks for an edge, a puff of dust for a fist, foot or club.
-/// Heavy blows throw more, faster.
+/// Heavy blows throw more, faster. Pooled: a blow costs no object.
 /// </summary>
 public static class HitBursts
 {
     public const string SparkName = "HitBurstSparks", DustName = "HitBurstDust";
 
-    public static SceneObject Spawn(Vector3 at, Vector3 blowDirection, bool steel, Bladewave.Game.Enemies.BlowWeight weight)
+    public static readonly BurstShape Sparks = new(SparkName) { count = 16, speed = 5f, spread = 38f, start = new(1f, 0.97f, 0.78f), end = new(1f, 0.55f, 0.12f, 0f), size = 0.05f, endSize = 0.012f, life = 0.28f, gravity = -9.81f, budget = 192 };
+    public static readonly BurstShape HeavySparks = new(SparkName) { count = 26, speed = 6.5f, spread = 38f, start = Sparks.start, end = Sparks.end, size = 0.05f, endSize = 0.012f, life = 0.28f, gravity = -9.81f, budget = 156 };
+    public static readonly BurstShape Puff = new(DustName) { count = 11, speed = 2.1f, spread = 48f, start = new(0.93f, 0.88f, 0.76f, 0.9f), end = new(0.78f, 0.7f, 0.56f, 0f), size = 0.1f, endSize = 0.2f, life = 0.38f, damping = 1f, gravity = -0.6f, emissive = false, budget = 132 };
+    public static readonly BurstShape HeavyPuff = new(DustName) { count = 18, speed = 2.8f, spread = 48f, start = Puff.start, end = Puff.end, size = 0.13f, endSize = 0.2f, life = 0.38f, damping = 1f, gravity = -0.6f, emissive = false, budget = 108 };
+
+    public static BurstShape ShapeFor(bool steel, BlowWeight weight) => (steel, weight == BlowWeight.Heavy) switch
     {
-        bool heavy = weight == Bladewave.Game.Enemies.BlowWeight.Heavy;
-        var o = new SceneObject(steel ? SparkName : DustName);
-        o.transform.position = at;
+        (true, true) => HeavySparks,
+        (true, false) => Sparks,
+        (false, true) => HeavyPuff,
+        _ => Puff,
+    };
+
+    public static void Spawn(Vector3 at, Vector3 blowDirection, bool steel, BlowWeight weight)
+    {
         // The burst throws about its up axis: turn up onto the blow, tipped a little upward.
         var along = Vector3.Normalize(blowDirection + new Vector3(0, 0.35f, 0));
-        o.transform.rotation = FromTo(Vector3.UnitY, along);
-        var p = o.AddComponent<ParticleSystem>();
-        if (steel)
-        {
-            p.burstCount = heavy ? 26 : 16;
-            p.speed = heavy ? 6.5f : 5f;
-            p.spread = 38f;
-            p.startColor = new Color4(1f, 0.97f, 0.78f);
-            p.endColor = new Color4(1f, 0.55f, 0.12f, 0f);
-            p.startSize = 0.05f;
-            p.endSize = 0.012f;
-            p.lifetime = 0.28f;
-            p.gravity = new Vector3(0, -9.81f, 0);
-            p.emissive = true;
-        }
-        else
-        {
-            p.burstCount = heavy ? 18 : 11;
-            p.speed = heavy ? 2.8f : 2.1f;
-            p.spread = 48f;
-            p.startColor = new Color4(0.93f, 0.88f, 0.76f, 0.9f);
-            p.endColor = new Color4(0.78f, 0.7f, 0.56f, 0f);
-            p.startSize = heavy ? 0.13f : 0.1f;
-            p.endSize = 0.2f;
-            p.lifetime = 0.38f;
-            p.damping = 3f;
-            p.gravity = new Vector3(0, -0.6f, 0);
-            p.emissive = false;
-        }
-        p.Play();
-        o.AddComponent<DestroyWhenSpent>().after = p.lifetime * 1.6f + 0.2f;
-        return o;
+        EffectPool.Burst(ShapeFor(steel, weight), at, FromTo(Vector3.UnitY, along));
     }
 
     private static Quaternion FromTo(Vector3 from, Vector3 to)

@@ -6,7 +6,8 @@ namespace Bladewave.Game.Content.Enemies;
 
 /// <summary>
 /// The hit data of every enemy attack, one asset per attack: limb, effects, sounds, the player's
-/// reaction, blockability and damage. The attack clips' impact events pass them.
+/// reaction and blockability. The attack clips' impact events pass them; what a hit deals is the
+/// attacking kind's (content/enemies/kinds.json).
 /// </summary>
 public static class EnemyHitAssets
 {
@@ -20,7 +21,6 @@ public static class EnemyHitAssets
     public const string Punch1 = "Punch1", Punch2 = "Punch2", Punch3 = "Punch3", Kick1 = "Kick1", Kick2 = "Kick2", Kick3 = "Kick3";
     // Blunt and torch swings (tested by the blunt fighter's own hit check).
     public const string BuntSwing1 = "BuntSwing1", BuntSwing2 = "BuntSwing2", BuntSmash = "BuntSmash";
-    public const string TorchSwing1 = "TorchSwing1", TorchSwing2 = "TorchSwing2", TorchSmash = "TorchSmash";
     // Mutant blows: heavy and unblockable smash.
     public const string MutantSwipe = "MutantSwipe", MutantJab = "MutantJab", MutantSmash = "MutantSmash";
     // Weapon attacks of the sword, hammer and city-guard sets.
@@ -35,7 +35,7 @@ public static class EnemyHitAssets
         var block = Clip(SoundCue.Block);
         var list = new List<EnemyHit>();
 
-        EnemyHit Hit(string name, HitPosition limb, HitReactions reaction, bool canBlock, int damage, string impact) => new()
+        EnemyHit Hit(string name, HitPosition limb, HitReactions reaction, bool canBlock, string impact) => new()
         {
             name = name,
             hitPosition = limb,
@@ -49,31 +49,26 @@ public static class EnemyHitAssets
             blockReaction = BlockReaction.Recoil,
             force = 100f,
             canBlock = canBlock,
-            demage = damage,
         };
 
-        // Damage is tuned so a group in reach wears the player down over a fight, not in seconds.
-        list.Add(Hit(Punch1, HitPosition.RightHand, HitReactions.Hit1, true, 2, SoundCue.Punch));
-        list.Add(Hit(Punch2, HitPosition.LeftHand, HitReactions.Hit2, true, 2, "punch2"));
-        list.Add(Hit(Punch3, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.HeavyHit));
-        list.Add(Hit(Kick1, HitPosition.RightFoot, HitReactions.Hit2, false, 3, SoundCue.Kick));
-        list.Add(Hit(Kick2, HitPosition.RightFoot, HitReactions.Hit1, false, 3, SoundCue.Kick));
-        list.Add(Hit(Kick3, HitPosition.RightFoot, HitReactions.Hit2, false, 3, SoundCue.Kick));
+        list.Add(Hit(Punch1, HitPosition.RightHand, HitReactions.Hit1, true, SoundCue.Punch));
+        list.Add(Hit(Punch2, HitPosition.LeftHand, HitReactions.Hit2, true, "punch2"));
+        list.Add(Hit(Punch3, HitPosition.RightHand, HitReactions.Hit1, true, SoundCue.HeavyHit));
+        list.Add(Hit(Kick1, HitPosition.RightFoot, HitReactions.Hit2, false, SoundCue.Kick));
+        list.Add(Hit(Kick2, HitPosition.RightFoot, HitReactions.Hit1, false, SoundCue.Kick));
+        list.Add(Hit(Kick3, HitPosition.RightFoot, HitReactions.Hit2, false, SoundCue.Kick));
 
-        list.Add(Hit(BuntSwing1, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.BluntHit));
-        list.Add(Hit(BuntSwing2, HitPosition.RightHand, HitReactions.Hit2, true, 3, SoundCue.BluntHit));
-        list.Add(Hit(BuntSmash, HitPosition.RightHand, HitReactions.Hit2, false, 4, SoundCue.HeavyHit));
-        list.Add(Hit(TorchSwing1, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.TorchHit));
-        list.Add(Hit(TorchSwing2, HitPosition.RightHand, HitReactions.Hit2, true, 3, SoundCue.TorchHit));
-        list.Add(Hit(TorchSmash, HitPosition.RightHand, HitReactions.Hit2, false, 4, SoundCue.TorchHit));
+        list.Add(Hit(BuntSwing1, HitPosition.RightHand, HitReactions.Hit1, true, SoundCue.BluntHit));
+        list.Add(Hit(BuntSwing2, HitPosition.RightHand, HitReactions.Hit2, true, SoundCue.BluntHit));
+        list.Add(Hit(BuntSmash, HitPosition.RightHand, HitReactions.Hit2, false, SoundCue.HeavyHit));
 
-        list.Add(Hit(MutantSwipe, HitPosition.RightHand, HitReactions.Hit1, true, 3, SoundCue.BodyHit));
-        list.Add(Hit(MutantJab, HitPosition.LeftHand, HitReactions.Hit2, true, 3, SoundCue.BodyHit));
-        list.Add(Hit(MutantSmash, HitPosition.RightHand, HitReactions.Hit2, false, 5, SoundCue.HeavyHit));
+        list.Add(Hit(MutantSwipe, HitPosition.RightHand, HitReactions.Hit1, true, SoundCue.BodyHit));
+        list.Add(Hit(MutantJab, HitPosition.LeftHand, HitReactions.Hit2, true, SoundCue.BodyHit));
+        list.Add(Hit(MutantSmash, HitPosition.RightHand, HitReactions.Hit2, false, SoundCue.HeavyHit));
 
-        list.Add(Hit(SwordSlashLeft, HitPosition.RightHand, HitReactions.Sword_Hit_L_1, true, 3, SoundCue.SwordHit));
-        list.Add(Hit(SwordSlashCentre, HitPosition.RightHand, HitReactions.Sword_Hit_C_1, true, 3, "swordHit2"));
-        list.Add(Hit(SwordSlashRight, HitPosition.RightHand, HitReactions.Sword_Hit_R_2, true, 4, "swordHit3"));
+        list.Add(Hit(SwordSlashLeft, HitPosition.RightHand, HitReactions.Sword_Hit_L_1, true, SoundCue.SwordHit));
+        list.Add(Hit(SwordSlashCentre, HitPosition.RightHand, HitReactions.Sword_Hit_C_1, true, "swordHit2"));
+        list.Add(Hit(SwordSlashRight, HitPosition.RightHand, HitReactions.Sword_Hit_R_2, true, "swordHit3"));
 
         foreach (var h in list)
         {

@@ -57,22 +57,45 @@ public static class EnemyKinds
     private static EnemyKindRecord Record(JsonFields f, JsonElement e, string p)
     {
         f.Object(e, p);
-        f.Known(e, p, "kind", "attackingDistance", "reachAuthored", "animationSet", "weapon", "brain", "attackSpeeds", "leavesWeapon", "settings");
+        f.Known(e, p, "kind", "attackingDistance", "reachAuthored", "animationSet", "weapon", "brain", "attackSpeeds", "leavesWeapon", "damage", "settings");
         var settings = f.List(e, "settings", p, (x, q) => f.StringValue(x, q), required: true).ToHashSet(StringComparer.Ordinal);
         foreach (var s in settings)
             if (!LevelFileReader.EnemySettingNames.Contains(s))
                 throw new LevelDataException(f.File, JsonFields.Join(p, "settings"), "names of enemy settings", s);
-        return new EnemyKindRecord(
-            f.Enum<EnemyKind>(e, "kind", p),
-            f.Float(e, "attackingDistance", p, min: 0f),
-            f.Bool(e, "reachAuthored", p),
-            OneOf(f, e, "animationSet", p, AnimationSets),
-            f.String(e, "weapon", p),
-            OneOf(f, e, "brain", p, Brains),
+        var kind = f.Enum<EnemyKind>(e, "kind", p);
+        var distance = f.Float(e, "attackingDistance", p, min: 0f);
+        var reachAuthored = f.Bool(e, "reachAuthored", p);
+        var set = OneOf(f, e, "animationSet", p, AnimationSets);
+        var weapon = f.String(e, "weapon", p);
+        var brain = OneOf(f, e, "brain", p, Brains);
+        return new EnemyKindRecord(kind, distance, reachAuthored, set, weapon, brain,
             f.Bool(e, "attackSpeeds", p),
             f.Bool(e, "leavesWeapon", p),
+            Damage(f, e, p, EnemyAttacks.Landed(set, brain, settings.Contains("useShuriken"))),
             settings);
     }
+
+    /// <summary>The "damage" table: a whole number 0..100 for exactly the attacks the kind lands.</summary>
+    private static Dictionary<string, int> Damage(JsonFields f, JsonElement e, string p, IReadOnlyList<string> landed)
+    {
+        var table = f.Child(e, "damage", p);
+        var path = JsonFields.Join(p, "damage");
+        var damage = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var attack in table.EnumerateObject())
+        {
+            if (!landed.Contains(attack.Name))
+                throw new LevelDataException(f.File, JsonFields.Join(path, attack.Name),
+                    landed.Count == 0 ? "no attacks (this kind lands none)" : "one of the attacks this kind lands (" + string.Join(", ", landed) + ")", "an attack it never lands");
+            damage[attack.Name] = f.Int(table, attack.Name, path, min: 0, max: MaxDamage);
+        }
+        foreach (var attack in landed)
+            if (!damage.ContainsKey(attack))
+                throw new LevelDataException(f.File, JsonFields.Join(path, attack), $"a whole number from 0 to {MaxDamage}", "nothing");
+        return damage;
+    }
+
+    /// <summary>Most any one blow may take: the whole of a fighter's health.</summary>
+    public const int MaxDamage = 100;
 
     private static string OneOf(JsonFields f, JsonElement e, string key, string p, string[] allowed)
     {

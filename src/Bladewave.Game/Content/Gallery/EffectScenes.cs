@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
-using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Effects;
 
 namespace Bladewave.Game.Content.Gallery;
@@ -35,8 +34,7 @@ public static class EffectScenes
             _next -= Time.deltaTime;
             if (_next > 0f || effect is null) return;
             _next = 0.5f;
-            var burst = Instantiate(effect, new Vector3(0, 1f, 0), Quaternion.Identity);
-            foreach (var p in burst.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) p.Play();
+            EffectPool.Burst(effect, new Vector3(0, 1f, 0), Quaternion.Identity);
         }
     }
 }

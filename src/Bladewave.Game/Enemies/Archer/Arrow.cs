@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Game.Content.Enemies;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Health;
@@ -22,7 +24,8 @@ public sealed class Arrow : Behaviour
     public bool hit;
 
     public const float LifeTime = 4f;
-    public const int Damage = 10;
+    /// <summary>What a hit deals the player: the archer kind's arrow figure.</summary>
+    public static int Damage => EnemyKinds.For(EnemyKind.Archer).DamageOf(EnemyAttacks.Arrow);
 
     /// <summary>What the arrow struck first (tests and the debug view).</summary>
     public SceneObject? struck { get; private set; }
@@ -68,7 +71,7 @@ public sealed class Arrow : Behaviour
     private void ShowHit()
     {
         var data = DataScript.Instance;
-        if (data?.bloodEffect is { } blood) Instantiate(blood, (particalPosition ?? transform).position, Quaternion.Identity);
+        Content.Effects.EffectPool.Burst(data?.bloodEffect, (particalPosition ?? transform).position, Quaternion.Identity);
         GameManager.instance?.AddAudio(transform.position, data?.arrowHitsound);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Enemies.Sword;
 using Bladewave.Game.Levels;
@@ -36,18 +37,19 @@ public class BuntAI : Behaviour
         var pos = WeaponImpact.PositionOrFallback(GetPositionByRayCast(), enemySettings);
         if (enemySettings.enemyAttack_Blocked)
         {
-            if (h.blockParticales is { } bfx) Instantiate(bfx, pos, Quaternion.Identity);
+            EffectPool.Burst(h.blockParticales, pos, Quaternion.Identity);
             gm.AddAudio(pos, h.blockSound);
             enemyAI_2.anim?.CrossFade(h.blockReaction.ToString(), 0.2f);
             enemySettings.enemyAttack_Blocked = false;
             return;
         }
+        int damage = enemySettings.DamageOf(h.name);
         view?.anim?.CrossFade(h.hitReactions.ToString(), 0.001f);
-        if (h.hitParticales is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+        EffectPool.Burst(h.hitParticales, pos, Quaternion.Identity);
         gm.AddAudio(pos, h.hitSound);
         gm.AddAudio(pos, WeaponImpact.IsFemale(player) ? h.femaleHurtSound : h.hurtSound);
-        HitFeedback.Land(gameObject, player, h.IsHeavy ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
-        WeaponImpact.HealthOf(player)?.ApplyDemage(h.demage);
+        HitFeedback.Land(gameObject, player, h.IsHeavyAt(damage) ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
+        WeaponImpact.HealthOf(player)?.ApplyDemage(damage);
     }
 
     private Vector3 GetPositionByRayCast() => WeaponImpact.GetPositionByRayCast(gameObject);

@@ -3,11 +3,13 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Content.Enemies;
+using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
-using Bladewave.Game.Players;
 using Bladewave.Game.Players.Health;
+using Bladewave.Game.Players;
 
 namespace Bladewave.Game.Enemies.Shuriken;
 
@@ -22,7 +24,10 @@ public sealed class Shuriken_Enemy : Behaviour
 
     public const float LaunchStrength = 200f;
     public const float FallAfter = 3f;
-    public const int Damage = 5;
+
+    /// <summary>What a hit deals the player: the thrower's kind's shuriken figure (an Unarmed one's without a thrower).</summary>
+    public int Damage =>
+        (Enemy_who_Instantiate?.gameObject.GetComponent<EnemySettings>()?.Kind ?? EnemyKinds.For(EnemyKind.Unarmed)).DamageOf(EnemyAttacks.Shuriken);
 
     public override void Start()
     {
@@ -61,11 +66,7 @@ public sealed class Shuriken_Enemy : Behaviour
         var data = DataScript.Instance;
         var gm = GameManager.instance;
         gm?.AddAudio(transform.position, data?.knifeHit);
-        if (data?.bloodEffect is { } blood)
-        {
-            var b = Instantiate(blood, transform.position, Quaternion.Identity);
-            b.transform.SetParent(o.transform, true);
-        }
+        Content.Effects.EffectPool.Burst(data?.bloodEffect, transform.position, Quaternion.Identity);
         var health = o.GetComponent<PlayerHealth>();
         int reaction = Rng.Range(1, 3);
         // A fallen player is not made to stand up again by a late star.

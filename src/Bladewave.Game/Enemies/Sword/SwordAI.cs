@@ -3,6 +3,7 @@ using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.Scheduling;
+using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;
 
@@ -128,7 +129,7 @@ public class SwordAI : Behaviour
         var gm = GameManager.instance;
         var player = gm?.player;
         var data = DataScript.Instance;
-        if (data?.enemyHitParticals is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+        EffectPool.Burst(data?.enemyHitParticals, pos, Quaternion.Identity);
         HitFeedback.Land(gameObject, player, overhead ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: pos);
         if (WeaponImpact.HealthOf(player) is { } health) health.ApplyDemage(health.otherToThis_unMountDeamge);
         if (data is not null && data.swordHitSounds.Count > 0) gm?.AddAudio(pos, data.swordHitSounds[Rng.Range(0, data.swordHitSounds.Count)]);
@@ -140,7 +141,7 @@ public class SwordAI : Behaviour
     {
         pos = WeaponImpact.PositionOrFallback(pos, enemySettings);
         var data = DataScript.Instance;
-        if (data?.blockParticle is { } fx) Instantiate(fx, pos, Quaternion.Identity);
+        EffectPool.Burst(data?.blockParticle, pos, Quaternion.Identity);
         if (data is not null && data.blockSounds.Count > 0) GameManager.instance?.AddAudio(pos, data.blockSounds[Rng.Range(0, data.blockSounds.Count)]);
         Anim?.CrossFade("Recoil", 0.2f);
     }
