@@ -20,6 +20,7 @@ public static class GameScenes
         scenes.Register(ShowcaseScene.BuildIndex, ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Register(Ads.Showcase.AdsShowcaseScene.BuildIndex, Ads.Showcase.AdsShowcaseScene.Name, Ads.Showcase.AdsShowcaseScene.Build);
         Content.Gallery.LineupScenes.Register(scenes);
+        Content.Gallery.TurnInPlaceScene.Register(scenes);
         Content.Gallery.GalleryScenes.Register(scenes);
     }
 

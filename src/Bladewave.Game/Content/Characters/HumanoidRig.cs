@@ -44,6 +44,7 @@ public static class HumanoidRig
         AddMarkers(root);
 
         root.AddComponent<Effects.FootFalls>();
+        root.AddComponent<FootPlant>();
         var shadow = root.AddComponent<BlobShadow>();
         shadow.radius = 0.42f * look.scale * MathF.Max(1f, look.bulk);
         // The animator sits on the root (where the controller kit looks for it) and finds the bones by name.
