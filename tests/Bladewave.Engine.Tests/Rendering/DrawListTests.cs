@@ -110,7 +110,31 @@ public class DrawListTests
         var list = new DrawList();
         list.Build(RenderRegistry.For(host), cam, 1280, 720, 0f);
         // 6 cm across at 6 m is about 3 px in radius on a 720 px screen; 3 m long.
-        Assert.Equal(MeshDetail.Coarsest, BatchOf(list, MeshDetail.Capsule)!.Level);
+        float girthPx = 0.03f * 360f / MathF.Tan(MathF.PI / 6f) / 6f;
+        Assert.Equal(MeshDetail.LevelFor(girthPx), BatchOf(list, MeshDetail.Capsule)!.Level);
+        Assert.True(MeshDetail.LevelFor(girthPx) < MeshDetail.LevelFor(50f * girthPx));
+    }
+
+    [Theory]
+    // fog start, fog end, emissive → the level is the one for the radius times this weight
+    [InlineData(200f, 300f, false, 1f)]        // clear air
+    [InlineData(0f, 20f, false, 0.125f)]       // wholly in the haze: the floor weight, never coarser
+    [InlineData(10f, 70f, false, 0.5f)]        // half way: nearest point at 40 m
+    [InlineData(0f, 20f, true, 1f)]            // glowing parts ignore fog
+    public void Fog_lets_a_part_take_a_coarser_level_by_how_much_it_fades_its_edge(float fogStart, float fogEnd, bool emissive, float weight)
+    {
+        var (host, cam) = View();
+        using var _ = host;
+        var reg = RenderRegistry.For(host);
+        reg.Settings = new RenderSettings { fogStart = fogStart, fogEnd = fogEnd };
+        // A hill 20 m across whose nearest point is 40 m off: some 100 px in radius.
+        var hill = Part(PrimitiveShape.Sphere, new Vector3(0, 0, 40f + 10f * MathF.Sqrt(3f)), 20f);
+        hill.emissive = emissive;
+        var list = new DrawList();
+        list.Build(reg, cam, 1280, 720, 0f);
+        float radiusPx = 10f * 360f / MathF.Tan(MathF.PI / 6f) / (40f + 10f * MathF.Sqrt(3f));
+        Assert.Equal(MeshDetail.LevelFor(radiusPx * weight), BatchOf(list, MeshDetail.Sphere)!.Level);
+        if (weight < 1f) Assert.True(MeshDetail.LevelFor(radiusPx * weight) < MeshDetail.LevelFor(radiusPx));
     }
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class LevelDrawListTests : IDisposable
 
         // Every round instance drawn: its level keeps the outline within tolerance (or is the finest there is).
         var tan = MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
-        int round = 0;
+        int round = 0, fogged = 0;
         foreach (var b in list.Opaque.Concat(list.Blended))
         {
             if (!MeshDetail.IsRound(b.Slot)) continue;
@@ -71,7 +71,12 @@ public sealed class LevelDrawListTests : IDisposable
                 float z = Vector3.Dot(new Vector3(m.M14, m.M24, m.M34) - cam.transform.position, cam.transform.forward);
                 if (z <= cam.nearClipPlane * 4f) continue;
                 float px = r * 360f / tan / z;
-                if (b.Level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(b.Level, px) <= MeshDetail.OutlineTolerancePx, $"level {b.Level} at {px:0.0} px");
+                // Fog fades an outline's contrast (emissive parts take none): the gap counts that much less.
+                int kind = (int)MathF.Floor(m.M44 * 0.25f + 0.001f);
+                float near = (new Vector3(m.M14, m.M24, m.M34) - cam.transform.position).Length() - 0.5f * MathF.Sqrt(lx * lx + ly * ly + lz * lz);
+                float weight = kind == DrawList.KindEmissive ? 1f : MeshDetail.FogWeight((near - reg.Settings.fogStart) / (reg.Settings.fogEnd - reg.Settings.fogStart));
+                if (b.Level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(b.Level, px * weight) <= MeshDetail.OutlineTolerancePx, $"level {b.Level} at {px:0.0} px, fog weight {weight:0.00}");
+                if (weight < 0.5f) fogged++;
                 round++;
             }
         }

@@ -49,7 +49,7 @@ public sealed class DrawList
     public int Triangles { get; private set; }
 
     private Vector3 _eye, _fwd, _right, _up;
-    private float _near, _far, _tanX, _tanY, _secX, _secY, _pxPerUnit;
+    private float _near, _far, _tanX, _tanY, _secX, _secY, _pxPerUnit, _fogStart, _fogSpan;
 
     /// <summary>Gathers the registry's instances as seen by <paramref name="cam"/> on a <paramref name="width"/>×<paramref name="height"/> target.</summary>
     public void Build(RenderRegistry reg, Camera cam, int width, int height, float now, long frame = 0)
@@ -58,6 +58,8 @@ public sealed class DrawList
         Shadows.Clear();
         Instances = Culled = 0;
         SetView(cam, width, height);
+        _fogStart = reg.Settings.fogStart;
+        _fogSpan = MathF.Max(reg.Settings.fogEnd - reg.Settings.fogStart, 0.001f);
 
         var meshes = reg.Meshes;
         for (int i = 0; i < meshes.Count; i++)
@@ -66,10 +68,10 @@ public sealed class DrawList
             if (!m.enabled) continue;
             var world = Matrix4x4.CreateScale(m.size) * Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
             int slot = MeshDetail.SlotOf(m.shape);
-            if (!Place(world, slot, out int level)) continue;
+            int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
+            if (!Place(world, slot, kind != KindEmissive, out int level)) continue;
             var c = m.color;
             if (m.IsFlashing(now, frame)) c = Color4.Lerp(c, Color4.White, 0.75f);
-            int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
             (c.a < 0.999f ? _blended : _opaque)[slot * MeshDetail.Levels + level].Add(world, c.r, c.g, c.b, c.a, kind);
         }
 
@@ -80,7 +82,7 @@ public sealed class DrawList
             var p = s.transform.position;
             float d = s.radius * 2f * 1.15f;
             var w = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.025f, p.Z);
-            if (!Place(w, MeshDetail.Plane, out _)) continue;
+            if (!Place(w, MeshDetail.Plane, false, out _)) continue;
             Shadows.Add(w, 0, 0, 0, s.opacity, KindShadow);
         }
 
@@ -95,7 +97,7 @@ public sealed class DrawList
             {
                 float t = p.life01;
                 var w = Matrix4x4.CreateScale(ps.SizeAt(t)) * Matrix4x4.CreateTranslation(p.position);
-                if (!Place(w, slot, out int level)) continue;
+                if (!Place(w, slot, !ps.emissive, out int level)) continue;
                 var col = ps.ColorAt(t);
                 (col.a < 0.999f ? _blended : _opaque)[slot * MeshDetail.Levels + level].Add(w, col.r, col.g, col.b, col.a, kind);
             }
@@ -127,8 +129,11 @@ public sealed class DrawList
         _pxPerUnit = Math.Max(height, 1) * 0.5f / _tanY;
     }
 
-    /// <summary>False when the instance lies wholly outside the view; otherwise its level of detail.</summary>
-    private bool Place(in Matrix4x4 world, int slot, out int level)
+    /// <summary>
+    /// False when the instance lies wholly outside the view; otherwise its level of detail, judged
+    /// by its size on screen and, for <paramref name="fogged"/> parts, the fog at its nearest point.
+    /// </summary>
+    private bool Place(in Matrix4x4 world, int slot, bool fogged, out int level)
     {
         level = 0;
         float lx = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -153,7 +158,9 @@ public sealed class DrawList
         if (ForceLevel is int forced) { level = forced; return true; }
         float radius = 0.5f * (slot == MeshDetail.Sphere ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
         // Reaching into the near plane: as fine as it gets.
-        level = z - bound <= _near ? MeshDetail.Finest : MeshDetail.LevelFor(radius * _pxPerUnit / z);
+        if (z - bound <= _near) { level = MeshDetail.Finest; return true; }
+        float weight = fogged ? MeshDetail.FogWeight((rel.Length() - bound - _fogStart) / _fogSpan) : 1f;
+        level = MeshDetail.LevelFor(radius * weight * _pxPerUnit / z);
         return true;
     }
 }

@@ -4,15 +4,18 @@ namespace Bladewave.Engine.Rendering.Drawing;
 /// Mesh slots and their levels of detail. Round primitives come in several segment counts; each
 /// instance takes the coarsest whose outline strays from the true circle by at most
 /// <see cref="OutlineTolerancePx"/> on screen, so a joint a few pixels wide costs a few dozen
-/// triangles and the hero close up stays smooth. Boxes and planes have one level.
+/// triangles and the hero close up stays smooth. Fog lowers an outline's contrast against the
+/// haze behind it, so a fogged part may stray further (see <see cref="FogWeight"/>). Boxes and
+/// planes have one level.
 /// </summary>
 public static class MeshDetail
 {
     public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, SlotCount = 6;
 
     /// <summary>Segments round the circle per level, coarsest first; stacks are half of them (even, for capsules).</summary>
-    private static readonly int[] SliceCounts = { 6, 10, 16, 24, 36 };
-    private static readonly int[] StackCounts = { 4, 6, 8, 12, 18 };
+    // The coarsest (an eight-sided diamond for a sphere) serves sparks and joints under two pixels across.
+    private static readonly int[] SliceCounts = { 4, 6, 10, 16, 24, 36 };
+    private static readonly int[] StackCounts = { 2, 4, 6, 8, 12, 18 };
 
     public static int Levels => SliceCounts.Length;
     public const int Coarsest = 0;
@@ -48,6 +51,16 @@ public static class MeshDetail
             if (radiusPx * GapPerRadius[i] <= OutlineTolerancePx) return i;
         return GapPerRadius.Length - 1;
     }
+
+    /// <summary>Least weight fog gives an outline: however deep in the haze, a part strays at most this many times the tolerance.</summary>
+    public const float MinFogWeight = 1f / 8f;
+
+    /// <summary>
+    /// How much an outline's error counts at fog <paramref name="fog"/> (0 clear, 1 wholly haze):
+    /// the part's colour, and so the contrast of its edge, fades toward the haze by that much.
+    /// A level is chosen for the radius times this weight.
+    /// </summary>
+    public static float FogWeight(float fog) => MathF.Max(1f - Math.Clamp(fog, 0f, 1f), MinFogWeight);
 
     /// <summary>Outline gap in pixels of a level drawn at <paramref name="radiusPx"/>.</summary>
     public static float OutlineGapPx(int level, float radiusPx) => radiusPx * GapPerRadius[level];
