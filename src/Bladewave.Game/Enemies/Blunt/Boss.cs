@@ -2,6 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Randomness;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies.Blunt;
 
@@ -15,7 +16,7 @@ public class Boss : Behaviour, IBossFighter
     private EnemySettings? enemySettings;
 
     /// <summary>The player's finishing moves, the only player states a boss waits for.</summary>
-    public static readonly string[] PlayerFinisherStates = { "kick_ko", "Superpunch" };
+    public static readonly string[] PlayerFinisherStates = { PA.KickKo, PA.Superpunch };
 
     public override void Start()
     {
