@@ -50,13 +50,13 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public SwordAI? swordAI;
     public BuntAI? buntAI;
     public EnemySettings? enemySettings;
-    public IBossFighter? bossScript;
+    public Boss? bossScript;
     public int ShurikenCount;
     public int idlewalkbacknumber = 3;
     public float idlewalckbackCounter;
     public bool applyKadrinDemage = true;
     /// <summary>The horse's behaviour (riding work); read by the horse attack gate.</summary>
-    public IHorseState? horseEvent;
+    public Horses.HorseEvent? horseEvent;
 
     public const float HeavyPause = 2.0f;
     public const float ArrivalDistance = 0.2f;
@@ -86,13 +86,13 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         swordAI = GetComponent<SwordAI>();
         buntAI = GetComponent<BuntAI>();
         enemySettings = GetComponent<EnemySettings>();
-        bossScript = GetComponent<IBossFighter>();
+        bossScript = GetComponent<Boss>();
         var s = enemySettings;
         waitNumber = Rng.Range(1, 3);
         walkBackNumber = Rng.Range(s?.MinWalkback ?? 1, s?.MaxWalkback ?? 5);
         ShurikenCount = Rng.Range(s?.minShuriken ?? 0, s?.maxShuriken ?? 0);
         var horse = GameManager.instance?.horse;
-        horseEvent = horse != null ? horse!.GetComponent<IHorseState>() : null;
+        horseEvent = horse != null ? horse!.GetComponent<Horses.HorseEvent>() : null;
     }
 
     private bool IsBossKind => enemySettings is { enemyType: EnemySettings.EnemyType.Mutant or EnemySettings.EnemyType.Boss };
@@ -404,10 +404,4 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         anim?.SetBool(EP.WalkBack, false);
         agent?.ResetPath();
     }
-}
-
-/// <summary>The horse's state as enemies read it; the riding work's horse behaviour implements it.</summary>
-public interface IHorseState
-{
-    bool IsDied { get; }
 }
