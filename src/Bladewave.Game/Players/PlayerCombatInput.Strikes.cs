@@ -13,6 +13,7 @@ using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Melee;
+using PP = Bladewave.Game.Content.Characters.PlayerAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Players;
 
@@ -114,8 +115,8 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         StrikesStart();
         Rotate();
         ActivateWeaponOnAttack();
-        anim?.SetInteger("AttackID", attackId);
-        anim?.SetTrigger("WeakAttack");
+        anim?.SetInteger(PP.AttackID, attackId);
+        anim?.SetTrigger(PP.WeakAttack);
     }
 
     public void ActivateWeaponOnAttack()
@@ -282,8 +283,8 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         {
             sword.AttackBlocked = false;
             gm?.AddAudio(at, AnyOf(data?.blockSounds));
-            anim?.SetInteger("RecoilID", 0);
-            anim?.SetTrigger("TriggerRecoil");
+            anim?.SetInteger(PP.RecoilID, 0);
+            anim?.SetTrigger(PP.TriggerRecoil);
             return;
         }
         if (a is >= 1 and <= 6) gm?.AddAudio(at, Pick(data?.hurtSounds, r));

@@ -61,20 +61,22 @@ public sealed class ShadowCasters
         for (int i = 0; i < b.Count; i++)
         {
             ref readonly var m = ref items[i];
-            if (!Casts(m, focus, halfExtent)) continue;
+            if (!Casts(m, focus, halfExtent, _groundY)) continue;
             _items[n++] = m;
             Grow(m);
         }
         return Count = n;
     }
 
-    public static bool Casts(in Matrix4x4 m, Vector3 focus, float halfExtent)
+    public static bool Casts(in Matrix4x4 m, Vector3 focus, float halfExtent, float groundY = float.NaN)
     {
         if (PackedInstance.Kind(m) != DrawList.KindLit) return false;
         var p = PackedInstance.Position(m);
         float reach = halfExtent * (1f + Margin);
         if (MathF.Abs(p.X - focus.X) > reach || MathF.Abs(p.Z - focus.Z) > reach) return false;
-        // Paint on the ground (patches, tracks, lines) casts nothing.
-        return !PackedInstance.IsGround(m) && PackedInstance.AxisSq(m, 1) >= 0.0025f;
+        // Paint on the ground (patches, tracks, lines: thin, wide and low) casts nothing; a hat's brim does.
+        bool paint = PackedInstance.AxisSq(m, 1) < 0.0025f && MathF.Max(PackedInstance.AxisSq(m, 0), PackedInstance.AxisSq(m, 2)) > 0.04f
+            && p.Y - (float.IsNaN(groundY) ? 0f : groundY) < 0.15f;
+        return !PackedInstance.IsGround(m) && !paint;
     }
 }
