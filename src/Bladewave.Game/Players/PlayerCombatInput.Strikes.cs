@@ -258,7 +258,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
 
     // ---- sword strikes ----
 
-    private ISwordDuelTarget? TargetSword => enemy is { } e && e ? SwordAIDuel.Of(e.gameObject) : null;
+    private Enemies.Sword.SwordAI? TargetSword => enemy is { } e && e ? e.gameObject.GetComponent<Enemies.Sword.SwordAI>() : null;
 
     /// <summary>The locked target's distance if it can take a strike now; null when it cannot.</summary>
     private float? StrikeableDistance()
