@@ -138,7 +138,8 @@ public partial class EnemyAI_2
             bool female = player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
             gm?.AddAudio(pos, female ? enemyHit.femaleHurtSound : enemyHit.hurtSound);
             HitFeedback.Land(gameObject, player, enemyHit.IsHeavyAt(damage) ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
-            StartSequence(CheckForknockdown());
+            // Most blows neither fell nor finish the player: only those run the knock-down routine.
+            if (KnockdownDue()) StartSequence(CheckForknockdown());
             ApplyForce(damage);
         }
         else
@@ -187,6 +188,14 @@ public partial class EnemyAI_2
             body.AddForce(player.transform.up * force, ForceMode.Impulse);
         }
         player.GetComponent<PlayerHealth>()?.ApplyDemage(demage);
+    }
+
+    /// <summary>Whether <see cref="CheckForknockdown"/> has anything to do for the blow landing now.</summary>
+    private bool KnockdownDue()
+    {
+        var player = GameManager.instance?.player;
+        var health = player != null ? player!.GetComponent<PlayerHealth>() : null;
+        return health is not null && ((hitCount > 3 && knockdown && health.health > 5) || health.health == 0);
     }
 
     /// <summary>The player's knock-down: only a blow during a heavy pause, after more than three attacks.</summary>

@@ -50,13 +50,13 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public SwordAI? swordAI;
     public BuntAI? buntAI;
     public EnemySettings? enemySettings;
-    public IBossFighter? bossScript;
+    public Boss? bossScript;
     public int ShurikenCount;
     public int idlewalkbacknumber = 3;
     public float idlewalckbackCounter;
     public bool applyKadrinDemage = true;
     /// <summary>The horse's behaviour (riding work); read by the horse attack gate.</summary>
-    public IHorseState? horseEvent;
+    public Horses.HorseEvent? horseEvent;
 
     public const float HeavyPause = 2.0f;
     public const float ArrivalDistance = 0.2f;
@@ -86,13 +86,13 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         swordAI = GetComponent<SwordAI>();
         buntAI = GetComponent<BuntAI>();
         enemySettings = GetComponent<EnemySettings>();
-        bossScript = GetComponent<IBossFighter>();
+        bossScript = GetComponent<Boss>();
         var s = enemySettings;
         waitNumber = Rng.Range(1, 3);
         walkBackNumber = Rng.Range(s?.MinWalkback ?? 1, s?.MaxWalkback ?? 5);
         ShurikenCount = Rng.Range(s?.minShuriken ?? 0, s?.maxShuriken ?? 0);
         var horse = GameManager.instance?.horse;
-        horseEvent = horse != null ? horse!.GetComponent<IHorseState>() : null;
+        horseEvent = horse != null ? horse!.GetComponent<Horses.HorseEvent>() : null;
     }
 
     private bool IsBossKind => enemySettings is { enemyType: EnemySettings.EnemyType.Mutant or EnemySettings.EnemyType.Boss };
@@ -345,31 +345,74 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
 
     // ---- attack pause
 
-    /// <summary>The pause after an attack: counts, arms the knock-down on a heavy pause, may trigger a back-off, then frees the next attack.</summary>
+    private AttackPause? _pause;
+
+    /// <summary>
+    /// The pause after an attack: counts, arms the knock-down on a heavy pause, may trigger a
+    /// back-off, then frees the next attack. One object per fighter, started again after each
+    /// attack (only a finished pause frees the next attack, so they never overlap).
+    /// </summary>
     public IEnumerator<Wait> SetWaitFalse(float time)
     {
-        hitCount++;
-        if (time == HeavyPause)
+        _pause ??= new AttackPause(this);
+        return _pause.isBusy ? new AttackPause(this).Begin(time) : _pause.Begin(time);
+    }
+
+    /// <summary>What <see cref="SetWaitFalse"/> runs, step by step, without a new object per attack.</summary>
+    private sealed class AttackPause : ReusableRoutine
+    {
+        private readonly EnemyAI_2 _brain;
+        private float _time;
+        private int _step;
+
+        public AttackPause(EnemyAI_2 brain) => _brain = brain;
+
+        public AttackPause Begin(float time)
         {
-            waitCounter = 0;
-            knockdown = true;
-            waitNumber = Rng.Range(2, 5);
-            walkBackcounter++;
-            if (walkBackcounter >= walkBackNumber)
+            _time = time;
+            _step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var b = _brain;
+            switch (_step)
             {
-                yield return Wait.Seconds(1f);
-                walkBackcounter = 0;
-                walkBack = true;
-                walkBackNumber = Rng.Range(enemySettings?.MinWalkback ?? 1, enemySettings?.MaxWalkback ?? 5);
-                yield return Wait.Seconds(time);
-                wait = false;
-                knockdown = false;
-                yield break;
+                case 0:
+                    b.hitCount++;
+                    if (_time == HeavyPause)
+                    {
+                        b.waitCounter = 0;
+                        b.knockdown = true;
+                        b.waitNumber = Rng.Range(2, 5);
+                        b.walkBackcounter++;
+                        if (b.walkBackcounter >= b.walkBackNumber)
+                        {
+                            _step = 1;
+                            Current = Wait.Seconds(1f);
+                            return true;
+                        }
+                    }
+                    _step = 2;
+                    Current = Wait.Seconds(_time);
+                    return true;
+                case 1:
+                    b.walkBackcounter = 0;
+                    b.walkBack = true;
+                    b.walkBackNumber = Rng.Range(b.enemySettings?.MinWalkback ?? 1, b.enemySettings?.MaxWalkback ?? 5);
+                    _step = 2;
+                    Current = Wait.Seconds(_time);
+                    return true;
+                case 2:
+                    b.wait = false;
+                    b.knockdown = false;
+                    _step = 3;
+                    return false;
+                default:
+                    return false;
             }
         }
-        yield return Wait.Seconds(time);
-        wait = false;
-        knockdown = false;
     }
 
     // ---- animation-event hooks
@@ -404,10 +447,4 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         anim?.SetBool(EP.WalkBack, false);
         agent?.ResetPath();
     }
-}
-
-/// <summary>The horse's state as enemies read it; the riding work's horse behaviour implements it.</summary>
-public interface IHorseState
-{
-    bool IsDied { get; }
 }

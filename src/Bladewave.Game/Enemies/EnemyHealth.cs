@@ -33,13 +33,7 @@ public class EnemyHealth : HealthManager
             Name = GetComponent<EnemySettings>() is { } kind ? EnemyLabels.For(kind.enemyType)
                  : GetComponent<Archer.ArcherAI>() is not null ? EnemyLabels.Archer
                  : "Enemy";
-        var gm = GameManager.instance;
-        if (gm is not null)
-        {
-            nameTxt = gm.enemyNameTxt;
-            healthPercentageTxt = gm.enemyPercentageTxt;
-            healthbar = gm.enemyfillImg;
-        }
+        GameManager.instance?.FighterPanels.BindEnemy(this);
         if (nameTxt is not null) nameTxt.text = Name;
     }
 

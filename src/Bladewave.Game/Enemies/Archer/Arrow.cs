@@ -65,7 +65,7 @@ public sealed class Arrow : Behaviour
     public static bool IsHorse(SceneObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.CompareTag(Helper.Tags.ANIMAL) || t.gameObject.GetComponent<IHorseState>() is not null) return true;
+            if (t.gameObject.CompareTag(Helper.Tags.ANIMAL) || t.gameObject.GetComponent<Horses.HorseEvent>() is not null) return true;
         return false;
     }
 

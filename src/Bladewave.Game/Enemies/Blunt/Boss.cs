@@ -10,7 +10,7 @@ namespace Bladewave.Game.Enemies.Blunt;
 /// The mutant and boss fight: a looser turn-taking test and an attack that needs no guard state,
 /// so a boss keeps pressing while the player or another fighter reacts.
 /// </summary>
-public class Boss : Behaviour, IBossFighter
+public class Boss : Behaviour
 {
     private EnemyAI_2? enemyAI_2;
     private EnemySettings? enemySettings;

@@ -159,6 +159,20 @@ public class SwordAI : Behaviour
     }
 
     /// <summary>The reaction to a landed sword strike: a fall and get-up, a hit reaction, or death.</summary>
+    /// <summary>
+    /// Reacts to a player's sword blow: a plain flinch at once, and only a knock-down or a death
+    /// (which wait) as a routine, so the common blow costs no routine object.
+    /// </summary>
+    public void StartSword_Reactions(int a, Behaviour runner)
+    {
+        int hp = Health?.health ?? 0;
+        if (!KnockedDown(hp) && hp > 0) SwordHitReactions(a);
+        else runner.StartSequence(Sword_Reactions(a));
+    }
+
+    private bool KnockedDown(int hp) =>
+        (enemyAI_2 ?? GetComponent<EnemyAI_2>()) is { hitRecived: > 2, enemyKnockdown: true } && hp > 10 && (GameManager.instance?.enemylength ?? 1) >= 1;
+
     public IEnumerator<Wait> Sword_Reactions(int a)
     {
         var brain = enemyAI_2 ?? GetComponent<EnemyAI_2>();

@@ -21,13 +21,7 @@ public class PlayerHealth : HealthManager
 
     public override void Start()
     {
-        var gm = GameManager.instance;
-        if (gm is not null)
-        {
-            nameTxt = gm.playerNameTxt;
-            healthbar = gm.playerHealthBar;
-            healthPercentageTxt = gm.playerHealthPercentageTxt;
-        }
+        GameManager.instance?.FighterPanels.BindPlayer(this);
         if (nameTxt is not null) nameTxt.text = DisplayName();
     }
 
