@@ -10,7 +10,9 @@ namespace Bladewave.Desktop;
 /// <summary>
 /// `--bench-render --level N [--autoplay]`: plays the level for a while (the bot brings the
 /// group round the player), holds that moment still and draws it at look quality 0, 1 and 2 in
-/// alternating blocks, so the three are measured side by side on the same frame.
+/// alternating blocks, so the three are measured side by side on the same frame. With
+/// `--screenshot shot.png` it also saves that frame at each level (shot-q0.png, -q1, -q2), and
+/// `--seconds` sets how long it plays first.
 /// </summary>
 internal static class QualityBench
 {
@@ -31,7 +33,8 @@ internal static class QualityBench
         var host = session.Host;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         host.Ui.screenSize = new System.Numerics.Vector2(w, h);
-        for (int i = 0; i < (int)(PlaySeconds * 60); i++) session.Frame(1f / 60f, 1f / 60f);
+        float played = options.Seconds ?? PlaySeconds;
+        for (int i = 0; i < (int)(played * 60); i++) session.Frame(1f / 60f, 1f / 60f);
 
         var display = RenderRegistry.For(host).Display;
         int saved = display.quality;
@@ -56,6 +59,7 @@ internal static class QualityBench
                 tris[q] = renderer.Triangles;
                 calls[q] = renderer.DrawCalls;
             }
+        if (options.ScreenshotPath is { } shot) SaveEach(renderer, host, display, shot, w, h);
         display.quality = saved;
         Raylib.CloseWindow();
 
@@ -63,7 +67,7 @@ internal static class QualityBench
         {
             ["size"] = $"{w}x{h}",
             ["level"] = options.Level ?? 0,
-            ["playedSeconds"] = PlaySeconds,
+            ["playedSeconds"] = played,
             ["enemiesAlive"] = Bladewave.Engine.Core.SceneObject.FindAllWithTag("Enemy").Length,
             ["instances"] = renderer.Instances,
         };
@@ -78,6 +82,24 @@ internal static class QualityBench
         fields["q2VsQ0P99"] = Math.Round(P(times[2], 0.99) / P(times[0], 0.99), 3);
         stdout.WriteLine("bench: " + JsonSerializer.Serialize(fields));
         return LaunchParser.ExitOk;
+    }
+
+    private static void SaveEach(SceneRenderer renderer, Bladewave.Engine.Hosting.GameHost host, DisplaySettings display, string shot, int w, int h)
+    {
+        var full = Path.GetFullPath(shot);
+        var stem = Path.Combine(Path.GetDirectoryName(full) ?? ".", Path.GetFileNameWithoutExtension(full));
+        for (int q = 0; q < 3; q++)
+        {
+            display.quality = q;
+            // Twice: the shadow map is redrawn every second frame.
+            for (int i = 0; i < 2; i++)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(host, w, h);
+                if (i == 1) DesktopShell.SaveScreenshot($"{stem}-q{q}.png", host.Log);
+                Raylib.EndDrawing();
+            }
+        }
     }
 
     private static double P(List<double> xs, double q)

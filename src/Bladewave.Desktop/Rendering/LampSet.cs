@@ -14,7 +14,7 @@ internal sealed class LampSet
     private readonly float[] _dist = new float[Max];
     public int Count { get; private set; }
 
-    public void Gather(IReadOnlyList<PointLight> lights, Vector3 focus, float time)
+    public void Gather(IReadOnlyList<PointLight> lights, Vector3 focus, float time, float strength = 1f)
     {
         Count = 0;
         for (int i = 0; i < lights.Count; i++)
@@ -38,7 +38,7 @@ internal sealed class LampSet
                 _color[at] = _color[at - 1];
                 at--;
             }
-            float k = l.IntensityAt(time);
+            float k = l.IntensityAt(time) * strength;
             _dist[at] = d;
             _pos[at] = new Vector4(p, l.range);
             _color[at] = new Vector3(l.color.r, l.color.g, l.color.b) * k;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Rendering;
 using Bladewave.Engine.Rendering.Drawing;
+using Bladewave.Engine.Rendering.Lighting;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
@@ -20,11 +21,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
     private readonly LitProgram _rimLit = new(SceneShader.RimVertex, SceneShader.Fragment, "rim lighting");
     private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
+    private readonly LitProgram _cornerLit = new(SceneShader.CornerShadowVertex, SceneShader.Fragment, "corner shadow lighting");
+    private readonly int _locCornerShadows, _locCornerLightVP, _locCornerTexel, _locCornerLampCount, _locCornerLampPos, _locCornerLampColor;
     private readonly int _locShadows, _locLightVP, _locTexel, _locLampCount, _locLampPos, _locLampColor;
     private ShadowPass? _shadowPass;
     private readonly LampSet _lamps = new();
     private LitProgram _lit;
-    private readonly ReceiverSplit _split = new();
+    private readonly ShadowReceivers _split = new();
+    private readonly LightPoolPass _pools = new();
+    private readonly GroundShadePass _groundShade = new();
+    private float _groundLevel = float.NaN;
+    private Vector3 _focus;
     private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
@@ -53,6 +60,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locRimLampPos = _rimLit.Loc("lampPos");
         _locRimLampColor = _rimLit.Loc("lampColor");
         _pixelLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _pixelLit.Loc("shadowMap");
+        _locCornerShadows = _cornerLit.Loc("shadows");
+        _locCornerLightVP = _cornerLit.Loc("lightVP");
+        _locCornerTexel = _cornerLit.Loc("shadowTexel");
+        _locCornerLampCount = _cornerLit.Loc("lampCount");
+        _locCornerLampPos = _cornerLit.Loc("lampPos");
+        _locCornerLampColor = _cornerLit.Loc("lampColor");
+        _cornerLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _cornerLit.Loc("shadowMap");
         _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
             throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
@@ -96,9 +110,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Objects = host.World.ObjectCount;
         // Clearing to the haze leaves only the sky above the horizon to paint (fill rate is what a software rasteriser pays for).
         bool sky = cam is { IsDestroyed: false, clearColor: null };
-        Raylib.ClearBackground(ToColor(cam?.clearColor ?? (sky ? rs.fogColor : rs.skyColor)));
-        if (cam is null || cam.IsDestroyed) return;
-        if (sky) DrawSky(rs, cam, width, height);
+        var clear = ToColor(cam?.clearColor ?? (sky ? rs.fogColor : rs.skyColor));
+        if (cam is null || cam.IsDestroyed) { Raylib.ClearBackground(clear); return; }
 
         Quality = Math.Clamp(reg.Display.quality, 0, 2);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -106,7 +119,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         var eye = cam.transform.position;
+        // The shadow map is drawn before the window is cleared: switching targets mid-frame would
+        // make the software rasteriser finish and store the half-drawn window, then load it again.
         PrepareLight(reg, eye, cam.transform.forward, (float)host.Time.timeAsDouble);
+        Raylib.ClearBackground(clear);
+        if (sky) DrawSky(rs, cam, width, height);
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.nearClipPlane, 0.001f);
@@ -122,12 +139,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         _lit.SetScene(rs, eye);
-        if (_lit == _pixelLit) _rimLit.SetScene(rs, eye);
+        if (_lit == _pixelLit) { _rimLit.SetScene(rs, eye); _cornerLit.SetScene(rs, eye); }
         var range = new Vector2(rs.fogStart, rs.fogEnd);
 
         var opaque = List.Opaque;
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         Rlgl.DisableDepthMask();
+        if (Quality == 2)
+        {
+            if (_shadowPass is { Ready: true }) DrawCalls += _groundShade.Draw(_meshes, rs, eye, _shadowPass);
+            DrawCalls += _pools.Draw(_meshes, rs, eye);
+            Triangles += _pools.Triangles;
+        }
         var shadows = List.Shadows;
         // At quality 2 the shadow map draws real shadows instead of the discs.
         if (shadows.Count > 0 && Quality < 2)
@@ -169,22 +192,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Count(b);
     }
 
-    /// <summary>Quality 2: the ground through the shadowed program, everything else lit per corner with the lamps.</summary>
+    /// <summary>Quality 2: what the sun's map can fall on through the shadowed program, the rest lit per corner with the lamps.</summary>
     private void SubmitSplit(InstanceBatch b)
     {
-        _split.Split(b);
+        bool mapped = _shadowPass is { Ready: true };
+        _split.Split(b, _focus, ShadowPass.HalfExtent, mapped ? _shadowPass!.GroundLevel : float.NaN, mapped ? _shadowPass!.SmallFootprint : null);
         var mesh = _meshes.Of(b.Slot, b.Level);
         bool capsule = b.Slot == MeshDetail.Capsule;
-        if (_split.GroundCount > 0)
+        if (_split.ShadedCount > 0)
         {
             _pixelLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Ground) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.GroundCount);
+            fixed (Matrix4x4* p = _split.Shaded) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.ShadedCount);
             DrawCalls++;
         }
-        if (_split.RestCount > 0)
+        if (_split.CorneredCount > 0)
+        {
+            _cornerLit.SetCapsule(capsule);
+            fixed (Matrix4x4* p = _split.Cornered) Raylib.DrawMeshInstanced(mesh, _cornerLit.Material, p, _split.CorneredCount);
+            DrawCalls++;
+        }
+        if (_split.PlainCount > 0)
         {
             _rimLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Rest) Raylib.DrawMeshInstanced(mesh, _rimLit.Material, p, _split.RestCount);
+            fixed (Matrix4x4* p = _split.Plain) Raylib.DrawMeshInstanced(mesh, _rimLit.Material, p, _split.PlainCount);
             DrawCalls++;
         }
         Instances += b.Count;
@@ -212,21 +242,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _rimLit.SetInt(_locRimLampCount, 0);
             return;
         }
-        var focus = ShadowPass.Focus(eye, forward);
+        var focus = _focus = ShadowPass.Focus(eye, forward);
+        // The ground the shade is laid on: the slabs under the eye where the map is centred.
+        _groundLevel = ShadowReceivers.ShadeLevel(List.Opaque, new Vector3(focus.X, eye.Y, focus.Z));
         _shadowPass ??= new ShadowPass();
         bool shadows = _shadowPass.Ready;
         if (shadows)
         {
-            DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _meshes, List.Opaque);
+            DrawCalls += _shadowPass.Render(reg.Settings.sunDirection, focus, _groundLevel, _meshes, List.Opaque);
             Triangles += _shadowPass.Triangles;
             _pixelLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
             Raylib.SetShaderValueMatrix(_pixelLit.Shader, _locLightVP, _shadowPass.LightViewProjection);
             _pixelLit.SetFloat(_locTexel, 1f / ShadowPass.Size);
+            _cornerLit.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowPass.DepthTexture;
+            Raylib.SetShaderValueMatrix(_cornerLit.Shader, _locCornerLightVP, _shadowPass.LightViewProjection);
+            _cornerLit.SetFloat(_locCornerTexel, 1f / ShadowPass.Size);
         }
         _pixelLit.SetInt(_locShadows, shadows ? 1 : 0);
-        _lamps.Gather(reg.Lights, focus, time);
+        _cornerLit.SetInt(_locCornerShadows, shadows ? 1 : 0);
+        float strength = LampStrength.Of(reg.Settings);
+        _lamps.Gather(reg.Lights, focus, time, strength);
+        _pools.Build(reg, List.Opaque, focus, time);
         _lamps.Upload(_pixelLit, _locLampCount, _locLampPos, _locLampColor);
         _lamps.Upload(_rimLit, _locRimLampCount, _locRimLampPos, _locRimLampColor);
+        _lamps.Upload(_cornerLit, _locCornerLampCount, _locCornerLampPos, _locCornerLampColor);
     }
 
     public static Color ToColor(Color4 c) => new(
@@ -239,6 +278,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _vertexLit.Dispose();
         _rimLit.Dispose();
         _pixelLit.Dispose();
+        _cornerLit.Dispose();
+        _pools.Dispose();
+        _groundShade.Dispose();
         _shadowPass?.Dispose();
         Raylib.UnloadShader(_shadowShader);
     }

@@ -106,7 +106,7 @@ internal static class SceneShader
                 {
                     vec3 d = lampPos[i].xyz - wp.xyz;
                     float dist = length(d);
-                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
                     light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
                 c = c * light + rimColor * rim;
@@ -148,7 +148,7 @@ internal static class SceneShader
                 {
                     vec3 d = lampPos[i].xyz - wp.xyz;
                     float dist = length(d);
-                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
                     light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
                 fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0)) * (1.0 - fog);
@@ -156,6 +156,59 @@ internal static class SceneShader
                 vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
                 fragLight = ls.xyz * 0.5 + 0.5;
                 c = c * light + rimColor * rim;
+            }
+            fragColor = vec4(mix(c, fogColor, fog), alpha);
+        }
+        """;
+
+    /// <summary>
+    /// Quality 2 for small parts (a figure's limbs, head and gear; crates and posts): the same light,
+    /// with the sun's shadow read once per corner. A part this size is seldom half in shadow, and the
+    /// software rasteriser then pays nothing per pixel for it.
+    /// </summary>
+    public const string CornerShadowVertex = Decode + """
+        uniform vec3 rimColor;
+        uniform mat4 lightVP;
+        uniform int lampCount;
+        uniform vec4 lampPos[4];
+        uniform vec3 lampColor[4];
+        uniform int shadows;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        float cornerShadow(vec3 p)
+        {
+            if (shadows == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // One texel: the face between corners blends their answers anyway.
+            return step(p.z - 0.0025, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
+        }
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vec2(0.0);
+            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            float fog = fogAt(wp.xyz);
+            vec3 c = pk.rgb;
+            if (kind == 0)
+            {
+                vec3 n = worldNormal();
+                float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
+                rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+                vec3 light = ambientColor * (0.775 + 0.225 * n.y);
+                for (int i = 0; i < lampCount; i++)
+                {
+                    vec3 d = lampPos[i].xyz - wp.xyz;
+                    float dist = length(d);
+                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
+                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+                }
+                float ndl = max(dot(n, -sunDir), 0.0);
+                if (ndl > 0.0)
+                {
+                    vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
+                    ndl *= cornerShadow(ls.xyz * 0.5 + 0.5);
+                }
+                c = c * (light + sunColor * (0.72 * ndl)) + rimColor * rim;
             }
             fragColor = vec4(mix(c, fogColor, fog), alpha);
         }
@@ -172,10 +225,23 @@ internal static class SceneShader
         in vec3 fragSun;
         in vec3 fragLight;
         uniform int shadows;
+        """ + ShadowLookup + """
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 sun = fragSun;
+            if (shadows == 1 && sun.r + sun.g + sun.b > 0.002) sun *= sunShadow(fragLight);
+            finalColor = vec4(fragColor.rgb + sun, fragColor.a);
+        }
+        """;
+
+    /// <summary>
+    /// The sun's visibility at a point in the map (0..1): four neighbouring texels read at once and
+    /// blended by where the point falls between them, so an edge fades over a texel. Off the map is lit.
+    /// </summary>
+    private const string ShadowLookup = """
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        out vec4 finalColor;
-
         float sunShadow(vec3 p)
         {
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -184,11 +250,75 @@ internal static class SceneShader
             return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
         }
 
+        """;
+
+    /// <summary>
+    /// The ground's shade: one flat quad over where the casters' shadows can fall, laid on the ground
+    /// already lit per corner and multiplied into it. On flat ground the sun's share of the light is
+    /// the same everywhere, so taking it away is one factor per colour.
+    /// </summary>
+    public const string GroundShadeVertex = Decode + """
+        uniform mat4 lightVP;
+        out vec3 fragLight;
         void main()
         {
-            vec3 sun = fragSun;
-            if (shadows == 1 && sun.r + sun.g + sun.b > 0.002) sun *= sunShadow(fragLight);
-            finalColor = vec4(fragColor.rgb + sun, fragColor.a);
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vec2(0.0);
+            vec4 ls = lightVP * vec4(wp.xyz + vec3(0.0, 0.05, 0.0), 1.0);
+            fragLight = ls.xyz * 0.5 + 0.5;
+            fragColor = vec4(0.0, 0.0, 0.0, fogAt(wp.xyz));
+        }
+        """;
+
+    public const string GroundShadeFragment = """
+        #version 330
+        #extension GL_ARB_texture_gather : require
+        in vec4 fragColor;
+        in vec3 fragLight;
+        uniform vec3 shade;
+        """ + ShadowLookup + """
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(shade, vec3(1.0), max(sunShadow(fragLight), fragColor.a)), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A lamp's pool of light on the ground: a flat disc whose colour is the lamp's and whose alpha is
+    /// the lamp's height over its range. It is blended as light on what is drawn beneath it.
+    /// </summary>
+    public const string PoolVertex = Decode + """
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vertexTexCoord * 2.0 - 1.0;
+            fragColor = vec4(pk.rgb * (1.0 - fogAt(wp.xyz)), alpha);
+        }
+        """;
+
+    /// <summary>
+    /// The same fall-off and slant as the lamps give walls, (1 - (distance / range)²)² times the
+    /// cosine, from where the pixel lies on the disc: at the rim the distance is the range, so the
+    /// light meets nothing there.
+    /// </summary>
+    public const string PoolFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragDisc;
+        // The light flat ground already has (sky and sun): the pool is blended as a multiple of what
+        // is drawn, so dividing by it adds the lamp's light on the ground's own colour.
+        uniform vec3 groundLight;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = fragColor.a;
+            // (distance / range) squared, from the disc's radius and the lamp's height.
+            float q2 = min(dot(fragDisc, fragDisc), 1.0) * (1.0 - a * a) + a * a;
+            float k = 1.0 - q2;
+            finalColor = vec4(fragColor.rgb * (k * k * a * inversesqrt(q2)) / groundLight, 1.0);
         }
         """;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Rendering.Drawing;
+using Bladewave.Engine.Rendering.Lighting;
 using Raylib_cs;
 
 namespace Bladewave.Desktop.Rendering;
@@ -51,7 +52,14 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>Redraws the map every <see cref="Every"/>th frame: shadows a frame behind cost half as much.</summary>
     public const int Every = 2;
 
-    public int Render(Vector3 sunDirection, Vector3 focus, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
+    /// <summary>Height of the ground the last map's footprint lies on (NaN when none was found).</summary>
+    public float GroundLevel { get; private set; } = float.NaN;
+    /// <summary>Where on the ground the last map's casters can throw shadow, within the mapped square.</summary>
+    public GroundRect GroundFootprint { get; private set; } = GroundRect.Empty;
+    /// <summary>Where the small casters' shadows can reach; large faces elsewhere are shaded per corner.</summary>
+    public GroundRect SmallFootprint { get; private set; } = GroundRect.Empty;
+
+    public int Render(Vector3 sunDirection, Vector3 focus, float groundLevel, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
     {
         if (_drawn && ++_frame % Every != 0)
         {
@@ -68,6 +76,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         var view = SceneRenderer.ViewMatrix(eye, d, up);
         var proj = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 10f, 70f);
         LightViewProjection = Raymath.MatrixMultiply(view, proj);
+        _casters.Begin(d, groundLevel);
 
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
@@ -82,47 +91,24 @@ internal sealed unsafe class ShadowPass : IDisposable
         for (int k = 0; k < opaque.Count; k++)
         {
             var b = opaque[k];
-            int n = Casters(b, focus);
+            int n = _casters.Select(b, focus, HalfExtent);
             if (n == 0) continue;
             _depth.SetCapsule(b.Slot == MeshDetail.Capsule);
-            fixed (Matrix4x4* p = _casters) Raylib.DrawMeshInstanced(meshes.Of(b.Slot, Coarse), _depth.Material, p, n);
+            fixed (Matrix4x4* p = _casters.Items) Raylib.DrawMeshInstanced(meshes.Of(b.Slot, Coarse), _depth.Material, p, n);
             calls++;
             Triangles += n * MeshDetail.Triangles(b.Slot, Coarse);
         }
         Raylib.EndTextureMode();
+        GroundLevel = groundLevel;
+        var square = GroundRect.Around(new Vector2(focus.X, focus.Z), new Vector2(HalfExtent));
+        GroundFootprint = _casters.Footprint.Within(square);
+        SmallFootprint = _casters.SmallFootprint.Within(square);
         return calls;
     }
 
     // An outline on the ground needs no fine curves: casters draw at the coarsest detail.
     private const int Coarse = 0;
-    private Matrix4x4[] _casters = new Matrix4x4[256];
-
-    /// <summary>
-    /// Copies the batch's shadow casters into the scratch list: lit parts on the fighting square
-    /// that are not ground slabs or whole buildings (those only receive; leaving them out spares
-    /// most of the map's fill). Returns how many.
-    /// </summary>
-    private int Casters(InstanceBatch b, Vector3 focus)
-    {
-        var items = b.Items;
-        if (_casters.Length < b.Count) Array.Resize(ref _casters, Math.Max(b.Count, _casters.Length * 2));
-        int n = 0;
-        float reach = HalfExtent * 1.2f;
-        for (int i = 0; i < b.Count; i++)
-        {
-            ref readonly var m = ref items[i];
-            // The spare column packs colour and material; material 0 (lit) is an alpha below 4.
-            if (m.M44 >= 4f) continue;
-            if (MathF.Abs(m.M41 - focus.X) > reach || MathF.Abs(m.M43 - focus.Z) > reach) continue;
-            float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
-            float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
-            if (sx > 36f || sz > 36f) continue;
-            // Paint on the ground (patches, tracks, lines) casts nothing.
-            if (m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23 < 0.0025f) continue;
-            _casters[n++] = m;
-        }
-        return n;
-    }
+    private readonly ShadowCasters _casters = new();
 
     public void Dispose()
     {

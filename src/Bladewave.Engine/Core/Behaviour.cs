@@ -67,4 +67,16 @@ public abstract class Behaviour : Component
     public void StopAllSequences() => gameObject.world.Sequences.StopAll(this);
 
     public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
+
+    private List<(string name, Action call)>? _calls;
+
+    /// <summary>The delegate for a method called by name, made once per behaviour and method.</summary>
+    internal Action CachedCall(string name, System.Reflection.MethodInfo method)
+    {
+        _calls ??= new List<(string, Action)>(2);
+        foreach (var (n, c) in _calls) if (n == name) return c;
+        var call = (Action)Delegate.CreateDelegate(typeof(Action), this, method);
+        _calls.Add((name, call));
+        return call;
+    }
 }

@@ -138,16 +138,21 @@ public sealed class Transform : Component
     /// <summary>Direct child with that name; a path "a/b/c" walks down level by level.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path's parts as spans: a lookup costs no allocation.
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in current!._children)
-                if (c.gameObject.name == part) { next = c; break; }
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of the whole subtree by name.</summary>

@@ -22,6 +22,11 @@ public abstract class Collider : Component
     internal uint Id;
     internal ColliderShape? Shape;
     internal JBody? OwnBody;            // standalone body (no rigid body above)
+    // A switched-off standalone collider keeps its body and shape, shape out of the world, so a
+    // weapon's hit box switched on and off for every swing allocates nothing.
+    internal JBody? ParkedBody;
+    internal ColliderShape? ParkedShape;
+    internal bool Dying => _dying || IsDestroyed;
     internal Rigidbody? AttachedRb;     // nearest rigid body above, also for triggers
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
@@ -89,6 +94,7 @@ public abstract class Collider : Component
     {
         _dying = true;
         UpdateMembership();
+        System?.DropParked(this);
     }
 
     internal void UpdateMembership()
@@ -105,6 +111,7 @@ public abstract class Collider : Component
     /// <summary>Size, centre or kind changed: rebuild the shape in place (overlaps persist).</summary>
     protected void GeometryChanged()
     {
+        ParkedShape = null; // a kept shape has the old size
         if (InWorld) System!.Rebuild(this);
     }
 

@@ -221,19 +221,22 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         var rb = c.AttachedRb;
         if (!c.isTrigger && rb is not null)
         {
+            DropParked(c);
             rb.Colliders.Add(c);
             RebuildBody(rb);
             return;
         }
         var t = c.transform;
         var scale = t.lossyScale;
-        var body = _world.CreateRigidBody();
+        var body = c.ParkedBody ?? _world.CreateRigidBody();
+        var shape = c.ParkedShape is { } kept && c.SyncedScale == scale ? kept : c.CreateShape(scale, c.LocalCenter * scale, Quaternion.Identity);
+        c.ParkedBody = null;
+        c.ParkedShape = null;
         body.MotionType = MotionType.Static;
         body.Friction = DefaultFriction;
         body.Tag = c;
         body.Position = JMath.J(t.position);
         body.Orientation = JMath.J(t.rotation);
-        var shape = c.CreateShape(scale, c.LocalCenter * scale, Quaternion.Identity);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.OwnBody = body;
@@ -244,12 +247,27 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _standalone.Add(c);
     }
 
+    /// <summary>A collider going for good takes its kept body out of the world.</summary>
+    internal void DropParked(Collider c)
+    {
+        if (c.ParkedBody is { } b && !_world.IsDisposed) _world.Remove(b);
+        c.ParkedBody = null;
+        c.ParkedShape = null;
+    }
+
     private void Unhome(Collider c)
     {
         if (c.OwnBody is not null)
         {
             _standalone.Remove(c);
-            if (!_world.IsDisposed) _world.Remove(c.OwnBody);
+            if (_world.IsDisposed) { /* nothing to give back */ }
+            else if (c.Dying || c.Shape is null) _world.Remove(c.OwnBody);
+            else
+            {
+                c.OwnBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.ParkedBody = c.OwnBody;
+                c.ParkedShape = c.Shape;
+            }
             c.OwnBody = null;
         }
         else if (c.AttachedRb is { } rb && rb.Colliders.Remove(c))

@@ -20,9 +20,24 @@ internal sealed class DelayedCalls
 
     private readonly World _world;
     private readonly List<Entry> _entries = new();
+    // Spent entries come back here, and each behaviour keeps the calls it has made before, so a
+    // call scheduled again (an attack's pause, a clock's tick) allocates nothing.
+    private readonly Stack<Entry> _free = new();
+    private readonly Predicate<Entry> _retire;
     private bool _walking;
 
-    public DelayedCalls(World world) => _world = world;
+    public DelayedCalls(World world)
+    {
+        _world = world;
+        _retire = e =>
+        {
+            if (!e.Dead) return false;
+            e.Target = null!;
+            e.Call = null!;
+            _free.Push(e);
+            return true;
+        };
+    }
 
     public int Count => _entries.Count;
 
@@ -34,15 +49,22 @@ internal sealed class DelayedCalls
             _world.Log.Error($"Invoke: '{target.GetType().Name}' on '{target.gameObject.Path}' has no method '{methodName}' without parameters.");
             return;
         }
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), target, method);
-        _entries.Add(new Entry { Target = target, Name = methodName, Call = call, Due = _world.Time.time + Math.Max(0f, delay), Repeat = repeat });
+        var call = target.CachedCall(methodName, method);
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Target = target;
+        e.Name = methodName;
+        e.Call = call;
+        e.Due = _world.Time.time + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Dead = false;
+        _entries.Add(e);
     }
 
     public void Cancel(Behaviour target, string? methodName)
     {
         foreach (var e in _entries)
             if (!e.Dead && ReferenceEquals(e.Target, target) && (methodName is null || e.Name == methodName)) e.Dead = true;
-        if (!_walking) _entries.RemoveAll(static e => e.Dead);
+        if (!_walking) _entries.RemoveAll(_retire);
     }
 
     public bool IsInvoking(Behaviour target, string? methodName)
@@ -81,6 +103,6 @@ internal sealed class DelayedCalls
             anyDead |= e.Dead;
         }
         _walking = false;
-        if (anyDead) _entries.RemoveAll(static e => e.Dead);
+        if (anyDead) _entries.RemoveAll(_retire);
     }
 }

@@ -10,8 +10,14 @@ internal sealed class SequenceRunner
     private readonly List<Sequence> _fixed = new();
 
     // Static predicates: a capturing lambda here would allocate on every walk.
-    private static readonly Predicate<Sequence> LeftFixedList = static s => !s.IsRunning || !s.InFixedList;
-    private static readonly Predicate<Sequence> LeftFrameList = static s => !s.IsRunning || s.InFixedList;
+    private static readonly Predicate<Sequence> LeftFixedList = static s => Leaves(s, !s.IsRunning || !s.InFixedList);
+    private static readonly Predicate<Sequence> LeftFrameList = static s => Leaves(s, !s.IsRunning || s.InFixedList);
+
+    private static bool Leaves(Sequence s, bool leaves)
+    {
+        if (leaves) s.Listed--;
+        return leaves;
+    }
 
     public SequenceRunner(World world) => _world = world;
 
@@ -19,8 +25,18 @@ internal sealed class SequenceRunner
 
     public Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
     {
-        var s = new Sequence { Owner = owner, Routine = routine, IsRunning = true };
-        if (Advance(s)) (s.InFixedList ? _fixed : _frame).Add(s);
+        Sequence s;
+        if (routine is ReusableRoutine r)
+        {
+            if (r.isBusy) throw new InvalidOperationException("A reusable routine was started again before it finished.");
+            s = r.sequence ??= new Sequence();
+            s.Owner = owner;
+            s.Routine = routine;
+            s.IsRunning = true;
+            s.InFixedList = false;
+        }
+        else s = new Sequence { Owner = owner, Routine = routine, IsRunning = true };
+        if (Advance(s)) Enlist(s.InFixedList ? _fixed : _frame, s);
         return s;
     }
 
@@ -58,11 +74,17 @@ internal sealed class SequenceRunner
             if (!Advance(s)) { sweep = true; continue; }
             if (s.InFixedList != fixedPhase)
             {
-                (s.InFixedList ? _fixed : _frame).Add(s);
+                Enlist(s.InFixedList ? _fixed : _frame, s);
                 sweep = true;
             }
         }
         if (sweep) list.RemoveAll(fixedPhase ? LeftFixedList : LeftFrameList);
+    }
+
+    private static void Enlist(List<Sequence> list, Sequence s)
+    {
+        s.Listed++;
+        list.Add(s);
     }
 
     private bool IsDue(Sequence s)

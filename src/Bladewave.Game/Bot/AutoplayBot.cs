@@ -4,6 +4,7 @@ using Bladewave.Engine.Hosting;
 using Bladewave.Engine.Input;
 using Bladewave.Engine.Randomness;
 using Bladewave.Engine.UI;
+using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Enemies.Archer;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
@@ -215,7 +216,11 @@ public sealed class AutoplayBot : IEngineSystem
     public const float GuardChance = 0.8f;
     private bool _guardDecided, _guarding;
 
-    private static readonly string[] Swings = { "Punch1", "Punch2", "Punch3", "Attack1", "Attack2", "Attack3" };
+    private static readonly string[] Swings =
+    {
+        EnemyAnimatorNames.States.Punch1, EnemyAnimatorNames.States.Punch2, EnemyAnimatorNames.States.Punch3,
+        EnemyAnimatorNames.States.Attack1, EnemyAnimatorNames.States.Attack2, EnemyAnimatorNames.States.Attack3,
+    };
 
     /// <summary>An enemy within reach is winding up a blow that a guard stops, before its impact.</summary>
     private static bool SwingComing(Vector3 me)

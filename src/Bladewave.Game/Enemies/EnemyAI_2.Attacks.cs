@@ -9,6 +9,10 @@ using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Health;
 using Bladewave.Game.Players;
+using EP = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.Parameters;
+using ES = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.States;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
+using PP = Bladewave.Game.Content.Characters.PlayerAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Enemies;
 
@@ -16,7 +20,7 @@ namespace Bladewave.Game.Enemies;
 public partial class EnemyAI_2
 {
     /// <summary>Trigger and short pause of the unarmed, blunt and torch attacks, by the drawn index.</summary>
-    public static readonly (string trigger, float pause)[] Attacks = { ("punch1", 0.8f), ("punch2", 0.7f), ("kick1", 0.7f) };
+    public static readonly (string trigger, float pause)[] Attacks = { (EP.Punch1, 0.8f), (EP.Punch2, 0.7f), (EP.Kick1, 0.7f) };
 
     private IPlayerCombatView? PlayerView => PlayerCombat.Of(GameManager.instance?.player);
 
@@ -34,7 +38,7 @@ public partial class EnemyAI_2
                 if (pa.IsInTransition(0)) return;
             }
         }
-        if (stateInfo.IsName("Hit1") || stateInfo.IsName("Hit2")) return;
+        if (stateInfo.IsName(ES.Hit1) || stateInfo.IsName(ES.Hit2)) return;
         if (!CheckNockDownState()) return;
         if (GameManager.instance is { DontAttack: true }) return;
         AttackSelection();
@@ -45,7 +49,7 @@ public partial class EnemyAI_2
         anim?.SetBool(walk, false);
         SetSpeed(0f);
         if (horseEvent is { IsDied: true }) return;
-        if (stateInfo.IsName("Hit1") || stateInfo.IsName("Hit2")) return;
+        if (stateInfo.IsName(ES.Hit1) || stateInfo.IsName(ES.Hit2)) return;
         if (!CheckNockDownState()) return;
         if (GameManager.instance is { DontAttack: true }) return;
         AttackSelection();
@@ -90,7 +94,7 @@ public partial class EnemyAI_2
     {
         SetSpeed(0f);
         Rotate();
-        if (!stateInfo.IsName("Idle") || InTransition0 || wait) return;
+        if (!stateInfo.IsName(ES.Idle) || InTransition0 || wait) return;
         wait = true;
         var (trigger, shortPause) = Attacks[Rng.Range(0, 3)];
         anim?.SetTrigger(trigger);
@@ -134,7 +138,8 @@ public partial class EnemyAI_2
             bool female = player != null && player!.name.StartsWith(Helper.Names.FEMALE_CHARACTER_NAME, StringComparison.Ordinal);
             gm?.AddAudio(pos, female ? enemyHit.femaleHurtSound : enemyHit.hurtSound);
             HitFeedback.Land(gameObject, player, enemyHit.IsHeavyAt(damage) ? BlowWeight.Heavy : BlowWeight.Light, steel: false, contact: pos);
-            StartSequence(CheckForknockdown());
+            // Most blows neither fell nor finish the player: only those run the knock-down routine.
+            if (KnockdownDue()) StartSequence(CheckForknockdown());
             ApplyForce(damage);
         }
         else
@@ -185,6 +190,14 @@ public partial class EnemyAI_2
         player.GetComponent<PlayerHealth>()?.ApplyDemage(demage);
     }
 
+    /// <summary>Whether <see cref="CheckForknockdown"/> has anything to do for the blow landing now.</summary>
+    private bool KnockdownDue()
+    {
+        var player = GameManager.instance?.player;
+        var health = player != null ? player!.GetComponent<PlayerHealth>() : null;
+        return health is not null && ((hitCount > 3 && knockdown && health.health > 5) || health.health == 0);
+    }
+
     /// <summary>The player's knock-down: only a blow during a heavy pause, after more than three attacks.</summary>
     public IEnumerator<Wait> CheckForknockdown()
     {
@@ -194,14 +207,14 @@ public partial class EnemyAI_2
         if (health is null) yield break;
         if (hitCount > 3 && knockdown && health.health > 5)
         {
-            view?.anim?.CrossFade("KnockDown", 0f);
+            view?.anim?.CrossFade(PA.KnockDown, 0f);
             hitCount = 0;
             yield return Wait.Seconds(1f);
-            if (health && health.health > 0) view?.anim?.SetTrigger("standingUp");
+            if (health && health.health > 0) view?.anim?.SetTrigger(PP.StandingUp);
         }
         else if (health.health == 0)
         {
-            view?.anim?.CrossFade("Death", 0f);
+            view?.anim?.CrossFade(PA.Death, 0f);
         }
     }
 
@@ -211,6 +224,6 @@ public partial class EnemyAI_2
         var data = DataScript.Instance;
         EffectPool.Burst(data?.blockParticle, pos, Quaternion.Identity);
         GameManager.instance?.AddAudio(pos, data?.blockingSound);
-        anim?.CrossFade("Recoil", 0.2f);
+        anim?.CrossFade(ES.Recoil, 0.2f);
     }
 }

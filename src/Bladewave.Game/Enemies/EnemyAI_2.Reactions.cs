@@ -6,6 +6,9 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;
+using EP = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.Parameters;
+using ES = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.States;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies;
 
@@ -31,25 +34,25 @@ public partial class EnemyAI_2
         if (hitRecived > 2 && enemyKnockdown && ((hp > 5 && enemies > 1) || (hp > 10 && enemies == 1)))
         {
             anim?.SetInteger(FallVariant, Rng.Range(1, 4));
-            anim?.SetTrigger("died");
+            anim?.SetTrigger(EP.Died);
             var five = PlayerCombat.Of(GameManager.instance?.player)?.stateInfo5 ?? default;
-            if (!five.IsName("kick_ko") && !five.IsName("Superpunch")) StartSequence(ApplyForce2());
+            if (!five.IsName(PA.KickKo) && !five.IsName(PA.Superpunch)) StartSequence(ApplyForce2());
             enemyKnockdown = false;
             hitRecived = 0;
             yield return Wait.Seconds(enemies >= 2 ? 2f : 1f);
             if (this == null) yield break;
-            if (health is not null && health && health.health > 0) anim?.SetTrigger("standingUp");
+            if (health is not null && health && health.health > 0) anim?.SetTrigger(EP.StandingUp);
             else Destroy(gameObject, 3f);
         }
         else if (hp > 0)
         {
-            anim?.CrossFade("Hit" + Rng.Range(1, 3), 0.001f);
+            anim?.CrossFade(ES.Hit(Rng.Range(1, 3)), 0.001f);
             enemyKnockdown = false;
         }
         else
         {
             StartSequence(lastShort());
-            anim?.SetTrigger("Death");
+            anim?.SetTrigger(EP.Death);
             GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.EnemyDeathSound);
             Destroy(gameObject, 3f);
         }
@@ -115,13 +118,13 @@ public partial class EnemyAI_2
     private void ForceBolean() => stopForce = false;
 
     /// <summary>The reaction to a weapon hit through the controller that left the enemy alive.</summary>
-    public void PlaySwordReaction() => anim?.SetTrigger("hit");
+    public void PlaySwordReaction() => anim?.SetTrigger(EP.Hit);
 
     /// <summary>Available to authored events: a weapon stagger and the damage, while the controller's hit boxes may hurt this enemy.</summary>
     public void ApplyDemage(int demage)
     {
         if (!applyKadrinDemage) return;
-        anim?.CrossFade("Sword_Hit_R_2", 0.01f);
+        anim?.CrossFade(ES.SwordHitR2, 0.01f);
         Health?.ApplyDemage(demage);
     }
 

@@ -10,6 +10,10 @@ using Bladewave.Game.Enemies.Sword;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
+using EP = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.Parameters;
+using ES = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.States;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
+using PM = Bladewave.Game.Content.Characters.PlayerAnimatorNames.MountStates;
 
 namespace Bladewave.Game.Enemies;
 
@@ -24,7 +28,7 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public Animator? anim;
     public NavAgent? agent;
     public AnimatorStateInfo stateInfo;
-    public int walk = Animator.StringToHash("walk");
+    public int walk = Animator.StringToHash(EP.Walk);
     public bool wait;
     public float distance;
     public int waitCounter;
@@ -46,13 +50,13 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public SwordAI? swordAI;
     public BuntAI? buntAI;
     public EnemySettings? enemySettings;
-    public IBossFighter? bossScript;
+    public Boss? bossScript;
     public int ShurikenCount;
     public int idlewalkbacknumber = 3;
     public float idlewalckbackCounter;
     public bool applyKadrinDemage = true;
     /// <summary>The horse's behaviour (riding work); read by the horse attack gate.</summary>
-    public IHorseState? horseEvent;
+    public Horses.HorseEvent? horseEvent;
 
     public const float HeavyPause = 2.0f;
     public const float ArrivalDistance = 0.2f;
@@ -62,12 +66,12 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     /// States during which this enemy is busy for the others' turn-taking. The sword fighters'
     /// "Attack1"–"Attack3" count too: without them every sword fighter of a group swings at once.
     /// </summary>
-    public static readonly string[] BusyStates = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3", "Hit1", "Hit2", "Attack1", "Attack2", "Attack3" };
+    public static readonly string[] BusyStates = { ES.Punch1, ES.Punch2, ES.Punch3, ES.Kick1, ES.Kick2, ES.Kick3, ES.Hit1, ES.Hit2, ES.Attack1, ES.Attack2, ES.Attack3 };
     /// <summary>States during which the enemy is not up: fallen, getting up or dying.</summary>
-    public static readonly string[] DownStates = { "Died1", "Died2", "Died3", "StandingUp", "Death" };
+    public static readonly string[] DownStates = { ES.Died1, ES.Died2, ES.Died3, ES.StandingUp, ES.Death };
     /// <summary>Player attack-layer states during which no enemy starts an attack.</summary>
     public static readonly string[] PlayerBusyStates =
-        { "A", "kick_ko", "B", "C", "Superpunch", "Hit1", "Hit2", "Sword_Hit_L_1", "Sword_Hit_L_2", "Sword_Hit_R_2", "Sword_Hit_C_1" };
+        { PM.A, PA.KickKo, PM.B, PM.C, PA.Superpunch, PA.Hit1, PA.Hit2, PA.SwordHitL1, PA.SwordHitL2, PA.SwordHitR2, PA.SwordHitC1 };
 
     private readonly NavPath _retreatPath = new();
 
@@ -82,13 +86,13 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         swordAI = GetComponent<SwordAI>();
         buntAI = GetComponent<BuntAI>();
         enemySettings = GetComponent<EnemySettings>();
-        bossScript = GetComponent<IBossFighter>();
+        bossScript = GetComponent<Boss>();
         var s = enemySettings;
         waitNumber = Rng.Range(1, 3);
         walkBackNumber = Rng.Range(s?.MinWalkback ?? 1, s?.MaxWalkback ?? 5);
         ShurikenCount = Rng.Range(s?.minShuriken ?? 0, s?.maxShuriken ?? 0);
         var horse = GameManager.instance?.horse;
-        horseEvent = horse != null ? horse!.GetComponent<IHorseState>() : null;
+        horseEvent = horse != null ? horse!.GetComponent<Horses.HorseEvent>() : null;
     }
 
     private bool IsBossKind => enemySettings is { enemyType: EnemySettings.EnemyType.Mutant or EnemySettings.EnemyType.Boss };
@@ -177,9 +181,9 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
             }
             retreatPoint = point;
             if (agent is not null) agent.destination = point;
-            anim?.SetBool("walkBack", true);
+            anim?.SetBool(EP.WalkBack, true);
             if (s.enemyType == EnemySettings.EnemyType.Sword && anim is not null) anim.applyRootMotion = false;
-            anim?.SetTrigger("walkBack_Trigger");
+            anim?.SetTrigger(EP.WalkBackTrigger);
             if (agent is not null) agent.updateRotation = false;
             return true;
         }
@@ -188,7 +192,7 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
         if (!oneTime1 && agent is not null && (agent.remainingDistance < ArrivalDistance || !agent.hasPath))
         {
             anim?.SetBool(walk, false);
-            anim?.SetBool("walkBack", false);
+            anim?.SetBool(EP.WalkBack, false);
             agent.updateRotation = true;
             if (s.enemyType == EnemySettings.EnemyType.Sword && anim is not null) anim.applyRootMotion = true;
             if (!s.useShuriken || ShurikenCount <= 0)
@@ -197,10 +201,10 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
             }
             else if (distance > s.attackingDistance)
             {
-                if (stateInfo.IsName("Idle"))
+                if (stateInfo.IsName(ES.Idle))
                 {
                     ShurikenCount--;
-                    anim?.SetTrigger(s.usePartical_Shuriken ? "particalShuriken" : "shurikenThrow");
+                    anim?.SetTrigger(s.usePartical_Shuriken ? EP.ParticalShuriken : EP.ShurikenThrow);
                 }
             }
             else
@@ -253,14 +257,14 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     private void EndWalkBack()
     {
         walkBack = oneTime = oneTime1 = false;
-        anim?.SetBool("walkBack", false);
+        anim?.SetBool(EP.WalkBack, false);
         if (agent is not null) agent.updateRotation = true;
     }
 
     private void DoWalkBackStuff(float w)
     {
         Invoke(nameof(SetBoolTrue), w);
-        anim?.SetBool("walkBack", false);
+        anim?.SetBool(EP.WalkBack, false);
         if (enemySettings is { enemyType: EnemySettings.EnemyType.Sword } && anim is not null) anim.applyRootMotion = true;
         oneTime1 = true;
         if (agent is not null) agent.updateRotation = true;
@@ -295,7 +299,7 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     private void BossFreeState() => thisEnemyState = !PlayerCombat.IsAnyOf(stateInfo, StrikeStates);
 
     /// <summary>The attack states.</summary>
-    public static readonly string[] StrikeStates = { "Punch1", "Punch2", "Punch3", "Kick1", "Kick2", "Kick3" };
+    public static readonly string[] StrikeStates = { ES.Punch1, ES.Punch2, ES.Punch3, ES.Kick1, ES.Kick2, ES.Kick3 };
 
     /// <summary>Turns a tenth of the remaining angle toward the target, on the ground plane.</summary>
     public void Rotate()
@@ -341,31 +345,74 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
 
     // ---- attack pause
 
-    /// <summary>The pause after an attack: counts, arms the knock-down on a heavy pause, may trigger a back-off, then frees the next attack.</summary>
+    private AttackPause? _pause;
+
+    /// <summary>
+    /// The pause after an attack: counts, arms the knock-down on a heavy pause, may trigger a
+    /// back-off, then frees the next attack. One object per fighter, started again after each
+    /// attack (only a finished pause frees the next attack, so they never overlap).
+    /// </summary>
     public IEnumerator<Wait> SetWaitFalse(float time)
     {
-        hitCount++;
-        if (time == HeavyPause)
+        _pause ??= new AttackPause(this);
+        return _pause.isBusy ? new AttackPause(this).Begin(time) : _pause.Begin(time);
+    }
+
+    /// <summary>What <see cref="SetWaitFalse"/> runs, step by step, without a new object per attack.</summary>
+    private sealed class AttackPause : ReusableRoutine
+    {
+        private readonly EnemyAI_2 _brain;
+        private float _time;
+        private int _step;
+
+        public AttackPause(EnemyAI_2 brain) => _brain = brain;
+
+        public AttackPause Begin(float time)
         {
-            waitCounter = 0;
-            knockdown = true;
-            waitNumber = Rng.Range(2, 5);
-            walkBackcounter++;
-            if (walkBackcounter >= walkBackNumber)
+            _time = time;
+            _step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var b = _brain;
+            switch (_step)
             {
-                yield return Wait.Seconds(1f);
-                walkBackcounter = 0;
-                walkBack = true;
-                walkBackNumber = Rng.Range(enemySettings?.MinWalkback ?? 1, enemySettings?.MaxWalkback ?? 5);
-                yield return Wait.Seconds(time);
-                wait = false;
-                knockdown = false;
-                yield break;
+                case 0:
+                    b.hitCount++;
+                    if (_time == HeavyPause)
+                    {
+                        b.waitCounter = 0;
+                        b.knockdown = true;
+                        b.waitNumber = Rng.Range(2, 5);
+                        b.walkBackcounter++;
+                        if (b.walkBackcounter >= b.walkBackNumber)
+                        {
+                            _step = 1;
+                            Current = Wait.Seconds(1f);
+                            return true;
+                        }
+                    }
+                    _step = 2;
+                    Current = Wait.Seconds(_time);
+                    return true;
+                case 1:
+                    b.walkBackcounter = 0;
+                    b.walkBack = true;
+                    b.walkBackNumber = Rng.Range(b.enemySettings?.MinWalkback ?? 1, b.enemySettings?.MaxWalkback ?? 5);
+                    _step = 2;
+                    Current = Wait.Seconds(_time);
+                    return true;
+                case 2:
+                    b.wait = false;
+                    b.knockdown = false;
+                    _step = 3;
+                    return false;
+                default:
+                    return false;
             }
         }
-        yield return Wait.Seconds(time);
-        wait = false;
-        knockdown = false;
     }
 
     // ---- animation-event hooks
@@ -374,7 +421,7 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     {
         if (!walkBack) return;
         SetSpeed(0f);
-        anim?.SetBool("walkBack", true);
+        anim?.SetBool(EP.WalkBack, true);
     }
 
     private IEnumerator<Wait> ResetTrigger(string id)
@@ -397,13 +444,7 @@ public partial class EnemyAI_2 : Behaviour, IEnemyBrains
     public void StopWalking()
     {
         anim?.SetBool(walk, false);
-        anim?.SetBool("walkBack", false);
+        anim?.SetBool(EP.WalkBack, false);
         agent?.ResetPath();
     }
-}
-
-/// <summary>The horse's state as enemies read it; the riding work's horse behaviour implements it.</summary>
-public interface IHorseState
-{
-    bool IsDied { get; }
 }

@@ -4,6 +4,8 @@ using Bladewave.Engine.Physics;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
 using Bladewave.Game.Players.Health;
+using AP = Bladewave.Game.Content.Enemies.ArcherAnimatorNames.Parameters;
+using ES = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.States;
 
 namespace Bladewave.Game.Enemies;
 
@@ -31,13 +33,7 @@ public class EnemyHealth : HealthManager
             Name = GetComponent<EnemySettings>() is { } kind ? EnemyLabels.For(kind.enemyType)
                  : GetComponent<Archer.ArcherAI>() is not null ? EnemyLabels.Archer
                  : "Enemy";
-        var gm = GameManager.instance;
-        if (gm is not null)
-        {
-            nameTxt = gm.enemyNameTxt;
-            healthPercentageTxt = gm.enemyPercentageTxt;
-            healthbar = gm.enemyfillImg;
-        }
+        GameManager.instance?.FighterPanels.BindEnemy(this);
         if (nameTxt is not null) nameTxt.text = Name;
     }
 
@@ -67,7 +63,7 @@ public class EnemyHealth : HealthManager
             }
             else
             {
-                brain.anim?.CrossFade("Death", 0.001f);
+                brain.anim?.CrossFade(ES.Death, 0.001f);
                 GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.EnemyDeathSound);
                 Destroy(gameObject, 3f);
                 gameObject.tag = DiedTag;
@@ -76,7 +72,7 @@ public class EnemyHealth : HealthManager
         else
         {
             // No melee brain (an archer): its own behaviour plays the fall.
-            if (GetComponentInChildren<Engine.Animation.Animator>(true) is { } anim && anim.HasParameter("dying")) anim.SetTrigger("dying");
+            if (GetComponentInChildren<Engine.Animation.Animator>(true) is { } anim && anim.HasParameter(AP.Dying)) anim.SetTrigger(AP.Dying);
             GetComponent<IEnemyBrains>()?.SetArcherBrainEnabled(false);
             GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.EnemyDeathSound);
             Destroy(gameObject, 3f);
@@ -87,7 +83,7 @@ public class EnemyHealth : HealthManager
     }
 
     private static bool IsFinishingState(in Engine.Animation.AnimatorStateInfo s) =>
-        s.IsName("KO") || s.IsName("kick_ko") || s.IsName("SwordRegDeath");
+        s.IsName(ES.KO) || s.IsName(ES.KickKo) || s.IsName(ES.SwordRegDeath);
 
     private void DropWeapon()
     {

@@ -7,6 +7,7 @@ using Bladewave.Game.Levels;
 using Bladewave.Game.Players;
 using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.ThirdPerson.Melee;
+using EP = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Enemies;
 
@@ -40,9 +41,9 @@ public class EnemySettings : Behaviour
     /// <summary>Authored animation set of the sword and city-guard kinds.</summary>
     public AnimatorController? animator;
     public float attack1_Speed = 1f, attack2_Speed = 1f, attack3_Speed = 1f;
-    private readonly int attack1Speed = Animator.StringToHash("Attack1_Speed");
-    private readonly int attack2Speed = Animator.StringToHash("Attack2_Speed");
-    private readonly int attack3Speed = Animator.StringToHash("Attack3_Speed");
+    private readonly int attack1Speed = Animator.StringToHash(EP.Attack1Speed);
+    private readonly int attack2Speed = Animator.StringToHash(EP.Attack2Speed);
+    private readonly int attack3Speed = Animator.StringToHash(EP.Attack3Speed);
     public float walkSpeed = 2f;
     public bool InstantiateWeapon = true;
 

@@ -56,16 +56,21 @@ public static class HitFeedback
         lastBlow = new LandedBlow(weight, freeze, at, dir, steel, kicked, Time.frameCount);
     }
 
+    [ThreadStatic] private static List<MeshRenderer>? _parts;
+
     public static void Flash(SceneObject? target)
     {
         if (flashesOff || target == null || !Foundation.FeelSettings.FlashesOn) return;
         float until = Time.time + FlashSeconds;
         long untilFrame = Time.frameCount + FlashMinFrames - 1;
-        foreach (var r in target!.GetComponentsInChildren<MeshRenderer>())
+        var parts = _parts ??= new List<MeshRenderer>(64);
+        target!.GetComponentsInChildren(parts);
+        foreach (var r in parts)
         {
             r.flashUntil = MathF.Max(r.flashUntil, until);
             r.flashUntilFrame = Math.Max(r.flashUntilFrame, untilFrame);
         }
+        parts.Clear();
     }
 
     /// <summary>Flat direction from the attacker to the one struck (the struck one's back when they overlap).</summary>
@@ -105,7 +110,7 @@ public static class HitFeedback
 }
 
 /// <summary>What one confirmed blow showed.</summary>
-public sealed record LandedBlow(BlowWeight weight, float freezeSeconds, Vector3 contact, Vector3 direction, bool steel, bool cameraKicked, long frame);
+public readonly record struct LandedBlow(BlowWeight weight, float freezeSeconds, Vector3 contact, Vector3 direction, bool steel, bool cameraKicked, long frame);
 
 /// <summary>Holds its animator still for a moment, then gives back the speed it had.</summary>
 public sealed class HitStop : Behaviour

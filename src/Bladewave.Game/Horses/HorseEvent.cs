@@ -1,5 +1,4 @@
 using Bladewave.Engine.Core;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Levels;
 using Bladewave.Kits.Riding;
 
@@ -9,7 +8,7 @@ namespace Bladewave.Game.Horses;
 /// The horse's state as the level sees it: alive or dead. Its stat set's health reaching 0 is the
 /// death: the mounting controls go, the rider is dropped, the horse stops and lies down.
 /// </summary>
-public class HorseEvent : Behaviour, IHorseState
+public class HorseEvent : Behaviour
 {
     [ThreadStatic] public static HorseEvent? Instance;
 

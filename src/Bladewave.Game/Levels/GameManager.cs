@@ -45,11 +45,15 @@ public partial class GameManager : Behaviour
     public UiColor? OnColor { get => SensitivityHud.onColor; set => SensitivityHud.onColor = value; }
     public UiColor? OffColor { get => SensitivityHud.offColor; set => SensitivityHud.offColor = value; }
 
-    // Player and enemy HUD (bound by the health code) and the weapon buttons (bound by the weapon code).
-    public Label? playerNameTxt, playerHealthPercentageTxt;
-    public Image? playerHealthBar;
-    public Image? enemyfillImg;
-    public Label? enemyNameTxt, enemyPercentageTxt;
+    /// <summary>The player and enemy health panels (their own type), bound to each fighter's health; the fields below read it.</summary>
+    public readonly FighterHud FighterPanels = new();
+    public Label? playerNameTxt { get => FighterPanels.playerName; set => FighterPanels.playerName = value; }
+    public Label? playerHealthPercentageTxt { get => FighterPanels.playerPercentage; set => FighterPanels.playerPercentage = value; }
+    public Image? playerHealthBar { get => FighterPanels.playerBar; set => FighterPanels.playerBar = value; }
+    public Image? enemyfillImg { get => FighterPanels.enemyBar; set => FighterPanels.enemyBar = value; }
+    public Label? enemyNameTxt { get => FighterPanels.enemyName; set => FighterPanels.enemyName = value; }
+    public Label? enemyPercentageTxt { get => FighterPanels.enemyPercentage; set => FighterPanels.enemyPercentage = value; }
+    // The weapon buttons (bound by the weapon code).
     public SceneObject? pickupBtn, weaponDropBtn;
     /// <summary>One combo-button set per fighting style.</summary>
     public List<SceneObject> playerCombos = new();

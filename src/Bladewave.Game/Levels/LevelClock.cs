@@ -15,17 +15,30 @@ public sealed class LevelClock
     /// <summary>The text shown at the last tick ("05:00").</summary>
     public string shown { get; private set; } = "";
 
+    /// <summary>A story level's clock is written ahead this far when it starts.</summary>
+    public const int CountUpAhead = 30 * 60;
+
+    // The texts a level will show, written when it starts: a tick then costs nothing.
+    [ThreadStatic] private static string?[]? _texts;
+
     public void Start(int startSeconds, bool up)
     {
         seconds = startSeconds;
         countsUp = up;
-        shown = Format(seconds);
+        int last = Math.Max(startSeconds, 0) + (up ? CountUpAhead : 0);
+        var texts = _texts ??= new string?[last + 1];
+        if (texts.Length <= last) Array.Resize(ref _texts, last + 1);
+        for (int i = up ? Math.Max(startSeconds, 0) : 0; i <= last; i++) _texts![i] ??= Format(i);
+        shown = Text(seconds);
     }
+
+    private static string Text(int totalSeconds) =>
+        _texts is { } t && totalSeconds >= 0 && totalSeconds < t.Length && t[totalSeconds] is { } s ? s : Format(totalSeconds);
 
     /// <summary>One second: shows the time, then moves it while playing. True when a countdown has just run out.</summary>
     public bool Tick(bool playing)
     {
-        shown = Format(seconds);
+        shown = Text(seconds);
         if (!playing) return false;
         seconds += countsUp ? 1 : -1;
         return seconds <= 0 && !countsUp;

@@ -15,9 +15,9 @@ public class LevelManager : Behaviour
 {
     [ThreadStatic] public static LevelManager? instance;
 
-    /// <summary>Index N − 1 is normal level N.</summary>
+    /// <summary>Index N − 1 is normal level N. Only the level being played is built; the others are empty inactive stand-ins.</summary>
     public List<SceneObject> levels = new();
-    /// <summary>Index N − 1 is story level N.</summary>
+    /// <summary>Index N − 1 is story level N (built or a stand-in, as <see cref="levels"/>).</summary>
     public List<SceneObject> storyLevels = new();
 
     public int levelScore;
@@ -72,7 +72,7 @@ public class LevelManager : Behaviour
     /// range, or text in the store) starts level 1 instead, stored so the rest of the scene
     /// agrees on the level being played.
     /// </summary>
-    private static int StoredLevelNumber(int count)
+    public static int StoredLevelNumber(int count)
     {
         string key = Helper.PlayerPerfs.LEVEL;
         int n = SettingsStore.GetInt(key);

@@ -15,13 +15,20 @@ namespace Bladewave.Game.Levels;
 /// </summary>
 public sealed class LevelObjectBuilder
 {
+    /// <summary>The level's inactive root alone, named as the whole level is: the place of a level not being played.</summary>
+    public static SceneObject StandIn(LevelData data, Transform? parent)
+    {
+        var root = new SceneObject(data.Title.Length > 0 ? data.Title : LevelCatalogue.FileName(data.Mode, data.Number), parent);
+        root.SetActive(false);
+        return root;
+    }
+
     /// <summary>Creates one enemy under its group. The combat code replaces the standing stand-in.</summary>
     public Func<EnemyData, Transform, SceneObject> enemyFactory = StandInFigures.Enemy;
 
     public SceneObject Build(LevelData data, Transform? parent)
     {
-        var root = new SceneObject(data.Title.Length > 0 ? data.Title : LevelCatalogue.FileName(data.Mode, data.Number), parent);
-        root.SetActive(false);
+        var root = StandIn(data, parent);
 
         var spawn = new SceneObject("SpawnPoint", root.transform);
         Place(spawn, data.Spawn);

@@ -101,8 +101,7 @@ public partial class PlayerCombatInput
             agent.updatePosition = false;
             agent.updateRotation = false;
         }
-        if (gm.enemyfillImg is { } bar) bar.fillAmount = 0f;
-        if (gm.enemyPercentageTxt is { } pct) pct.text = "0%";
+        gm.FighterPanels.ShowEnemyFinished();
         ActionCameraRig.Shaker(gm.ActionCamera)?.ShakeOnce(2f, 1f, 1f, 1f);
         if (target is not null && target && transform.FindDeep("SwordHitEnemyPosition") is { } spot)
         {

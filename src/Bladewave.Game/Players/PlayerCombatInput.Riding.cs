@@ -2,6 +2,7 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Horses;
 using Bladewave.Game.Levels;
 using Bladewave.Kits.Riding;
+using PP = Bladewave.Game.Content.Characters.PlayerAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Players;
 
@@ -43,8 +44,8 @@ public partial class PlayerCombatInput
         int n = Math.Abs(action);
         int id = ComboAttackId(playerCombosType, Math.Clamp(n - 1, 0, 2));
         if (id < 0) id = ComboAttackId(Combos.Ninja, Math.Clamp(n - 1, 0, 2));
-        anim?.SetInteger("AttackID", id);
-        anim?.SetTrigger("WeakAttack");
+        anim?.SetInteger(PP.AttackID, id);
+        anim?.SetTrigger(PP.WeakAttack);
         if (rider is PlayerRider r) r.Lean(action > 0);
     }
 }

@@ -13,6 +13,7 @@ using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Weapons;
 using Bladewave.Kits.ThirdPerson.Input;
 using Bladewave.Kits.ThirdPerson.Melee;
+using PP = Bladewave.Game.Content.Characters.PlayerAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Players;
 
@@ -114,8 +115,8 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         StrikesStart();
         Rotate();
         ActivateWeaponOnAttack();
-        anim?.SetInteger("AttackID", attackId);
-        anim?.SetTrigger("WeakAttack");
+        anim?.SetInteger(PP.AttackID, attackId);
+        anim?.SetTrigger(PP.WeakAttack);
     }
 
     public void ActivateWeaponOnAttack()
@@ -257,7 +258,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
 
     // ---- sword strikes ----
 
-    private ISwordDuelTarget? TargetSword => enemy is { } e && e ? SwordAIDuel.Of(e.gameObject) : null;
+    private Enemies.Sword.SwordAI? TargetSword => enemy is { } e && e ? e.gameObject.GetComponent<Enemies.Sword.SwordAI>() : null;
 
     /// <summary>The locked target's distance if it can take a strike now; null when it cannot.</summary>
     private float? StrikeableDistance()
@@ -282,8 +283,8 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         {
             sword.AttackBlocked = false;
             gm?.AddAudio(at, AnyOf(data?.blockSounds));
-            anim?.SetInteger("RecoilID", 0);
-            anim?.SetTrigger("TriggerRecoil");
+            anim?.SetInteger(PP.RecoilID, 0);
+            anim?.SetTrigger(PP.TriggerRecoil);
             return;
         }
         if (a is >= 1 and <= 6) gm?.AddAudio(at, Pick(data?.hurtSounds, r));
@@ -309,7 +310,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         var health = e.gameObject.GetComponent<EnemyHealth>();
         health?.ApplyDemage(health.otherToThis_unMountDeamge);
         HitFeedback.Land(gameObject, e.gameObject, IsHeavySwordStrike(a) || health is { health: 0 } ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: at);
-        if (sword is not null) StartSequence(sword.Sword_Reactions(a));
+        if (sword is not null) sword.StartSword_Reactions(a, this);
         else if (e.gameObject.GetComponent<ArcherAI>() is { } archer) archer.PlayHitReactions();
     }
 

@@ -2,6 +2,9 @@ using Bladewave.Engine.Animation;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Kits.ThirdPerson.Input;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
+using PP = Bladewave.Game.Content.Characters.PlayerAnimatorNames.Parameters;
+using PS = Bladewave.Game.Content.Characters.PlayerAnimatorNames.States;
 
 namespace Bladewave.Game.Players;
 
@@ -26,8 +29,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
     /// <summary>The player left the ground with the jump-effect flag set.</summary>
     public bool early;
 
-    private static readonly string[] KnockDownStates =
-        { "KnockDown", "StandingUp", "Dead", "Superpunch", "kick_ko", "SwordLastAttack1", "SwordLastAttack2" };
+    private static readonly string[] KnockDownStates = PA.KnockDownStates;
 
     public override void Awake()
     {
@@ -70,7 +72,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
         if (!firstTime && !horse)
         {
             firstTime = true;
-            anim?.CrossFade("Start", 0.25f, 0);
+            anim?.CrossFade(PS.Start, 0.25f, 0);
         }
         if (horse) StartMounting();
     }
@@ -85,7 +87,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
             StartSequence(MountPlayer());
             return;
         }
-        anim?.CrossFade("Start", 0.25f, 0);
+        anim?.CrossFade(PS.Start, 0.25f, 0);
     }
 
     public void effect()
@@ -126,7 +128,7 @@ public partial class PlayerCombatInput : ThirdPersonInput
     /// <summary>The victory pose: the bool goes off and the camera frames the player from the front.</summary>
     public void ChangeCameraState()
     {
-        anim?.SetBool("Victory", false);
+        anim?.SetBool(PP.Victory, false);
         tpCamera?.ChangeState("Victory");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Game.Foundation;
+using ES = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.States;
 
 namespace Bladewave.Game.Players;
 
@@ -30,7 +31,7 @@ public static class RevivalGrace
             if (away.LengthSquared() < 1e-6f) away = Vector3.UnitZ;
             (e.GetComponent<GracePush>() ?? e.AddComponent<GracePush>()).Begin(at + Vector3.Normalize(away) * PushTo);
             // Melee fighters stagger; an archer's own reaction plays through its brain.
-            if (e.GetComponent<Enemies.EnemyAI_2>() is { anim: { } melee }) melee.CrossFade("Hit2", 0.02f);
+            if (e.GetComponent<Enemies.EnemyAI_2>() is { anim: { } melee }) melee.CrossFade(ES.Hit2, 0.02f);
             else e.GetComponent<Enemies.Archer.ArcherAI>()?.PlayHitReactions();
         }
     }

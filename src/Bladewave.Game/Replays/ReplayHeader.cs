@@ -9,7 +9,15 @@ public sealed class ReplayHeader
     public ushort FormatVersion { get; init; } = CurrentFormat;
     /// <summary>Version and commit of the build that recorded it.</summary>
     public string GameVersion { get; init; } = "";
-    public string ContentHash { get; init; } = "";
+    /// <summary>Hash of the content the run was recorded with; a new header takes this build's when it is first read.</summary>
+    public string ContentHash
+    {
+        // Hashing the content folder takes tens of milliseconds; a recording started with the window
+        // does not wait for it, as its header is written at the end of the run at the earliest.
+        get => _contentHash ??= Launch.BuildInfo.ContentHash;
+        init => _contentHash = value;
+    }
+    private string? _contentHash;
     public int Seed { get; init; }
     /// <summary>Local date and time when the run started; the calendar features read it moving with real time.</summary>
     public long StartLocalTicks { get; init; }

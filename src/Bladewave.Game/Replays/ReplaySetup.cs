@@ -12,7 +12,6 @@ public static class ReplaySetup
     public static ReplayHeader HeaderFor(LaunchOptions o, int seed, DateTime startLocal) => new()
     {
         GameVersion = GameVersionText,
-        ContentHash = BuildInfo.ContentHash,
         Seed = seed,
         StartLocalTicks = startLocal.Ticks,
         Play = new ReplayPlayOptions

@@ -38,6 +38,16 @@ public class HorseLocomotion : Behaviour
 
     private Vector3 _bodyRest;
     private bool _bodyRestKnown;
+    private float _turnRate;
+
+    /// <summary>Degrees a second the animal turns now (positive to the right).</summary>
+    public float turnRate => _turnRate;
+    /// <summary>Turning at a stand: the legs step round in a walk's pattern rather than the hooves pivoting on the ground.</summary>
+    public bool turningOnTheSpot => gait == Gait.Stand && MathF.Abs(_turnRate) > 1f;
+    /// <summary>How far from its centre the hooves stand, metres: the arc each covers as the body turns.</summary>
+    public float hoofReach = 0.75f;
+    /// <summary>Degrees the legs reach sideways into a turn on the spot: the forehand steps round, the hind legs the other way.</summary>
+    public float turnStepSideways = 9f;
 
     public static Gait GaitFor(float speed, float walk, float trot)
     {
@@ -69,6 +79,7 @@ public class HorseLocomotion : Behaviour
         float steer = halted || !float.IsFinite(turn) ? 0f : Math.Clamp(turn, -1f, 1f);
         float k = MathUtil.InverseLerp(0f, gallopSpeed, MathF.Abs(speed));
         float turnRate = MathUtil.Lerp(turnRateSlow, turnRateFast, k);
+        _turnRate = steer * turnRate;
         if (steer != 0f) transform.Rotate(new Vector3(0f, steer * turnRate * dt, 0f), relativeToSelf: false);
 
         var heading = MathUtil.Flat(transform.forward);
@@ -148,19 +159,30 @@ public class HorseLocomotion : Behaviour
     };
 
     /// <summary>Leg cycles per second at the current speed.</summary>
-    public float Cadence => gait == Gait.Stand ? 0f : MathF.Abs(speed) / MathF.Max(StrideLength(gait), 0.1f);
+    /// <remarks>Turning at a stand the legs step at the pace the hooves' arc would cover at a walk.</remarks>
+    public float Cadence => gait != Gait.Stand ? MathF.Abs(speed) / MathF.Max(StrideLength(gait), 0.1f)
+        : turningOnTheSpot ? MathF.Abs(_turnRate) * MathUtil.Deg2Rad * hoofReach / MathF.Max(StrideLength(Gait.Walk), 0.1f)
+        : 0f;
 
     private void Animate(float dt)
     {
-        var (_, swing, bob) = GaitShape(gait);
+        bool turning = turningOnTheSpot;
+        var shape = turning ? Gait.Walk : gait;
+        var (_, swing, bob) = GaitShape(shape);
+        // Round on the spot the steps are short, not a stride.
+        if (turning) swing *= 0.6f;
         stridePhase = (stridePhase + Cadence * dt) % 1f;
         float a = stridePhase * MathF.Tau;
+        float side = turning ? MathF.Sign(_turnRate) * turnStepSideways : 0f;
         for (int i = 0; i < legs.Count; i++)
         {
             // A walk and a trot move the diagonal pairs together; a gallop fronts then backs.
-            float offset = gait == Gait.Gallop ? (i < 2 ? 0f : 0.5f) + (i % 2) * 0.12f : (i == 0 || i == 3) ? 0f : 0.5f;
-            float angle = swing * MathF.Sin(a + offset * MathF.Tau);
-            if (legs[i] is { } leg) leg.localRotation = MathUtil.Euler(angle, 0f, 0f);
+            float offset = shape == Gait.Gallop ? (i < 2 ? 0f : 0.5f) + (i % 2) * 0.12f : (i == 0 || i == 3) ? 0f : 0.5f;
+            float wave = MathF.Sin(a + offset * MathF.Tau);
+            float angle = swing * wave;
+            // Sideways the legs reach out of the turn's way on the lift and come back under on the plant.
+            float reach = side * (i < 2 ? 1f : -1f) * MathF.Max(0f, wave);
+            if (legs[i] is { } leg) leg.localRotation = MathUtil.Euler(angle, 0f, reach);
         }
         if (body is null) return;
         if (!_bodyRestKnown) { _bodyRest = body.localPosition; _bodyRestKnown = true; }

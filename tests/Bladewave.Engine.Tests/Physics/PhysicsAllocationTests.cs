@@ -53,4 +53,36 @@ public class PhysicsAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_hit_box_switched_on_and_off_for_every_swing_meets_what_it_touches_and_allocates_nothing()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Floor();
+        PhysicsScene.Figure("Target", new Vector3(0, 0, 1));
+        var blade = PhysicsScene.Box("Blade", new Vector3(0, 1.2f, 0.6f), new Vector3(0.1f, 0.1f, 0.9f), trigger: true);
+        var counter = blade.gameObject.AddComponent<Counter>();
+        int swings = 0;
+        void Swing()
+        {
+            blade.enabled = true;
+            host.StepFrames(3);
+            blade.enabled = false;
+            host.StepFrames(2);
+            swings++;
+        }
+        for (int i = 0; i < 20; i++) Swing();
+        // Each swing enters the body once; switching off drops the pair without an exit call.
+        Assert.Equal(swings, counter.calls);
+
+        long allocated = Bladewave.Engine.Diagnostics.AllocationMeter.QuietestWindow(() => { for (int i = 0; i < 20; i++) Swing(); });
+        Assert.Equal(0, allocated);
+        Assert.Equal(swings, counter.calls);
+
+        // Made smaller while off, it no longer reaches the body when switched on again.
+        blade.size = new Vector3(0.1f, 0.1f, 0.1f);
+        blade.center = new Vector3(0, 0, -0.5f);
+        Swing();
+        Assert.Equal(swings - 1, counter.calls);
+    }
 }

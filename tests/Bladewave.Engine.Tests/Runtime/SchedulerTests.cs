@@ -159,4 +159,47 @@ public class SchedulerTests
         Assert.Equal(1, host.Log.Count(LogLevel.Error));
         Assert.Contains(host.Log.Lines, l => l.Text.Contains("Nobody"));
     }
+
+    /// <summary>Waits a second, then a fixed step, then counts: the shapes of wait a reused routine passes through.</summary>
+    private sealed class Pause : ReusableRoutine
+    {
+        public int done, step;
+        public Pause Begin() { step = 0; return this; }
+        public override bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0: Current = Wait.Seconds(1f); return true;
+                case 1: Current = Wait.FixedStep; return true;
+                default: done++; return false;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_reusable_routine_runs_again_and_again_without_allocating_and_refuses_a_start_while_busy()
+    {
+        var (host, c) = Setup();
+        using var _ = host;
+        var pause = new Pause();
+        void Round()
+        {
+            c.StartSequence(pause.Begin());
+            host.RunFor(1.2f);
+        }
+        Round();
+        Assert.Equal(1, pause.done);
+        Assert.False(pause.isBusy);
+
+        long allocated = AllocationMeter.QuietestWindow(() => { for (int i = 0; i < 5; i++) Round(); });
+        Assert.Equal(0, allocated);
+        Assert.Equal(1 + 4 * 5, pause.done);
+        Assert.Equal(0, host.World.PendingSequenceCount);
+
+        c.StartSequence(pause.Begin());
+        Assert.True(pause.isBusy);
+        Assert.Throws<InvalidOperationException>(() => c.StartSequence(pause));
+        host.RunFor(1.2f);
+        Assert.Equal(2 + 4 * 5, pause.done);
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Game.Content.Levels;
-using Bladewave.Game.Enemies;
 using Bladewave.Game.Tests.Combat;
 using Bladewave.Game.Tests.Level;
 
@@ -9,12 +8,6 @@ namespace Bladewave.Game.Tests.Enemies;
 
 public class BrainCycleTests
 {
-    private sealed class Horse : Behaviour, IHorseState
-    {
-        public bool dead;
-        public bool IsDied => dead;
-    }
-
     [Theory]
     [InlineData(EnemyKind.Axe)]     // stands in reach and never attacks
     [InlineData(EnemyKind.Sword)]   // its attacks belong to the sword duel; without it, none
@@ -72,7 +65,7 @@ public class BrainCycleTests
         using var a = new CombatArena();
         var horse = SceneObject.Create("Horse", new Vector3(0, 0, -1));
         horse.tag = "Animal";
-        horse.AddComponent<Horse>().dead = dead;
+        horse.AddComponent<Bladewave.Game.Horses.HorseEvent>().isDied = dead;
         a.GM.horse = horse;
         a.Player.transform.position = new Vector3(10, 0, 0);
         var rig = a.Player.AddComponent<StandInPlayerRig>();

@@ -55,26 +55,43 @@ public class InterimRulesTests
         Assert.InRange(far, 0.02f, 1.5f);
     }
 
-    private sealed class FakeBoss : Behaviour, Bladewave.Game.Enemies.IBossFighter
-    {
-        public int tests, attacks, refreshes;
-        public bool checkForOtherEnemies(SceneObject[] enemies) { tests++; return true; }
-        public void Attack() => attacks++;
-        public void ThisEnemyState() => refreshes++;
-    }
-
     [Fact]
-    public void With_its_add_on_a_boss_attacks_and_refreshes_its_flag_only_through_it()
+    public void With_its_add_on_a_boss_presses_on_while_the_player_reacts()
     {
         using var a = new CombatArena();
         var e = a.Enemy(EnemyKind.Boss, new Vector3(0, 0, 1.5f));
-        EngineObject.DestroyImmediate(e.GetComponent<Bladewave.Game.Enemies.Blunt.Boss>());
-        var boss = e.AddComponent<FakeBoss>();
-        a.Host.RunFor(0.5f);
-        Assert.True(boss.attacks > 0 && boss.tests == boss.attacks);
-        Assert.True(boss.refreshes > 0);
-        Assert.False(CombatArena.Brain(e).thisEnemyState); // left to the add-on
-        Assert.False(CombatArena.Brain(e).wait);           // the brain's own attack did not run
+        var brain = CombatArena.Brain(e);
+        a.Host.Step();
+        Assert.Same(e.GetComponent<Bladewave.Game.Enemies.Blunt.Boss>(), brain.bossScript);
+        // An ordinary enemy holds back while the player reels from a blow; the boss swings on.
+        bool attacked = false;
+        for (int i = 0; i < 60 && !attacked; i++)
+        {
+            a.PlayerState5("Hit1");
+            attacked = brain.wait;
+        }
+        Assert.True(attacked, "the boss waited for the player's reaction to end");
+    }
+
+    [Fact]
+    public void A_boss_waits_only_for_the_players_finishing_move_and_is_free_while_it_reels()
+    {
+        using var a = new CombatArena();
+        var e = a.Enemy(EnemyKind.Boss, new Vector3(0, 0, 1.5f));
+        var brain = CombatArena.Brain(e);
+        a.GM.DontAttack = true;
+        a.PlayerState5("Superpunch");
+        a.PlayerState5("Superpunch");
+        a.GM.DontAttack = false;
+        for (int i = 0; i < 40; i++)
+        {
+            a.PlayerState5("Superpunch");
+            Assert.False(brain.wait, $"attacked during the finisher at frame {i}");
+        }
+        a.GM.DontAttack = true;
+        CombatArena.Anim(e).Play("Hit1", 0);
+        a.Host.StepFrames(2);
+        Assert.True(brain.thisEnemyState, "a reeling boss holds the others back");
     }
 
     [Theory]

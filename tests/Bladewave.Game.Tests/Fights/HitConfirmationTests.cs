@@ -23,8 +23,8 @@ public class HitConfirmationTests
             f.FaceOff(enemy, 0.9f);
             long before = f.Session.Host.Time.frameCount;
             f.Tap(key);
-            if (f.RunUntil(() => HitFeedback.lastBlow is { } b && b.frame > before, 1.5f) && (weight is null || HitFeedback.lastBlow!.weight == weight))
-                return (enemy, HitFeedback.lastBlow!);
+            if (f.RunUntil(() => HitFeedback.lastBlow is { } b && b.frame > before, 1.5f) && (weight is null || HitFeedback.lastBlow!.Value.weight == weight))
+                return (enemy, HitFeedback.lastBlow!.Value);
             f.Run(0.8f);
         }
         throw new InvalidOperationException("no blow landed");

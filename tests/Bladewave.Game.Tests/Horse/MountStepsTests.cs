@@ -91,7 +91,7 @@ public class MountStepsTests
         f.GM.IntroductionPanel(1);
         f.Run(3f);
         Assert.False(f.Rider.isRiding);
-        Assert.False(f.Horse.activeSelf);
+        Assert.Null(f.GM.horse); // a level on foot builds no horse
         Assert.False(f.GM.horsePanel!.activeSelf);
     }
 

@@ -41,7 +41,7 @@ public class LevelStartTests
         else
         {
             Assert.Equal(waves, f.Level.pointsParent!.childCount);
-            Assert.False(f.GM.horse!.activeSelf);
+            Assert.Null(f.GM.horse); // a level on foot builds no horse
         }
         f.Host.RunFor(text.Length * 0.02f + 0.1f);
         Assert.Equal(text, f.GM.introductionTxt!.text);
@@ -57,7 +57,8 @@ public class LevelStartTests
         Assert.Equal((waves, 180, coins, gems), (f.LM.waves, f.LM.time, f.LM.levelScore, f.LM.levelGold));
         Assert.Null(f.GM.player);
         Assert.False(f.GM.introductionPanel!.activeSelf);
-        Assert.False(f.GM.horse!.activeSelf);
+        Assert.Equal(horse, f.GM.horse is not null);
+        Assert.False(f.GM.horse is { activeSelf: true });
         Assert.Equal(0, f.GM.enemylength); // the story start switches the groups on
         f.Host.RunFor(1f);
         Assert.Equal("", f.GM.introductionTxt!.text);

@@ -19,7 +19,7 @@ public class StoryStartTests
         Assert.Equal(f.GM.levelObject!.transform.GetChild(0).position, f.GM.player.transform.position);
         Assert.True(f.GM.introductionPanel!.activeSelf);
         Assert.True(f.Level.enemiesParent!.gameObject.activeSelf);
-        Assert.Equal(horse, f.GM.horse!.activeSelf);
+        Assert.Equal(horse, f.GM.horse is { activeSelf: true });
         f.Host.RunFor(0.5f);
         Assert.NotEqual("", f.GM.introductionTxt!.text);
 

@@ -212,7 +212,7 @@ public sealed class NameLinkLintTests
     }
 
     private static IEnumerable<string> Constants(Type t) =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+        t.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!);
 
     [Fact]
     public void Every_player_name_constant_exists_in_both_player_animation_sets()
@@ -224,7 +224,9 @@ public sealed class NameLinkLintTests
             foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.States)))
                 if (c.layers[0].FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.States) not in {c.name}/{c.layers[0].name}");
             var attack = c.layers[Content.Characters.PlayerAnimatorControllers.AttackLayer];
-            foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.AttackStates)))
+            for (int l = 1; l < Content.Characters.PlayerAnimatorControllers.AttackLayer; l++)
+                if (c.layers[l].FindState(Content.Characters.PlayerAnimatorNames.Empty) is null) missing.Add($"state 'Empty' (PlayerAnimatorNames.Empty) not in {c.name}/{c.layers[l].name}");
+            foreach (var n in AllConstants(typeof(Content.Characters.PlayerAnimatorNames.AttackStates)))
                 if (attack.FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.AttackStates) not in {c.name}/{attack.name}");
             var mount = c.layers[Content.Characters.PlayerAnimatorControllers.MountLayer];
             foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.MountStates)))
@@ -232,6 +234,50 @@ public sealed class NameLinkLintTests
             foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.Parameters)))
                 if (!parameters.Contains(n)) missing.Add($"parameter '{n}' (PlayerAnimatorNames.Parameters) not in {c.name}");
         }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void No_animator_state_or_parameter_name_is_written_as_a_literal_outside_the_name_classes()
+    {
+        var root = RepoRoot();
+        var literal = new Regex(@"(?<!SettingsStore\.)\b(SetTrigger|ResetTrigger|SetBool|SetInteger|SetFloat|GetBool|GetFloat|GetInteger|IsTriggerSet|HasParameter|CrossFade|Play|IsName|HasState|IsCurrentState|StringToHash)\((?:\d+,\s*)?""");
+        var found = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(Path.Combine(root, "src", "Bladewave.Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (path.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || path.EndsWith("AnimatorNames.cs", StringComparison.Ordinal)) continue;
+            var lines = File.ReadAllLines(path);
+            for (int i = 0; i < lines.Length; i++)
+                if (literal.Match(lines[i]) is { Success: true } m)
+                    found.Add($"{m.Groups[1].Value}(\"…\") at {Path.GetRelativePath(root, path)}:{i + 1}: use the controller's name constant");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    private static IEnumerable<string> AllConstants(Type t) =>
+        Constants(t).Concat(t.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(string[])).SelectMany(f => (string[])f.GetValue(null)!));
+
+    [Fact]
+    public void Every_enemy_archer_and_showcase_name_constant_exists_in_its_animation_set()
+    {
+        var enemySets = new[]
+        {
+            Content.Enemies.EnemyAnimatorControllers.Unarmed, Content.Enemies.EnemyAnimatorControllers.Sword, Content.Enemies.EnemyAnimatorControllers.Bunt,
+            Content.Enemies.EnemyAnimatorControllers.Mutant, Content.Enemies.EnemyAnimatorControllers.Axe,
+        };
+        var archer = Content.Enemies.ArcherContent.Controller;
+        var missing = new List<string>();
+        foreach (var n in AllConstants(typeof(Content.Enemies.EnemyAnimatorNames.States)))
+            if (!enemySets.Any(c => c.layers[0].FindState(n) is not null)) missing.Add($"state '{n}' (EnemyAnimatorNames.States) in no enemy set's base layer");
+        foreach (var n in Constants(typeof(Content.Enemies.EnemyAnimatorNames.Parameters)))
+            if (!enemySets.Any(c => c.parameters.Any(p => p.name == n))) missing.Add($"parameter '{n}' (EnemyAnimatorNames.Parameters) in no enemy set");
+        foreach (var n in Constants(typeof(Content.Enemies.ArcherAnimatorNames.States)))
+            if (archer.layers[0].FindState(n) is null) missing.Add($"state '{n}' (ArcherAnimatorNames.States) not in {archer.name}");
+        foreach (var n in Constants(typeof(Content.Enemies.ArcherAnimatorNames.Parameters)))
+            if (!archer.parameters.Any(p => p.name == n)) missing.Add($"parameter '{n}' (ArcherAnimatorNames.Parameters) not in {archer.name}");
+        var showcase = Content.Showcase.ShowcaseAnimations.Controller;
+        foreach (var n in Constants(typeof(Content.Showcase.ShowcaseAnimations)))
+            if (showcase.layers[0].FindState(n) is null) missing.Add($"state '{n}' (ShowcaseAnimations) not in {showcase.name}");
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 }

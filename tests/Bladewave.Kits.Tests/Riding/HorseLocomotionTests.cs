@@ -52,6 +52,38 @@ public class HorseLocomotionTests
     }
 
     [Fact]
+    public void Turning_at_a_stand_the_legs_step_round_a_walks_stride_of_arc_each_cycle_and_stand_still_after()
+    {
+        using var r = new RidingRig();
+        r.horseInput.enabled = false;
+        var loco = r.locomotion;
+        float walkCyclesPerMetre = 1f / loco.StrideLength(Gait.Walk);
+        loco.turn = 1f;
+        r.Run(0.5f);
+        Assert.True(loco.turningOnTheSpot);
+        float cycles = 0f, last = loco.stridePhase, yaw = r.horse.transform.eulerAngles.Y, sideways = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            r.Run(0.02f);
+            cycles += (loco.stridePhase - last + 1f) % 1f;
+            last = loco.stridePhase;
+            foreach (var leg in loco.legs) sideways = MathF.Max(sideways, MathF.Abs(MathUtil.ToEuler(leg.localRotation).Z is var z && z > 180f ? z - 360f : z));
+        }
+        float turned = MathF.Abs(MathUtil.DeltaAngle(yaw, r.horse.transform.eulerAngles.Y));
+        Assert.InRange(turned, 20f, 120f);
+        float arc = turned * MathUtil.Deg2Rad * loco.hoofReach;
+        // A hoof covers as much ground per cycle going round as at a walk; the legs reach into the turn.
+        Assert.Equal(walkCyclesPerMetre, cycles / arc, 1);
+        Assert.True(sideways > 4f, $"the legs reached only {sideways:0.0}° sideways");
+
+        loco.turn = 0f;
+        r.Run(0.3f);
+        Assert.False(loco.turningOnTheSpot);
+        Assert.Equal(0f, loco.Cadence);
+        Assert.All(loco.legs, l => Assert.True(MathUtil.Angle(l.localRotation, Quaternion.Identity) < 0.5f));
+    }
+
+    [Fact]
     public void Speed_builds_and_falls_with_weight_rather_than_at_once()
     {
         using var r = new RidingRig();

@@ -142,7 +142,7 @@ public sealed class FootPlant : Behaviour
         for (int l = 1; l < a.layerCount && l < _legLayers.Length; l++)
         {
             if (!_legLayers[l] || a.GetLayerWeight(l) <= 0f) continue;
-            if (a.IsInTransition(l) || a.GetCurrentState(l) is { isValid: true } s && !s.IsName("Empty")) return false;
+            if (a.IsInTransition(l) || a.GetCurrentState(l) is { isValid: true } s && !s.IsName(PlayerAnimatorNames.Empty)) return false;
         }
         return true;
     }

@@ -19,7 +19,9 @@ public static class CutSceneContent
         for (int i = 0; i < catalogue.Story.Count && i < levels.storyLevels.Count; i++)
         {
             var data = catalogue.Story[i];
-            manager.cutSceneObjects.Add(data.HasOpeningCutScene ? StoryOpenings.Build(data, levels.storyLevels[i].transform, manager) : null);
+            // A stand-in for a level not being played has no opening to show.
+            bool built = levels.storyLevels[i].GetComponent<Level>() is not null;
+            manager.cutSceneObjects.Add(data.HasOpeningCutScene && built ? StoryOpenings.Build(data, levels.storyLevels[i].transform, manager) : null);
         }
         Closings(catalogue.Normal, levels.levels, manager);
         Closings(catalogue.Story, levels.storyLevels, manager);

@@ -37,7 +37,11 @@ public static class ArcherContent
     private static readonly Lazy<Prefab> _arrow = new(() => new Prefab("Arrow", BuildArrow));
     public static Prefab ArrowTemplate => _arrow.Value;
 
-    private static readonly string[] Triggers = { "idle", "run", "getting_Arrow", "charging", "shooting", "hit", "dying" };
+    private static readonly string[] Triggers =
+    {
+        ArcherAnimatorNames.Parameters.Idle, ArcherAnimatorNames.Parameters.Run, ArcherAnimatorNames.Parameters.GettingArrow, ArcherAnimatorNames.Parameters.Charging,
+        ArcherAnimatorNames.Parameters.Shooting, ArcherAnimatorNames.Parameters.Hit, ArcherAnimatorNames.Parameters.Dying,
+    };
 
     /// <summary>The draw warns from the first reach for an arrow to the release, in red: no guard stops an arrow.</summary>
     private static Game.Enemies.Telegraphs.TelegraphHook Draw(float release) =>

@@ -22,11 +22,11 @@ public static class EnemyPoseScenes
         bool archer = record.Brain == "archer";
         return pose switch
         {
-            "idle" => "Idle",
+            "idle" => EnemyAnimatorNames.States.Idle,
             "attacking" when record.Brain == "none" => null,
-            "attacking" => archer ? "Shooting" : record.Brain == "sword" ? "Attack1" : "Punch1",
-            "blocking" => archer ? null : "Sword_Block_Left1",
-            "falling" => archer ? "Dying" : "KO",
+            "attacking" => archer ? ArcherAnimatorNames.States.Shooting : record.Brain == "sword" ? EnemyAnimatorNames.States.Attack1 : EnemyAnimatorNames.States.Punch1,
+            "blocking" => archer ? null : EnemyAnimatorNames.States.SwordBlockLeft1,
+            "falling" => archer ? ArcherAnimatorNames.States.Dying : EnemyAnimatorNames.States.KO,
             _ => null,
         };
     }

@@ -60,7 +60,7 @@ public static class TurnInPlaceScene
         public override void Start()
         {
             _startYaw = transform.eulerAngles.Y;
-            if (GetComponent<Animator>() is { } a && a.HasParameter("IsStrafing")) a.SetBool("IsStrafing", true);
+            if (GetComponent<Animator>() is { } a && a.HasParameter(PlayerAnimatorNames.Parameters.IsStrafing)) a.SetBool(PlayerAnimatorNames.Parameters.IsStrafing, true);
         }
 
         public override void Update()

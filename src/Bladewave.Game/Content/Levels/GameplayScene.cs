@@ -20,9 +20,9 @@ using Bladewave.Game.Players.Weapons;
 namespace Bladewave.Game.Content.Levels;
 
 /// <summary>
-/// The gameplay scene "Level 1" (build index 1): the level controller, the catalogue with every
-/// level of both modes as an inactive child, the asset holder, the horse, the camera and the
-/// panels the controller drives.
+/// The gameplay scene "Level 1" (build index 1): the level controller, the catalogue with the
+/// level being played built whole (every other level of both modes an empty stand-in), the asset
+/// holder, the horse on a horse level, the camera and the panels the controller drives.
 /// </summary>
 public static class GameplayScene
 {
@@ -75,15 +75,23 @@ public static class GameplayScene
 
         var lm = new SceneObject("LevelManager").AddComponent<LevelManager>();
         var levelsRoot = new SceneObject("Levels");
+        // Only the level being played is built; the scene is loaded again for any other one.
+        var played = PlayedLevel(catalogue);
         var builder = new LevelObjectBuilder { enemyFactory = EnemyPrefabs.Build };
-        foreach (var l in catalogue.Normal) lm.levels.Add(WithAmbience(builder.Build(l, levelsRoot.transform), l));
-        foreach (var l in catalogue.Story) lm.storyLevels.Add(WithAmbience(builder.Build(l, levelsRoot.transform), l));
+        foreach (var l in catalogue.Normal) lm.levels.Add(Place(l));
+        foreach (var l in catalogue.Story) lm.storyLevels.Add(Place(l));
+        SceneObject Place(LevelData l) => ReferenceEquals(l, played)
+            ? WithAmbience(builder.Build(l, levelsRoot.transform), l)
+            : LevelObjectBuilder.StandIn(l, levelsRoot.transform);
 
         var cutScenes = new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
         CutScenes.CutSceneContent.Install(lm, cutScenes, catalogue);
 
-        gm.horse = Horse.HorseFigure.Build();
-        gm.horse.SetActive(false);
+        if (played is { IsMountingAnimal: true })
+        {
+            gm.horse = Horse.HorseFigure.Build();
+            gm.horse.SetActive(false);
+        }
 
         gm.playerCamera = new SceneObject("PlayerCamera");
         gm.playerCamera.AddComponent<Camera>().farClipPlane = 200f;
@@ -117,6 +125,13 @@ public static class GameplayScene
         // The outcome panels draw over the HUD, so they come after it.
         Panels.OutcomePanels.Build(gm);
         foreach (var l in lm.levels.Concat(lm.storyLevels)) LevelMoments.Attach(l);
+    }
+
+    /// <summary>The level the stored mode and number name (a stored number naming none plays level 1, as the level start does).</summary>
+    private static LevelData? PlayedLevel(LevelCatalogue catalogue)
+    {
+        var list = GameManager.storyMode ? catalogue.Story : catalogue.Normal;
+        return list.Count == 0 ? null : list[LevelManager.StoredLevelNumber(list.Count) - 1];
     }
 
     /// <summary>

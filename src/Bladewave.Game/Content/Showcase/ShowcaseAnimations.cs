@@ -8,14 +8,17 @@ public static class ShowcaseAnimations
 {
     public const float StrikeLength = 0.75f;
 
+    /// <summary>The set's states, by the names the fighters fade to.</summary>
+    public const string Idle = "Idle", Walk = "walk", Strike = "Strike";
+
     private static readonly Lazy<AnimatorController> _controller = new(() =>
     {
         var c = new AnimatorController("ShowcaseFighter");
         c.AddLayer("Base")
-            .AddState("Idle", HumanoidMotions.CombatIdle())
-            .AddState("walk", HumanoidMotions.Walk())
-            .AddState("Strike", HumanoidMotions.SlashAcross("Strike"))
-            .DefaultState("Idle");
+            .AddState(Idle, HumanoidMotions.CombatIdle())
+            .AddState(Walk, HumanoidMotions.Walk())
+            .AddState(Strike, HumanoidMotions.SlashAcross(Strike))
+            .DefaultState(Idle);
         return c;
     });
 

@@ -35,7 +35,7 @@ public sealed class ShowcaseFighter : Behaviour
         _animator = gameObject.GetComponentInChildren<Animator>();
         _nextStrike = Time.time + strikeEvery * (0.3f + 0.7f * Rng.Range(0f, 1f));
         Place();
-        _animator?.CrossFade("walk", 0.1f, 0);
+        _animator?.CrossFade(ShowcaseAnimations.Walk, 0.1f, 0);
     }
 
     /// <summary>Starts a strike now (the showcase's button does this for everyone).</summary>
@@ -45,7 +45,7 @@ public sealed class ShowcaseFighter : Behaviour
         strikes++;
         _strikeEnds = Time.time + ShowcaseAnimations.StrikeLength;
         _impactAt = Time.time + ShowcaseAnimations.StrikeLength * HumanoidMotions.ImpactTime;
-        _animator?.CrossFade("Strike", 0.08f, 0);
+        _animator?.CrossFade(ShowcaseAnimations.Strike, 0.08f, 0);
         dust?.Stop();
     }
 
@@ -62,7 +62,7 @@ public sealed class ShowcaseFighter : Behaviour
         if (_strikeEnds >= 0f)
         {
             _strikeEnds = -1f;
-            _animator?.CrossFade("walk", 0.2f, 0);
+            _animator?.CrossFade(ShowcaseAnimations.Walk, 0.2f, 0);
             dust?.Play();
         }
         if (t >= _nextStrike)

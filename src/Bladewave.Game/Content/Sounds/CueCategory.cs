@@ -33,7 +33,13 @@ public sealed record CueProfile(
     /// <summary>Whether the target is a loop's integrated level rather than a one-shot's loudest moment.</summary>
     public bool loudnessIsIntegrated => category is CueCategory.Music or CueCategory.Ambience;
 
-    public static CueProfile For(CueCategory c) => c switch
+    // Made once: a sound played allocates no profile.
+    private static readonly CueProfile[] _profiles = Enum.GetValues<CueCategory>().Select(Make).ToArray();
+
+    public static CueProfile For(CueCategory c) =>
+        (uint)c < (uint)_profiles.Length ? _profiles[(int)c] : throw new ArgumentOutOfRangeException(nameof(c), c, "Not a cue category.");
+
+    private static CueProfile Make(CueCategory c) => c switch
     {
         CueCategory.Hit => new(c, AudioChannel.Effects, -20f, true, 3, 0.04f, 0.1f),
         CueCategory.Block => new(c, AudioChannel.Effects, -20f, true, 3, 0.04f, 0.1f),

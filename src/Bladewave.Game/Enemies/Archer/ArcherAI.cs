@@ -5,6 +5,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Navigation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Levels.Seams;
+using AP = Bladewave.Game.Content.Enemies.ArcherAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Enemies.Archer;
 
@@ -18,13 +19,13 @@ public sealed class ArcherAI : Behaviour, IEnemyBrains
     public StateInfo stateInfo;
     public Transform? target;
 
-    private readonly int idle = Animator.StringToHash("idle");
-    private readonly int run = Animator.StringToHash("run");
-    private readonly int getting_Arrow = Animator.StringToHash("getting_Arrow");
-    private readonly int charging = Animator.StringToHash("charging");
-    private readonly int shooting = Animator.StringToHash("shooting");
-    private readonly int hit = Animator.StringToHash("hit");
-    private readonly int dying = Animator.StringToHash("dying");
+    private readonly int idle = Animator.StringToHash(AP.Idle);
+    private readonly int run = Animator.StringToHash(AP.Run);
+    private readonly int getting_Arrow = Animator.StringToHash(AP.GettingArrow);
+    private readonly int charging = Animator.StringToHash(AP.Charging);
+    private readonly int shooting = Animator.StringToHash(AP.Shooting);
+    private readonly int hit = Animator.StringToHash(AP.Hit);
+    private readonly int dying = Animator.StringToHash(AP.Dying);
 
     public Animator? anim;
     public AudioSource? audioSource;

@@ -6,6 +6,7 @@ using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Health;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies.Archer;
 
@@ -49,7 +50,7 @@ public sealed class Arrow : Behaviour
         if (o.GetComponent<PlayerHealth>() is { } health)
         {
             // A fallen player is not made to stand up again by a late arrow.
-            if (health.health > 0) GameManager.instance?.player?.GetComponentInChildren<Engine.Animation.Animator>(true)?.CrossFade("Hit", 0.1f);
+            if (health.health > 0) GameManager.instance?.player?.GetComponentInChildren<Engine.Animation.Animator>(true)?.CrossFade(PA.Hit, 0.1f);
             health.ApplyDemage(Damage);
             ShowHit();
         }
@@ -64,7 +65,7 @@ public sealed class Arrow : Behaviour
     public static bool IsHorse(SceneObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.CompareTag(Helper.Tags.ANIMAL) || t.gameObject.GetComponent<IHorseState>() is not null) return true;
+            if (t.gameObject.CompareTag(Helper.Tags.ANIMAL) || t.gameObject.GetComponent<Horses.HorseEvent>() is not null) return true;
         return false;
     }
 

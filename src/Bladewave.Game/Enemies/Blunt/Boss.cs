@@ -2,6 +2,7 @@ using Bladewave.Engine.Core;
 using Bladewave.Engine.Randomness;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies.Blunt;
 
@@ -9,13 +10,13 @@ namespace Bladewave.Game.Enemies.Blunt;
 /// The mutant and boss fight: a looser turn-taking test and an attack that needs no guard state,
 /// so a boss keeps pressing while the player or another fighter reacts.
 /// </summary>
-public class Boss : Behaviour, IBossFighter
+public class Boss : Behaviour
 {
     private EnemyAI_2? enemyAI_2;
     private EnemySettings? enemySettings;
 
     /// <summary>The player's finishing moves, the only player states a boss waits for.</summary>
-    public static readonly string[] PlayerFinisherStates = { "kick_ko", "Superpunch" };
+    public static readonly string[] PlayerFinisherStates = { PA.KickKo, PA.Superpunch };
 
     public override void Start()
     {

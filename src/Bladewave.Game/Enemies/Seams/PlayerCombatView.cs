@@ -1,6 +1,7 @@
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
 using Bladewave.Kits.ThirdPerson.Input;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies.Seams;
 
@@ -23,8 +24,7 @@ public static class PlayerCombat
     public const int AttackLayer = 5;
 
     /// <summary>States of the attack layer during which the player cannot be attacked.</summary>
-    public static readonly string[] KnockDownStates =
-        { "KnockDown", "StandingUp", "Dead", "Superpunch", "kick_ko", "SwordLastAttack1", "SwordLastAttack2" };
+    public static readonly string[] KnockDownStates = PA.KnockDownStates;
 
     /// <summary>The player's view, or null without a player. A player without its own gets the animator-backed one.</summary>
     public static IPlayerCombatView? Of(SceneObject? player)

@@ -10,6 +10,7 @@ using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
 using Bladewave.Game.Players.Health;
 using Bladewave.Game.Players;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies.Shuriken;
 
@@ -71,7 +72,7 @@ public sealed class Shuriken_Enemy : Behaviour
         int reaction = Rng.Range(1, 3);
         // A fallen player is not made to stand up again by a late star.
         if (health is null || health.health > 0)
-            (view?.anim ?? o.GetComponentInChildren<Engine.Animation.Animator>(true))?.CrossFade("Hit" + reaction, 0.001f);
+            (view?.anim ?? o.GetComponentInChildren<Engine.Animation.Animator>(true))?.CrossFade(PA.HitNumber(reaction), 0.001f);
         Destroy(gameObject);
         health?.ApplyDemage(Damage);
     }

@@ -6,6 +6,9 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Game.Content.Effects;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Levels;
+using EP = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.Parameters;
+using ES = Bladewave.Game.Content.Enemies.EnemyAnimatorNames.States;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Enemies.Sword;
 
@@ -23,37 +26,37 @@ public class SwordAI : Behaviour
     public bool checkForBlock;
     public int randomBlockNumber;
     public int playerAttackCounter;
-    public int left_Block1 = Animator.StringToHash("Sword_Block_Left1");
-    public int left_Block2 = Animator.StringToHash("Sword_Block_Left2");
-    public int left_Block3 = Animator.StringToHash("Sword_Block_Left3");
-    public int left_Block4 = Animator.StringToHash("Sword_Block_Left4");
-    public int right_Block1 = Animator.StringToHash("Sword_Block_Right1");
-    public int right_Block2 = Animator.StringToHash("Sword_Block_Right2");
-    public int right_Block3 = Animator.StringToHash("Sword_Block_Right3");
-    public int right_Block4 = Animator.StringToHash("Sword_Block_Right4");
+    public int left_Block1 = Animator.StringToHash(ES.SwordBlockLeft1);
+    public int left_Block2 = Animator.StringToHash(ES.SwordBlockLeft2);
+    public int left_Block3 = Animator.StringToHash(ES.SwordBlockLeft3);
+    public int left_Block4 = Animator.StringToHash(ES.SwordBlockLeft4);
+    public int right_Block1 = Animator.StringToHash(ES.SwordBlockRight1);
+    public int right_Block2 = Animator.StringToHash(ES.SwordBlockRight2);
+    public int right_Block3 = Animator.StringToHash(ES.SwordBlockRight3);
+    public int right_Block4 = Animator.StringToHash(ES.SwordBlockRight4);
     public EnemySettings? enemySettings;
 
     /// <summary>Trigger and short pause of the three sword attacks, by the drawn index.</summary>
-    public static readonly (string trigger, float pause)[] Attacks = { ("swordAttack1", 0.8f), ("swordAttack2", 0.7f), ("swordAttack3", 0.7f) };
+    public static readonly (string trigger, float pause)[] Attacks = { (EP.SwordAttack1, 0.8f), (EP.SwordAttack2, 0.7f), (EP.SwordAttack3, 0.7f) };
 
     /// <summary>The player's reaction state to an impact from side 1 (left), 2 (centre) or 3 (right).</summary>
     public static string? PlayerReactionFor(int side) => side switch
     {
-        1 => "Sword_Hit_L_1",
-        2 => "Sword_Hit_C_1",
-        3 => "Sword_Hit_R_2",
+        1 => PA.SwordHitL1,
+        2 => PA.SwordHitC1,
+        3 => PA.SwordHitR2,
         _ => null,
     };
 
     /// <summary>The enemy's block state against the player's strike number 1 to 6.</summary>
     public static string? BlockStateFor(int strike) => strike switch
     {
-        1 => "Sword_Block_Right1",
-        2 => "Sword_Block_Left1",
-        3 => "Sword_Block_Right3",
-        4 => "Sword_Block_Right2",
-        5 => "Sword_Block_Left3",
-        6 => "Sword_Block_Right3",
+        1 => ES.SwordBlockRight1,
+        2 => ES.SwordBlockLeft1,
+        3 => ES.SwordBlockRight3,
+        4 => ES.SwordBlockRight2,
+        5 => ES.SwordBlockLeft3,
+        6 => ES.SwordBlockRight3,
         _ => null,
     };
 
@@ -77,7 +80,7 @@ public class SwordAI : Behaviour
         if (brain.agent is not null) brain.agent.speed = 0f;
         brain.Rotate();
         var anim = brain.anim;
-        if (!brain.stateInfo.IsName("Idle") || (anim is not null && anim.IsInTransition(0)) || brain.wait) return;
+        if (!brain.stateInfo.IsName(ES.Idle) || (anim is not null && anim.IsInTransition(0)) || brain.wait) return;
         brain.wait = true;
         var (trigger, shortPause) = Attacks[Rng.Range(0, 3)];
         anim?.SetTrigger(trigger);
@@ -92,8 +95,8 @@ public class SwordAI : Behaviour
         if (view is null || !view.isBlocking || gm is not { isSword: true }) return;
         if (enemySettings is not null) enemySettings.enemyAttack_Blocked = true;
         int n = Rng.Range(1, 5);
-        if (a == 1) view.anim?.CrossFade("Sword_Block_Left" + n, 0.1f);
-        else if (a is 2 or 3) view.anim?.CrossFade("Sword_Block_Right" + n, 0.1f);
+        if (a == 1) view.anim?.CrossFade(PA.SwordBlocksLeft[n - 1], 0.1f);
+        else if (a is 2 or 3) view.anim?.CrossFade(PA.SwordBlocksRight[n - 1], 0.1f);
     }
 
     /// <summary>The impact of a sword attack from side <paramref name="a"/>.</summary>
@@ -143,7 +146,7 @@ public class SwordAI : Behaviour
         var data = DataScript.Instance;
         EffectPool.Burst(data?.blockParticle, pos, Quaternion.Identity);
         if (data is not null && data.blockSounds.Count > 0) GameManager.instance?.AddAudio(pos, data.blockSounds[Rng.Range(0, data.blockSounds.Count)]);
-        Anim?.CrossFade("Recoil", 0.2f);
+        Anim?.CrossFade(ES.Recoil, 0.2f);
     }
 
     // ---- the player's strikes on this enemy
@@ -156,6 +159,20 @@ public class SwordAI : Behaviour
     }
 
     /// <summary>The reaction to a landed sword strike: a fall and get-up, a hit reaction, or death.</summary>
+    /// <summary>
+    /// Reacts to a player's sword blow: a plain flinch at once, and only a knock-down or a death
+    /// (which wait) as a routine, so the common blow costs no routine object.
+    /// </summary>
+    public void StartSword_Reactions(int a, Behaviour runner)
+    {
+        int hp = Health?.health ?? 0;
+        if (!KnockedDown(hp) && hp > 0) SwordHitReactions(a);
+        else runner.StartSequence(Sword_Reactions(a));
+    }
+
+    private bool KnockedDown(int hp) =>
+        (enemyAI_2 ?? GetComponent<EnemyAI_2>()) is { hitRecived: > 2, enemyKnockdown: true } && hp > 10 && (GameManager.instance?.enemylength ?? 1) >= 1;
+
     public IEnumerator<Wait> Sword_Reactions(int a)
     {
         var brain = enemyAI_2 ?? GetComponent<EnemyAI_2>();
@@ -165,10 +182,10 @@ public class SwordAI : Behaviour
         var anim = Anim;
         if (brain is { hitRecived: > 2, enemyKnockdown: true } && hp > 10 && enemies >= 1)
         {
-            anim?.SetTrigger("died");
+            anim?.SetTrigger(EP.Died);
             yield return Wait.Seconds(enemies >= 2 ? 2f : 1f);
             if (this == null) yield break;
-            if (health is not null && health && health.health > 0) anim?.SetTrigger("standingUp");
+            if (health is not null && health && health.health > 0) anim?.SetTrigger(EP.StandingUp);
             else Destroy(gameObject, 3f);
         }
         else if (hp > 0)
@@ -178,7 +195,7 @@ public class SwordAI : Behaviour
         else
         {
             if (brain is not null) StartSequence(brain.lastShort());
-            anim?.CrossFade("Death", 0.001f);
+            anim?.CrossFade(ES.Death, 0.001f);
             GameManager.instance?.AddAudio(transform.position, DataScript.Instance?.EnemyDeathSound);
             Destroy(gameObject, 3f);
         }
@@ -205,7 +222,7 @@ public class SwordAI : Behaviour
                 playerAttackCounter = 0;
             }
         }
-        if (a is >= 1 and <= 6) Anim?.SetTrigger("hit");
+        if (a is >= 1 and <= 6) Anim?.SetTrigger(EP.Hit);
     }
 
     /// <summary>Bound to animation events; nothing to do.</summary>

@@ -4,6 +4,7 @@ using Bladewave.Engine.Scheduling;
 using Bladewave.Engine.UI;
 using Bladewave.Game.Foundation;
 using Bladewave.Kits.ThirdPerson.Movement;
+using PP = Bladewave.Game.Content.Characters.PlayerAnimatorNames.Parameters;
 
 namespace Bladewave.Game.Levels.Moments;
 
@@ -60,8 +61,8 @@ public class CheckPointScript : Behaviour
         gm.AddAudio(gm.SoundPosition, DataScript.Instance?.waveStartSound);
         if (gm.player?.GetComponent<ThirdPersonController>() is { isStrafing: false } && gm.player.GetComponent<Engine.Animation.Animator>() is { } anim)
         {
-            anim.SetInteger("EquipItemID", 3);
-            anim.SetTrigger("EquipItem");
+            anim.SetInteger(PP.EquipItemID, 3);
+            anim.SetTrigger(PP.EquipItem);
         }
 
         counter = 1f;

@@ -1,6 +1,7 @@
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
 using Bladewave.Game.Players.Weapons;
+using PS = Bladewave.Game.Content.Characters.PlayerAnimatorNames.States;
 
 namespace Bladewave.Game.Levels.Moments;
 
@@ -25,6 +26,6 @@ public class TriggerEnemyActivation : Behaviour
         gameObject.SetActive(false);
         gm.AddAudio(gm.SoundPosition, DataScript.Instance?.waveStartSound);
         if (gm.Rig is { isRiding: false } rig && gm.player?.GetComponent<EquipController>() is { isWeaponActive: false })
-            rig.CrossFade("HighBack", 0.25f);
+            rig.CrossFade(PS.HighBack, 0.25f);
     }
 }

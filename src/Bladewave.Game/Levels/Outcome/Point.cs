@@ -3,6 +3,7 @@ using Bladewave.Engine.Physics;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels.Seams;
 using Bladewave.Game.Players.Weapons;
+using PS = Bladewave.Game.Content.Characters.PlayerAnimatorNames.States;
 
 namespace Bladewave.Game.Levels.Outcome;
 
@@ -33,7 +34,7 @@ public class Point : Behaviour
         gm.AddAudio(gm.SoundPosition, DataScript.Instance?.waveStartSound);
 
         if (gm.Rig is { isRiding: false } rig && gm.player?.GetComponent<EquipController>() is { isWeaponActive: false })
-            rig.CrossFade("HighBack", 0.25f);
+            rig.CrossFade(PS.HighBack, 0.25f);
     }
 
     private static bool IsTagged(SceneObject o) => o.CompareTag(Helper.Tags.PLAYER) || o.CompareTag(Helper.Tags.ANIMAL);

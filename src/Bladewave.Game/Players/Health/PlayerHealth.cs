@@ -5,6 +5,7 @@ using Bladewave.Game.Ads;
 using Bladewave.Game.Enemies.Seams;
 using Bladewave.Game.Foundation;
 using Bladewave.Game.Levels;
+using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 
 namespace Bladewave.Game.Players.Health;
 
@@ -20,13 +21,7 @@ public class PlayerHealth : HealthManager
 
     public override void Start()
     {
-        var gm = GameManager.instance;
-        if (gm is not null)
-        {
-            nameTxt = gm.playerNameTxt;
-            healthbar = gm.playerHealthBar;
-            healthPercentageTxt = gm.playerHealthPercentageTxt;
-        }
+        GameManager.instance?.FighterPanels.BindPlayer(this);
         if (nameTxt is not null) nameTxt.text = DisplayName();
     }
 
@@ -48,7 +43,7 @@ public class PlayerHealth : HealthManager
         if (health != 0 || gm is null || !gm.isGame) return;
 
         gm.isGame = false;
-        PlayerCombat.Of(gameObject)?.anim?.CrossFade("Death", 0.01f);
+        PlayerCombat.Of(gameObject)?.anim?.CrossFade(PA.Death, 0.01f);
         gm.DisableEnemies();
 
         var data = DataScript.Instance;

@@ -24,5 +24,16 @@ public sealed class Damage
         attackName = attackName,
     };
 
+    /// <summary>Writes this record over <paramref name="into"/> and returns it.</summary>
+    public Damage CopyTo(Damage into)
+    {
+        into.damageValue = damageValue;
+        into.sender = sender;
+        into.receiver = receiver;
+        into.hitPosition = hitPosition;
+        into.attackName = attackName;
+        return into;
+    }
+
     public override string ToString() => $"Damage({damageValue} from {sender?.name ?? "?"})";
 }

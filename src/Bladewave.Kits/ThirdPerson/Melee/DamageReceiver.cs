@@ -15,6 +15,13 @@ public class DamageReceiver : Behaviour
     public bool isImmortal;
 
     public Damage? lastDamage { get; private set; }
+
+    // A weapon's hit is written here, so a blow allocates no record; lastDamage is this one.
+    private readonly Damage _incoming = new();
+    private readonly List<IDamageBridge> _bridges = new(4);
+
+    /// <summary>This receiver's record of the hit about to land, filled from <paramref name="from"/>.</summary>
+    public Damage Incoming(Damage from) => from.CopyTo(_incoming);
     public int hitsTaken { get; private set; }
 
     /// <summary>Raised on every hit, after the health count and before the bridges.</summary>
@@ -40,11 +47,14 @@ public class DamageReceiver : Behaviour
 
     protected virtual void RunBridges(Damage damage)
     {
-        var bridges = gameObject.GetComponents<IDamageBridge>();
-        for (int i = 0; i < bridges.Length; i++)
+        // A bridge may hit back (and land here again) from inside its call: walk a snapshot.
+        var bridges = _bridges.Count == 0 ? _bridges : new List<IDamageBridge>(4);
+        gameObject.GetComponents(bridges);
+        for (int i = 0; i < bridges.Count; i++)
         {
-            if (IsDestroyed) return;
+            if (IsDestroyed) break;
             bridges[i].OnDamageReceived(this, damage);
         }
+        bridges.Clear();
     }
 }

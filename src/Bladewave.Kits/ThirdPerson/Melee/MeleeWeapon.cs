@@ -72,7 +72,7 @@ public class MeleeWeapon : Behaviour
 
         _hitThisSwing.Add(receiver);
         beforeHit?.Invoke(this, other, receiver);
-        var hit = damage.Copy();
+        var hit = receiver.Incoming(damage);
         hit.damageValue = (int)MathF.Round(damage.damageValue * damageMultiplier);
         hit.sender = meleeManager is { } owner && owner ? owner.transform : transform;
         hit.receiver = receiver.transform;
