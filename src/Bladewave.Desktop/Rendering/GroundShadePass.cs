@@ -31,10 +31,10 @@ internal sealed unsafe class GroundShadePass : IDisposable
     /// <summary>Draws the shade over the last map's footprint; returns the draw calls (0 or 1). Call with depth writes off.</summary>
     public int Draw(PrimitiveMeshes meshes, RenderSettings rs, Vector3 eye, ShadowPass pass)
     {
-        if (!pass.HasGroundFootprint) return 0;
-        var (min, max) = pass.GroundFootprint;
-        var c = (min + max) * 0.5f;
-        var size = max - min;
+        var rect = pass.GroundFootprint;
+        if (rect.IsEmpty || float.IsNaN(pass.GroundLevel)) return 0;
+        var c = rect.Centre;
+        var size = rect.Size;
         _quad.Clear();
         _quad.Add(Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(c.X, pass.GroundLevel + Lift, c.Y), 1f, 1f, 1f, 1f, 0);
 
@@ -59,10 +59,16 @@ internal sealed unsafe class GroundShadePass : IDisposable
     public static Vector3 Shade(RenderSettings rs)
     {
         var sky = new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b);
-        float up = MathF.Max(-Vector3.Normalize(rs.sunDirection).Y, 0f);
-        var sun = new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b) * (0.72f * up);
-        var all = sky + sun;
+        var all = GroundLight(rs);
         return new Vector3(Share(sky.X, all.X), Share(sky.Y, all.Y), Share(sky.Z, all.Z));
+    }
+
+    /// <summary>The light on flat ground in the open, per colour: sky plus sun, as the lit shader sums them for a face turned up.</summary>
+    public static Vector3 GroundLight(RenderSettings rs)
+    {
+        var sky = new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b);
+        float up = MathF.Max(-Vector3.Normalize(rs.sunDirection).Y, 0f);
+        return sky + new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b) * (0.72f * up);
     }
 
     private static float Share(float part, float all) => all > 1e-4f ? Math.Clamp(part / all, 0f, 1f) : 1f;

@@ -55,8 +55,9 @@ internal sealed unsafe class ShadowPass : IDisposable
     /// <summary>Height of the ground the last map's footprint lies on (NaN when none was found).</summary>
     public float GroundLevel { get; private set; } = float.NaN;
     /// <summary>Where on the ground the last map's casters can throw shadow, within the mapped square.</summary>
-    public (Vector2 Min, Vector2 Max) GroundFootprint { get; private set; }
-    public bool HasGroundFootprint { get; private set; }
+    public GroundRect GroundFootprint { get; private set; } = GroundRect.Empty;
+    /// <summary>Where the small casters' shadows can reach; large faces elsewhere are shaded per corner.</summary>
+    public GroundRect SmallFootprint { get; private set; } = GroundRect.Empty;
 
     public int Render(Vector3 sunDirection, Vector3 focus, float groundLevel, PrimitiveMeshes meshes, IReadOnlyList<InstanceBatch> opaque)
     {
@@ -99,13 +100,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
         Raylib.EndTextureMode();
         GroundLevel = groundLevel;
-        var (min, max) = _casters.Footprint;
-        var square = new Vector2(HalfExtent);
-        var f2 = new Vector2(focus.X, focus.Z);
-        min = Vector2.Max(min, f2 - square);
-        max = Vector2.Min(max, f2 + square);
-        GroundFootprint = (min, max);
-        HasGroundFootprint = _casters.HasFootprint && min.X < max.X && min.Y < max.Y;
+        var square = GroundRect.Around(new Vector2(focus.X, focus.Z), new Vector2(HalfExtent));
+        GroundFootprint = _casters.Footprint.Within(square);
+        SmallFootprint = _casters.SmallFootprint.Within(square);
         return calls;
     }
 

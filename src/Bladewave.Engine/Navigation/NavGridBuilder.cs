@@ -94,25 +94,29 @@ public static class NavGridBuilder
             f.Bounds(0f, out var a, out var b);
             if (!IsFinite(a) || !IsFinite(b) || !float.IsFinite(f.Top)) continue;
             CellRange(grid, f, 0f, out int x0, out int z0, out int x1, out int z1);
-            // A level rectangle covers every cell of its range whose centre it holds: no per-cell test.
+            if (x1 < x0 || z1 < z0) continue;
+            // A level rectangle covers every cell of its range whose centre it holds: no per-cell
+            // test. Whether a centre is inside splits into its column and its row, worked out once each.
             bool level = f.Shape == NavShape.Box && f.AxisX.Y == 0f && f.AxisZ.X == 0f;
+            var columnInside = level ? new bool[x1 - x0 + 1] : null;
+            if (columnInside is not null)
+                for (int x = x0; x <= x1; x++)
+                    columnInside[x - x0] = MathF.Abs(grid.OriginX + (x + 0.5f) * grid.CellSize - f.Center.X) <= f.HalfExtents.X;
             for (int z = z0; z <= z1; z++)
+            {
+                bool rowInside = level && MathF.Abs(grid.OriginZ + (z + 0.5f) * grid.CellSize - f.Center.Y) <= f.HalfExtents.Y;
+                int row = z * grid.Width;
                 for (int x = x0; x <= x1; x++)
                 {
-                    if (!(level && Inside(grid, f, x, z)) && f.DistanceTo(Center(grid, x, z)) > 0f) continue;
-                    int c = x + z * grid.Width;
+                    if (!(rowInside && columnInside![x - x0]) && f.DistanceTo(Center(grid, x, z)) > 0f) continue;
+                    int c = x + row;
                     grid.walkable[c] = 1;
                     if (f.Top > h[c]) h[c] = f.Top;
                 }
+            }
         }
         for (int i = 0; i < h.Length; i++)
             if (grid.walkable[i] == 0) h[i] = 0f;
-    }
-
-    private static bool Inside(NavGrid grid, in NavFootprint f, int x, int z)
-    {
-        var c = Center(grid, x, z) - f.Center;
-        return MathF.Abs(c.X) <= f.HalfExtents.X && MathF.Abs(c.Y) <= f.HalfExtents.Y;
     }
 
     /// <summary>
@@ -234,6 +238,20 @@ public static class NavGridBuilder
             int label = ++next, top = 0;
             region[start] = label;
             stack[top++] = start;
+            if (!steps)
+            {
+                // Without steps every walkable neighbour is reachable: the same fill without the step test.
+                while (top > 0)
+                {
+                    int c = stack[--top];
+                    walkableCount++;
+                    if (walk[c - 1] != 0 && region[c - 1] == 0) { region[c - 1] = label; stack[top++] = c - 1; }
+                    if (walk[c + 1] != 0 && region[c + 1] == 0) { region[c + 1] = label; stack[top++] = c + 1; }
+                    if (walk[c - w] != 0 && region[c - w] == 0) { region[c - w] = label; stack[top++] = c - w; }
+                    if (walk[c + w] != 0 && region[c + w] == 0) { region[c + w] = label; stack[top++] = c + w; }
+                }
+                continue;
+            }
             while (top > 0)
             {
                 int c = stack[--top];

@@ -258,7 +258,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
 
     // ---- sword strikes ----
 
-    private ISwordDuelTarget? TargetSword => enemy is { } e && e ? SwordAIDuel.Of(e.gameObject) : null;
+    private Enemies.Sword.SwordAI? TargetSword => enemy is { } e && e ? e.gameObject.GetComponent<Enemies.Sword.SwordAI>() : null;
 
     /// <summary>The locked target's distance if it can take a strike now; null when it cannot.</summary>
     private float? StrikeableDistance()
@@ -310,7 +310,7 @@ public partial class PlayerCombatInput : IPlayerCombatView, IMeleeHitGate
         var health = e.gameObject.GetComponent<EnemyHealth>();
         health?.ApplyDemage(health.otherToThis_unMountDeamge);
         HitFeedback.Land(gameObject, e.gameObject, IsHeavySwordStrike(a) || health is { health: 0 } ? BlowWeight.Heavy : BlowWeight.Light, steel: true, contact: at);
-        if (sword is not null) sword.StartReactions(a, this);
+        if (sword is not null) sword.StartSword_Reactions(a, this);
         else if (e.gameObject.GetComponent<ArcherAI>() is { } archer) archer.PlayHitReactions();
     }
 

@@ -86,14 +86,20 @@ public sealed class ShadowAndLampTests : IDisposable
     {
         using var f = Play(15);
         var focus = f.HeroAt;
-        Assert.True(LightPools.GroundUnder(f.List.Opaque, focus + new Vector3(0, 3, 0), out float ground));
+        // The castle's flagstones lie 10 cm over the ground round them: one shade covers both.
+        float ground = ShadowReceivers.ShadeLevel(f.List.Opaque, focus + new Vector3(0, 3, 0));
+        Assert.Equal(0.1f, ground, 3);
+        var casters = new ShadowCasters();
+        casters.Begin(f.Reg.Settings.sunDirection, ground);
+        foreach (var b in f.List.Opaque) casters.Select(b, focus, Half);
+        var nearFigures = casters.SmallFootprint;
         var shaded = new List<Matrix4x4>();
         var cornered = new List<Matrix4x4>();
         var plain = new List<Matrix4x4>();
         var split = new ShadowReceivers();
         foreach (var b in f.List.Opaque)
         {
-            split.Split(b, focus, Half, ground);
+            split.Split(b, focus, Half, ground, nearFigures);
             shaded.AddRange(split.Shaded.Take(split.ShadedCount));
             cornered.AddRange(split.Cornered.Take(split.CorneredCount));
             plain.AddRange(split.Plain.Take(split.PlainCount));
@@ -108,9 +114,19 @@ public sealed class ShadowAndLampTests : IDisposable
         var floor = All(f.List.Opaque).Where(m => PackedInstance.IsGround(m) && ShadowReceivers.OnGroundLevel(m, ground)).ToList();
         Assert.NotEmpty(floor);
         Assert.All(floor, m => Assert.Contains(m, plain));
-        // Walls and other large faces on the square: per pixel, and none of them is that ground.
-        Assert.NotEmpty(shaded);
-        Assert.All(shaded, m => Assert.True(PackedInstance.Bound(m) >= ShadowReceivers.PixelBound && !ShadowReceivers.OnGroundLevel(m, ground)));
+        var tops = floor.Select(m => MathF.Round(PackedInstance.Position(m).Y + PackedInstance.Extent(m).Y, 2)).ToHashSet();
+        Assert.Contains(0.1f, tops);
+        Assert.Contains(0f, tops);
+        // Large faces take the shadow per pixel only where a figure's shadow can reach them; the
+        // castle's walls, away from the fight, per corner.
+        Assert.All(shaded, m =>
+        {
+            Assert.True(PackedInstance.Bound(m) >= ShadowReceivers.PixelBound && !ShadowReceivers.OnGroundLevel(m, ground));
+            var p = PackedInstance.Position(m);
+            var e = PackedInstance.Extent(m);
+            Assert.True(nearFigures.Overlaps(new Vector2(p.X - e.X, p.Z - e.Z), new Vector2(p.X + e.X, p.Z + e.Z)));
+        });
+        Assert.Contains(cornered, m => PackedInstance.Bound(m) >= ShadowReceivers.PixelBound);
         // Far off the square (the dressing out to the horizon): no shadow test at all.
         Assert.Contains(plain, m => PackedInstance.Kind(m) == DrawList.KindLit && !ShadowReceivers.Receives(m, focus, Half));
         Assert.DoesNotContain(shaded.Concat(cornered), m => !ShadowReceivers.Receives(m, focus, Half));
@@ -134,14 +150,17 @@ public sealed class ShadowAndLampTests : IDisposable
         Assert.All(HeroParts(f), p => Assert.True(Holds(cast, p), $"hero part at {p} casts no shadow"));
         Assert.DoesNotContain(cast, m => PackedInstance.IsGround(m));
 
-        Assert.True(casters.HasFootprint);
-        var (min, max) = casters.Footprint;
+        var print = casters.Footprint;
+        Assert.False(print.IsEmpty);
         var feet = new Vector2(focus.X, focus.Z);
         // His head's shadow falls about his height times the sun's slant away from his feet.
         var s = Vector3.Normalize(sun);
         var headShadow = feet + new Vector2(s.X, s.Z) * (1.7f / -s.Y);
         foreach (var p in new[] { feet, headShadow })
-            Assert.True(p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y, $"{p} outside the footprint {min}..{max}");
+        {
+            Assert.True(print.Contains(p), $"{p} outside the footprint {print.Min}..{print.Max}");
+            Assert.True(casters.SmallFootprint.Contains(p), $"{p} outside the small casters' footprint");
+        }
     }
 
     [Fact]

@@ -26,14 +26,14 @@ public class StrikeReachTests
     public void A_blocked_sword_strike_recoils_the_player_and_deals_no_damage()
     {
         using var s = new StrikeArena();
-        var e = s.Enemy(1f);
-        var duellist = e.AddComponent<BlockingDuellist>();
+        var e = s.Enemy(1f, kind: Content.Levels.EnemyKind.Sword);
+        var duellist = e.GetComponent<Bladewave.Game.Enemies.Sword.SwordAI>()!;
         s.Input.Rotate();
+        duellist.Check4Block(2); // the swordsman has decided to block this swing
         int before = CombatArena.Health(e).health;
         s.Input.Check4SwordHit(2);
         Assert.Equal(before, CombatArena.Health(e).health);
         Assert.False(duellist.AttackBlocked);
-        Assert.Equal(0, duellist.reactions);
         Assert.Equal(0, CombatArena.Brain(e).hitRecived);
         Assert.True(s.Input.anim!.IsTriggerSet("TriggerRecoil"));
     }
