@@ -258,7 +258,7 @@ public sealed class NameLinkLintTests
         Constants(t).Concat(t.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(string[])).SelectMany(f => (string[])f.GetValue(null)!));
 
     [Fact]
-    public void Every_enemy_archer_and_showcase_name_constant_exists_in_its_animation_set()
+    public void Every_enemy_archer_showcase_and_cut_scene_name_constant_exists_in_its_animation_set()
     {
         var enemySets = new[]
         {
@@ -278,6 +278,9 @@ public sealed class NameLinkLintTests
         var showcase = Content.Showcase.ShowcaseAnimations.Controller;
         foreach (var n in Constants(typeof(Content.Showcase.ShowcaseAnimations)))
             if (showcase.layers[0].FindState(n) is null) missing.Add($"state '{n}' (ShowcaseAnimations) not in {showcase.name}");
+        var acting = Content.CutScenes.CutSceneFigures.Controller;
+        foreach (var n in Constants(typeof(Content.CutScenes.CutSceneFigures.States)))
+            if (acting.layers[0].FindState(n) is null) missing.Add($"state '{n}' (CutSceneFigures.States) not in {acting.name}");
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 }
