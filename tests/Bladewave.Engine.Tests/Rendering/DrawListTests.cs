@@ -157,4 +157,21 @@ public class DrawListTests
         long allocated = Bladewave.Engine.Diagnostics.AllocationMeter.QuietestWindow(() => { for (int i = 0; i < 50; i++) list.Build(reg, cam, 1280, 720, 0f); });
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(0.2f, 3f, 0.5f, 0f, 0f, 0f, 0.1f, -0.4f, 2f)]
+    [InlineData(2f, 0.05f, 1.5f, 30f, 45f, -10f, 0f, 1f, 0f)]
+    [InlineData(-1f, 1f, 0.3f, 170f, -80f, 95f, -3f, 0.5f, 7f)]
+    public void A_parts_own_placement_is_the_same_matrix_as_scale_rotation_and_offset_multiplied(float sx, float sy, float sz, float yaw, float pitch, float roll, float ox, float oy, float oz)
+    {
+        var size = new Vector3(sx, sy, sz);
+        var rot = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
+        var offset = new Vector3(ox, oy, oz);
+        var expected = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset);
+        var got = DrawList.Local(size, rot, offset);
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], got[r, c], 5);
+    }
 }

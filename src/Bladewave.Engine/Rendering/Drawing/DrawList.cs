@@ -66,7 +66,7 @@ public sealed class DrawList
         {
             var m = meshes[i];
             if (!m.enabled) continue;
-            var world = Matrix4x4.CreateScale(m.size) * Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
+            var world = Local(m.size, m.localRotation, m.offset) * m.transform.localToWorldMatrix;
             int slot = MeshDetail.SlotOf(m.shape);
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
             if (!Place(world, slot, kind != KindEmissive, m.color.a, out int level)) continue;
@@ -111,6 +111,17 @@ public sealed class DrawList
         }
         Batches = batches;
         Triangles = tris;
+    }
+
+    /// <summary>Scale, then rotation, then offset, built at once: the same matrix as the three multiplied, for a third of the work.</summary>
+    internal static Matrix4x4 Local(Vector3 size, Quaternion rotation, Vector3 offset)
+    {
+        var m = rotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= size.X; m.M12 *= size.X; m.M13 *= size.X;
+        m.M21 *= size.Y; m.M22 *= size.Y; m.M23 *= size.Y;
+        m.M31 *= size.Z; m.M32 *= size.Z; m.M33 *= size.Z;
+        m.M41 = offset.X; m.M42 = offset.Y; m.M43 = offset.Z;
+        return m;
     }
 
     private void SetView(Camera cam, int width, int height)
