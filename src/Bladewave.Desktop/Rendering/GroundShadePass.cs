@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Bladewave.Desktop.Rendering;
 
 /// <summary>
-/// Lays the sun's shadow on the ground: the ground is drawn lit per corner (cheap), then one quad at
-/// ground level over where the casters' shadows can fall reads the shadow map and darkens what is
-/// there by the sun's share. The per-pixel cost is paid only round the fight, not over all the ground.
+/// Lays the sun's shadow on the ground: the ground is drawn lit per corner (cheap), then quads at
+/// ground level over the cells where the casters' shadows can fall (strips that never overlap)
+/// read the shadow map and darken what is there by the sun's share. The per-pixel cost is paid only round the fight, not over all the ground.
 /// </summary>
 internal sealed unsafe class GroundShadePass : IDisposable
 {
@@ -28,15 +28,18 @@ internal sealed unsafe class GroundShadePass : IDisposable
         _program.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _program.Loc("shadowMap");
     }
 
-    /// <summary>Draws the shade over the last map's footprint; returns the draw calls (0 or 1). Call with depth writes off.</summary>
+    /// <summary>Draws the shade over the last map's cells; returns the draw calls (0 or 1). Call with depth writes off.</summary>
     public int Draw(PrimitiveMeshes meshes, RenderSettings rs, Vector3 eye, ShadowPass pass)
     {
-        if (!pass.HasGroundFootprint) return 0;
-        var (min, max) = pass.GroundFootprint;
-        var c = (min + max) * 0.5f;
-        var size = max - min;
+        var cells = pass.GroundCells;
+        if (!cells.Any || float.IsNaN(pass.GroundLevel)) return 0;
         _quad.Clear();
-        _quad.Add(Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(c.X, pass.GroundLevel + Lift, c.Y), 1f, 1f, 1f, 1f, 0);
+        foreach (var r in cells.Strips)
+        {
+            var c = r.Centre;
+            var size = r.Size;
+            _quad.Add(Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(c.X, pass.GroundLevel + Lift, c.Y), 1f, 1f, 1f, 1f, 0);
+        }
 
         _program.SetScene(rs, eye);
         _program.SetCapsule(false);
@@ -47,7 +50,7 @@ internal sealed unsafe class GroundShadePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactors(GlDstColor, GlZero, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
-        fixed (Matrix4x4* p = _quad.Items) Raylib.DrawMeshInstanced(meshes.Of(_quad.Slot, _quad.Level), _program.Material, p, 1);
+        fixed (Matrix4x4* p = _quad.Items) Raylib.DrawMeshInstanced(meshes.Of(_quad.Slot, _quad.Level), _program.Material, p, _quad.Count);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         return 1;
     }
@@ -59,10 +62,16 @@ internal sealed unsafe class GroundShadePass : IDisposable
     public static Vector3 Shade(RenderSettings rs)
     {
         var sky = new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b);
-        float up = MathF.Max(-Vector3.Normalize(rs.sunDirection).Y, 0f);
-        var sun = new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b) * (0.72f * up);
-        var all = sky + sun;
+        var all = GroundLight(rs);
         return new Vector3(Share(sky.X, all.X), Share(sky.Y, all.Y), Share(sky.Z, all.Z));
+    }
+
+    /// <summary>The light on flat ground in the open, per colour: sky plus sun, as the lit shader sums them for a face turned up.</summary>
+    public static Vector3 GroundLight(RenderSettings rs)
+    {
+        var sky = new Vector3(rs.ambientColor.r, rs.ambientColor.g, rs.ambientColor.b);
+        float up = MathF.Max(-Vector3.Normalize(rs.sunDirection).Y, 0f);
+        return sky + new Vector3(rs.sunColor.r, rs.sunColor.g, rs.sunColor.b) * (0.72f * up);
     }
 
     private static float Share(float part, float all) => all > 1e-4f ? Math.Clamp(part / all, 0f, 1f) : 1f;

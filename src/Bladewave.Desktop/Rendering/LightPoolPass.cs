@@ -16,6 +16,9 @@ internal sealed unsafe class LightPoolPass : IDisposable
     private const int GlDstColor = 0x0306, GlOne = 1, GlFuncAdd = 0x8006;
     private readonly LitProgram _program = new(SceneShader.PoolVertex, SceneShader.PoolFragment, "light pool");
     private readonly LightPools _pools = new();
+    private readonly int _locGround;
+
+    public LightPoolPass() => _locGround = _program.Loc("groundLight");
 
     public int Count => _pools.Pools.Count;
 
@@ -29,6 +32,7 @@ internal sealed unsafe class LightPoolPass : IDisposable
         if (b.Count == 0) return 0;
         _program.SetScene(rs, eye);
         _program.SetCapsule(false);
+        _program.SetVec3(_locGround, Vector3.Max(GroundShadePass.GroundLight(rs), new Vector3(0.05f)));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactors(GlDstColor, GlOne, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);

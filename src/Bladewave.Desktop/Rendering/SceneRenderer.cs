@@ -195,7 +195,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Quality 2: what the sun's map can fall on through the shadowed program, the rest lit per corner with the lamps.</summary>
     private void SubmitSplit(InstanceBatch b)
     {
-        _split.Split(b, _focus, ShadowPass.HalfExtent, _shadowPass is { Ready: true } ? _groundLevel : float.NaN);
+        bool mapped = _shadowPass is { Ready: true };
+        _split.Split(b, _focus, ShadowPass.HalfExtent, mapped ? _shadowPass!.GroundLevel : float.NaN, mapped ? _shadowPass!.SmallFootprint : null);
         var mesh = _meshes.Of(b.Slot, b.Level);
         bool capsule = b.Slot == MeshDetail.Capsule;
         if (_split.ShadedCount > 0)
@@ -242,8 +243,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var focus = _focus = ShadowPass.Focus(eye, forward);
-        // The ground the shade is laid on: the highest slab under the eye where the map is centred.
-        _groundLevel = LightPools.GroundUnder(List.Opaque, new Vector3(focus.X, eye.Y, focus.Z), out float top) ? top : float.NaN;
+        // The ground the shade is laid on: the slabs under the eye where the map is centred.
+        _groundLevel = ShadowReceivers.ShadeLevel(List.Opaque, new Vector3(focus.X, eye.Y, focus.Z));
         _shadowPass ??= new ShadowPass();
         bool shadows = _shadowPass.Ready;
         if (shadows)

@@ -106,7 +106,7 @@ internal static class SceneShader
                 {
                     vec3 d = lampPos[i].xyz - wp.xyz;
                     float dist = length(d);
-                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
                     light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
                 c = c * light + rimColor * rim;
@@ -148,7 +148,7 @@ internal static class SceneShader
                 {
                     vec3 d = lampPos[i].xyz - wp.xyz;
                     float dist = length(d);
-                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
                     light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
                 fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0)) * (1.0 - fog);
@@ -178,13 +178,8 @@ internal static class SceneShader
         float cornerShadow(vec3 p)
         {
             if (shadows == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec2 t = p.xy / shadowTexel - 0.5;
-            ivec2 i = ivec2(floor(t));
-            vec2 f = t - floor(t);
-            float z = p.z - 0.0025;
-            vec4 lit = step(vec4(z), vec4(texelFetch(shadowMap, i, 0).r, texelFetch(shadowMap, i + ivec2(1, 0), 0).r,
-                                          texelFetch(shadowMap, i + ivec2(0, 1), 0).r, texelFetch(shadowMap, i + ivec2(1, 1), 0).r));
-            return mix(mix(lit.x, lit.y, f.x), mix(lit.z, lit.w, f.x), f.y);
+            // One texel: the face between corners blends their answers anyway.
+            return step(p.z - 0.0025, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
         }
         void main()
         {
@@ -204,7 +199,7 @@ internal static class SceneShader
                 {
                     vec3 d = lampPos[i].xyz - wp.xyz;
                     float dist = length(d);
-                    float k = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
                     light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
                 }
                 float ndl = max(dot(n, -sunDir), 0.0);
@@ -241,18 +236,26 @@ internal static class SceneShader
         """;
 
     /// <summary>
-    /// The sun's visibility at a point in the map (0..1): four neighbouring texels read at once and
-    /// blended by where the point falls between them, so an edge fades over a texel. Off the map is lit.
+    /// The sun's visibility at a point in the map (0..1): twice four neighbouring texels read at once
+    /// and blended by where the point falls between them. Off the map is lit.
     /// </summary>
     private const string ShadowLookup = """
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        float bilinearLit(vec2 uv, float z)
+        {
+            vec4 lit = step(vec4(z), textureGather(shadowMap, uv));
+            vec2 f = fract(uv / shadowTexel - 0.5);
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+        }
+        // Two blended reads half a texel either side on a diagonal: the edge fades over two texels
+        // and the map's stair-steps round off.
         float sunShadow(vec3 p)
         {
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec4 lit = step(vec4(p.z - 0.0025), textureGather(shadowMap, p.xy));
-            vec2 f = fract(p.xy / shadowTexel - 0.5);
-            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+            vec2 o = vec2(0.5, -0.5) * shadowTexel;
+            float z = p.z - 0.0025;
+            return 0.5 * (bilinearLit(p.xy + o, z) + bilinearLit(p.xy - o, z));
         }
 
         """;
@@ -305,20 +308,25 @@ internal static class SceneShader
         """;
 
     /// <summary>
-    /// The same fall-off and slant as the lamps give walls, from where the pixel lies on the disc:
-    /// at the rim the distance to the lamp is its range, so the light meets nothing there.
+    /// The same fall-off and slant as the lamps give walls, (1 - (distance / range)²)² times the
+    /// cosine, from where the pixel lies on the disc: at the rim the distance is the range, so the
+    /// light meets nothing there.
     /// </summary>
     public const string PoolFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 fragDisc;
+        // The light flat ground already has (sky and sun): the pool is blended as a multiple of what
+        // is drawn, so dividing by it adds the lamp's light on the ground's own colour.
+        uniform vec3 groundLight;
         out vec4 finalColor;
         void main()
         {
             float a = fragColor.a;
-            float q = sqrt(min(dot(fragDisc, fragDisc), 1.0) * (1.0 - a * a) + a * a);
-            float k = 1.0 - q;
-            finalColor = vec4(fragColor.rgb * (k * k * a / q), 1.0);
+            // (distance / range) squared, from the disc's radius and the lamp's height.
+            float q2 = min(dot(fragDisc, fragDisc), 1.0) * (1.0 - a * a) + a * a;
+            float k = 1.0 - q2;
+            finalColor = vec4(fragColor.rgb * (k * k * a * inversesqrt(q2)) / groundLight, 1.0);
         }
         """;
 

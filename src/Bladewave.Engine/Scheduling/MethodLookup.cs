@@ -34,7 +34,7 @@ internal static class MethodLookup
 
     public static MethodInfo? FindParameterless(Type type, string name)
     {
-        foreach (var m in Find(type, name)) if (m.GetParameters().Length == 0) return m;
+        foreach (var m in Find(type, name)) if (ParameterType(m) is null) return m;
         return null;
     }
 
@@ -49,11 +49,11 @@ internal static class MethodLookup
                 var p = ParameterType(m);
                 if (p is not null && (argument is null ? !p.IsValueType : p.IsInstanceOfType(argument))) return m;
             }
-            foreach (var m in methods) if (m.GetParameters().Length == 0) return m;
+            foreach (var m in methods) if (ParameterType(m) is null) return m;
             return null;
         }
-        foreach (var m in methods) if (m.GetParameters().Length == 0) return m;
-        foreach (var m in methods) if (m.GetParameters().Length == 1) return m;
+        foreach (var m in methods) if (ParameterType(m) is null) return m;
+        foreach (var m in methods) if (ParameterType(m) is not null) return m;
         return null;
     }
 }

@@ -49,7 +49,8 @@ public static class GameControls
 
     public static ControlAction? Find(string id)
     {
-        foreach (var a in All) if (a.id == id) return a;
+        // Indexed: enumerating the read-only view would box an enumerator on every look-up.
+        for (int i = 0; i < All.Count; i++) if (All[i].id == id) return All[i];
         return null;
     }
 

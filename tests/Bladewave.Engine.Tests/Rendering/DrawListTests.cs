@@ -116,12 +116,16 @@ public class DrawListTests
     }
 
     [Theory]
-    // fog start, fog end, emissive → the level is the one for the radius times this weight
-    [InlineData(200f, 300f, false, 1f)]        // clear air
-    [InlineData(0f, 20f, false, 0.125f)]       // wholly in the haze: the floor weight, never coarser
-    [InlineData(10f, 70f, false, 0.5f)]        // half way: nearest point at 40 m
-    [InlineData(0f, 20f, true, 1f)]            // glowing parts ignore fog
-    public void Fog_lets_a_part_take_a_coarser_level_by_how_much_it_fades_its_edge(float fogStart, float fogEnd, bool emissive, float weight)
+    // fog start, fog end, emissive, opacity → the level is the one for the radius times this weight
+    [InlineData(200f, 300f, false, 1f, 1f)]        // clear air
+    [InlineData(0f, 20f, false, 1f, 0.125f)]       // wholly in the haze: the floor weight, never coarser
+    [InlineData(10f, 70f, false, 1f, 0.5f)]        // half way: nearest point at 40 m
+    [InlineData(0f, 20f, true, 1f, 1f)]            // glowing parts ignore fog
+    [InlineData(200f, 300f, false, 0.7f, 0.7f)]    // a puff of dust in clear air
+    [InlineData(200f, 300f, true, 0.05f, 0.5f)]    // nearly gone: its shape still reads among others
+    [InlineData(10f, 70f, false, 0.5f, 0.25f)]     // faint and half in the haze
+    [InlineData(0f, 20f, false, 0.3f, 0.125f)]     // faint in the haze: the floor weight
+    public void Fog_and_faintness_let_a_part_take_a_coarser_level_by_how_much_they_fade_its_edge(float fogStart, float fogEnd, bool emissive, float alpha, float weight)
     {
         var (host, cam) = View();
         using var _ = host;
@@ -130,11 +134,13 @@ public class DrawListTests
         // A hill 20 m across whose nearest point is 40 m off: some 100 px in radius.
         var hill = Part(PrimitiveShape.Sphere, new Vector3(0, 0, 40f + 10f * MathF.Sqrt(3f)), 20f);
         hill.emissive = emissive;
+        hill.color = new Color4(1, 1, 1, alpha);
         var list = new DrawList();
         list.Build(reg, cam, 1280, 720, 0f);
         float radiusPx = 10f * 360f / MathF.Tan(MathF.PI / 6f) / (40f + 10f * MathF.Sqrt(3f));
         Assert.Equal(MeshDetail.LevelFor(radiusPx * weight), BatchOf(list, MeshDetail.Sphere)!.Level);
-        if (weight < 1f) Assert.True(MeshDetail.LevelFor(radiusPx * weight) < MeshDetail.LevelFor(radiusPx));
+        Assert.Equal(weight, MeshDetail.EdgeWeight(emissive ? 0f : (40f - fogStart) / (fogEnd - fogStart), alpha), 4);
+        if (weight <= 0.5f) Assert.True(MeshDetail.LevelFor(radiusPx * weight) < MeshDetail.LevelFor(radiusPx));
     }
 
     [Fact]
@@ -150,5 +156,22 @@ public class DrawListTests
         for (int i = 0; i < 5; i++) list.Build(reg, cam, 1280, 720, 0f);
         long allocated = Bladewave.Engine.Diagnostics.AllocationMeter.QuietestWindow(() => { for (int i = 0; i < 50; i++) list.Build(reg, cam, 1280, 720, 0f); });
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(0.2f, 3f, 0.5f, 0f, 0f, 0f, 0.1f, -0.4f, 2f)]
+    [InlineData(2f, 0.05f, 1.5f, 30f, 45f, -10f, 0f, 1f, 0f)]
+    [InlineData(-1f, 1f, 0.3f, 170f, -80f, 95f, -3f, 0.5f, 7f)]
+    public void A_parts_own_placement_is_the_same_matrix_as_scale_rotation_and_offset_multiplied(float sx, float sy, float sz, float yaw, float pitch, float roll, float ox, float oy, float oz)
+    {
+        var size = new Vector3(sx, sy, sz);
+        var rot = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
+        var offset = new Vector3(ox, oy, oz);
+        var expected = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(offset);
+        var got = DrawList.Local(size, rot, offset);
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], got[r, c], 5);
     }
 }

@@ -54,7 +54,9 @@ public class ArcherShotCycleTests
             r.Step();
             if (r.AI.lastArrow is { } a) released.Add(a);
         }
-        Assert.InRange(released.Count, 3, 6);
+        Assert.InRange(r.AI.arrowsShot, 3, 6);
+        // Spent arrows are loosed again: fewer arrow objects than shots once the first has had its time.
+        Assert.InRange(released.Count, 2, r.AI.arrowsShot);
         Assert.True(Vector3.Dot(r.Archer.transform.forward, -Vector3.UnitZ) > 0.999f);
     }
 }

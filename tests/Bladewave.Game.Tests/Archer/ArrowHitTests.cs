@@ -90,7 +90,7 @@ public class ArrowHitTests
     }
 
     [Fact]
-    public void A_missed_arrow_passes_trigger_volumes_and_is_removed_four_seconds_after_release()
+    public void A_missed_arrow_passes_trigger_volumes_is_put_away_four_seconds_after_release_and_loosed_again()
     {
         using var r = new ArcherRange(distance: 10f);
         var zone = SceneObject.Create("WayPoint", new Vector3(0, 1f, 6f));
@@ -106,7 +106,15 @@ public class ArrowHitTests
         Assert.False(arrow.hit);
         Assert.Equal(100, r.A.PlayerHealth.health);
         r.RunFor(0.3f);
-        Assert.False(o);
+        // Spent: hidden, out of physics, waiting in the quiver; a later shot looses the same arrow.
+        Assert.True(arrow.spent);
+        Assert.False(o.GetComponent<BoxCollider>()!.enabled);
+        Assert.All(o.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true), p => Assert.False(p.enabled));
+        Assert.True(r.RunUntil(() => ReferenceEquals(r.AI.lastArrow, o) && !arrow.spent, 8f), "the spent arrow is loosed again");
+        r.Step();
+        r.Step();
+        Assert.True(Vector3.Dot(Vector3.Normalize(o.GetComponent<Rigidbody>()!.velocity), r.AI.transform.forward) > 0.99f, "it flies again along the archer's facing");
+        Assert.True(o.GetComponent<BoxCollider>()!.enabled);
     }
 
     [Fact]

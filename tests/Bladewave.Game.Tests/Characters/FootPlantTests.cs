@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Animation;
 using Bladewave.Engine.Core;
+using Bladewave.Engine.Input;
 using Bladewave.Game.Content.Characters;
 using Bladewave.Game.Enemies;
 using Bladewave.Game.Tests.Fights;
@@ -21,7 +22,6 @@ public class FootPlantTests(Xunit.Abstractions.ITestOutputHelper output)
         public readonly float[] slide = new float[2], lift = new float[2];
         public int steps;
         private readonly bool[] _inStep = new bool[2];
-        private bool _wasStepping;
 
         public FeetWatch(SceneObject figure)
         {
@@ -33,19 +33,17 @@ public class FootPlantTests(Xunit.Abstractions.ITestOutputHelper output)
 
         public void Frame()
         {
-            bool stepping = _plant.enabled && _plant.stepping;
-            if (stepping && !_wasStepping) steps++;
             for (int i = 0; i < 2; i++)
             {
                 var p = _feet[i].position;
                 // A foot in a step (or landing from one this frame) is not sliding; any other move over the floor is.
                 bool inStep = _plant.enabled && _plant.IsStepping(i == 1);
+                if (inStep && !_inStep[i]) steps++;
                 if (!inStep && !_inStep[i]) slide[i] += MathUtil.Flat(p - _last[i]).Length();
                 _inStep[i] = inStep;
                 lift[i] = MathF.Max(lift[i], p.Y - _ground[i]);
                 _last[i] = p;
             }
-            _wasStepping = stepping;
         }
 
         /// <summary>Degrees between each foot's heading and the body's.</summary>
@@ -138,5 +136,113 @@ public class FootPlantTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.All(watch.slide, s => Assert.True(s < 0.03f, $"a planted foot slid {s * 100:0.0} cm"));
         Assert.True(watch.steps >= 2, $"{watch.steps} steps");
         Assert.True(watch.MaxFootTwist() < 12f, $"a foot still points {watch.MaxFootTwist():0}° off the body");
+    }
+}
+
+/// <summary>Side steps in the guard, held as a person holds the key: each foot stays where it lands until it lifts.</summary>
+public class SideStepTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(KeyCode.D)]
+    [InlineData(KeyCode.A)]
+    public void A_foot_set_down_while_strafing_stays_where_it_landed_until_it_lifts(KeyCode key)
+    {
+        using var f = new FightSession(level: 1);
+        f.GM.DontAttack = true;
+        f.GM.DontMove = true;
+        foreach (var e in f.LiveEnemies()) if (e.GetComponent<EnemyAI_2>() is { } b) b.enabled = false;
+        // One enemy kept in front, as in a fight: with none about the level puts the weapon away on the move.
+        var foe = f.LiveEnemies()[0];
+        void Step()
+        {
+            foe.transform.position = f.Player.transform.position + f.Player.transform.forward * 3f;
+            f.Step();
+        }
+        var anim = f.Player.GetComponent<Animator>()!;
+        string side = key == KeyCode.D ? "StrafeRight" : "StrafeLeft";
+        // Held through the weapon draw at the start until the guard steps sideways, then into its stride.
+        f.Keys.Press(key);
+        for (int i = 0; i < 480 && !(anim.GetCurrentState(0).IsName(side) && !anim.IsInTransition(0)); i++) Step();
+        Assert.True(anim.GetCurrentState(0).IsName(side), anim.GetCurrentState(0).ToString());
+        for (int i = 0; i < 30; i++) Step();
+
+        var feet = new[] { HumanoidRig.Bone(f.Player, HumanoidBones.LeftFoot), HumanoidRig.Bone(f.Player, HumanoidBones.RightFoot) };
+        const int frames = 120;
+        var foot = new Vector3[2, frames + 1];
+        var root = new Vector3[frames + 1];
+        var start = f.Player.transform.position;
+        for (int i = 0; i <= frames; i++)
+        {
+            if (i > 0) Step();
+            root[i] = f.Player.transform.position;
+            for (int k = 0; k < 2; k++) foot[k, i] = feet[k].position;
+        }
+        // The body moves on physics steps, not every drawn frame: judge the feet against its even
+        // path over the run, so a step's jolt is not taken for a slide.
+        float worst = 0f;
+        int stances = 0;
+        for (int k = 0; k < 2; k++)
+        {
+            Vector3? landed = null, last = null;
+            for (int i = 0; i <= frames; i++)
+            {
+                var even = Vector3.Lerp(root[0], root[frames], i / (float)frames);
+                var p = foot[k, i] - root[i] + even;
+                bool down = foot[k, i].Y < root[i].Y + 0.06f;
+                if (down && landed is null) landed = p;
+                if (!down && landed is { } at && last is { } end)
+                {
+                    worst = MathF.Max(worst, MathUtil.Flat(end - at).Length());
+                    stances++;
+                    landed = null;
+                }
+                last = p;
+            }
+        }
+        float moved = MathUtil.Flat(f.Player.transform.position - start).Length();
+        output.WriteLine($"{key}: moved {moved:0.00} m, {stances} footfalls, worst drift {worst * 100:0.0} cm");
+        Assert.True(moved > 2f, $"moved only {moved:0.00} m");
+        Assert.True(stances >= 6, $"{stances} footfalls");
+        Assert.True(worst < 0.04f, $"a planted foot drifted {worst * 100:0.0} cm");
+    }
+}
+
+/// <summary>The level puts the weapon away while the player runs on with no enemy about: the legs keep stepping.</summary>
+public class DrawOnTheMoveTests
+{
+    [Fact]
+    public void The_sword_put_away_on_the_run_goes_to_the_back_while_the_legs_keep_running()
+    {
+        using var f = new FightSession(level: 1);
+        f.GM.DontAttack = true;
+        f.GM.DontMove = true;
+        // The group far off, out of range: running on, the player puts the sword away.
+        foreach (var e in f.LiveEnemies())
+        {
+            if (e.GetComponent<EnemyAI_2>() is { } b) b.enabled = false;
+            e.transform.position += new Vector3(0, 0, -40f);
+        }
+        var anim = f.Player.GetComponent<Animator>()!;
+        var equip = f.Player.GetComponentInChildren<Players.Weapons.EquipController>(true)!;
+        Assert.True(f.RunUntil(() => equip.isWeaponActive && anim.GetBool("IsStrafing"), 6f), "the sword never came out");
+        f.Keys.Press(KeyCode.W);
+        float standingReach = 0f, moved = 0f;
+        bool armsReached = false;
+        var last = f.Player.transform.position;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (anim.GetCurrentState(0).IsName("HighBack") || anim.GetNextState(0).IsName("HighBack")) standingReach += f.FrameTime;
+            armsReached |= anim.GetCurrentState(PlayerAnimatorControllers.UpperBodyLayer).IsName(PlayerAnimatorControllers.HighBackOnTheMove);
+            moved += MathUtil.Flat(f.Player.transform.position - last).Length();
+            last = f.Player.transform.position;
+            return !equip.isWeaponActive;
+        }, 6f), "the sword was never put away");
+        f.Run(0.6f);
+        Assert.True(armsReached, "the arms never reached back on the upper body");
+        // The whole-body reach only starts and hands over at once; the legs run on under it.
+        Assert.True(standingReach < 0.2f, $"the standing reach played {standingReach:0.00} s on the run");
+        Assert.True(anim.GetCurrentState(0).IsName("Run") || anim.GetCurrentState(0).IsName("walk") || anim.GetCurrentState(0).IsName("Sprint"), anim.GetCurrentState(0).ToString());
+        Assert.Same(equip.dummyWeaponPoint, equip.weapon!.parent);
+        Assert.True(moved > 2f, $"moved {moved:0.0} m");
     }
 }

@@ -86,14 +86,20 @@ public sealed class ShadowAndLampTests : IDisposable
     {
         using var f = Play(15);
         var focus = f.HeroAt;
-        Assert.True(LightPools.GroundUnder(f.List.Opaque, focus + new Vector3(0, 3, 0), out float ground));
+        // The castle's flagstones lie 10 cm over the ground round them: one shade covers both.
+        float ground = ShadowReceivers.ShadeLevel(f.List.Opaque, focus + new Vector3(0, 3, 0));
+        Assert.Equal(0.1f, ground, 3);
+        var casters = new ShadowCasters();
+        casters.Begin(f.Reg.Settings.sunDirection, ground);
+        foreach (var b in f.List.Opaque) casters.Select(b, focus, Half);
+        var nearFigures = casters.SmallFootprint;
         var shaded = new List<Matrix4x4>();
         var cornered = new List<Matrix4x4>();
         var plain = new List<Matrix4x4>();
         var split = new ShadowReceivers();
         foreach (var b in f.List.Opaque)
         {
-            split.Split(b, focus, Half, ground);
+            split.Split(b, focus, Half, ground, nearFigures);
             shaded.AddRange(split.Shaded.Take(split.ShadedCount));
             cornered.AddRange(split.Cornered.Take(split.CorneredCount));
             plain.AddRange(split.Plain.Take(split.PlainCount));
@@ -108,9 +114,19 @@ public sealed class ShadowAndLampTests : IDisposable
         var floor = All(f.List.Opaque).Where(m => PackedInstance.IsGround(m) && ShadowReceivers.OnGroundLevel(m, ground)).ToList();
         Assert.NotEmpty(floor);
         Assert.All(floor, m => Assert.Contains(m, plain));
-        // Walls and other large faces on the square: per pixel, and none of them is that ground.
-        Assert.NotEmpty(shaded);
-        Assert.All(shaded, m => Assert.True(PackedInstance.Bound(m) >= ShadowReceivers.PixelBound && !ShadowReceivers.OnGroundLevel(m, ground)));
+        var tops = floor.Select(m => MathF.Round(PackedInstance.Position(m).Y + PackedInstance.Extent(m).Y, 2)).ToHashSet();
+        Assert.Contains(0.1f, tops);
+        Assert.Contains(0f, tops);
+        // Large faces take the shadow per pixel only where a figure's shadow can reach them; the
+        // castle's walls, away from the fight, per corner.
+        Assert.All(shaded, m =>
+        {
+            Assert.True(PackedInstance.Bound(m) >= ShadowReceivers.PixelBound && !ShadowReceivers.OnGroundLevel(m, ground));
+            var p = PackedInstance.Position(m);
+            var e = PackedInstance.Extent(m);
+            Assert.True(nearFigures.Overlaps(new Vector2(p.X - e.X, p.Z - e.Z), new Vector2(p.X + e.X, p.Z + e.Z)));
+        });
+        Assert.Contains(cornered, m => PackedInstance.Bound(m) >= ShadowReceivers.PixelBound);
         // Far off the square (the dressing out to the horizon): no shadow test at all.
         Assert.Contains(plain, m => PackedInstance.Kind(m) == DrawList.KindLit && !ShadowReceivers.Receives(m, focus, Half));
         Assert.DoesNotContain(shaded.Concat(cornered), m => !ShadowReceivers.Receives(m, focus, Half));
@@ -134,14 +150,17 @@ public sealed class ShadowAndLampTests : IDisposable
         Assert.All(HeroParts(f), p => Assert.True(Holds(cast, p), $"hero part at {p} casts no shadow"));
         Assert.DoesNotContain(cast, m => PackedInstance.IsGround(m));
 
-        Assert.True(casters.HasFootprint);
-        var (min, max) = casters.Footprint;
+        var print = casters.Footprint;
+        Assert.False(print.IsEmpty);
         var feet = new Vector2(focus.X, focus.Z);
         // His head's shadow falls about his height times the sun's slant away from his feet.
         var s = Vector3.Normalize(sun);
         var headShadow = feet + new Vector2(s.X, s.Z) * (1.7f / -s.Y);
         foreach (var p in new[] { feet, headShadow })
-            Assert.True(p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y, $"{p} outside the footprint {min}..{max}");
+        {
+            Assert.True(print.Contains(p), $"{p} outside the footprint {print.Min}..{print.Max}");
+            Assert.True(casters.SmallFootprint.Contains(p), $"{p} outside the small casters' footprint");
+        }
     }
 
     [Fact]
@@ -156,5 +175,43 @@ public sealed class ShadowAndLampTests : IDisposable
         Assert.False(ShadowCasters.Casts(m, Vector3.Zero, Half));
         Assert.True(ShadowReceivers.Receives(m, new Vector3(40f, 0f, 60f), Half));
         Assert.False(ShadowReceivers.Receives(m, Vector3.Zero, Half));
+    }
+
+    [Theory]
+    [InlineData(1)]  // training grounds: long rope fences along the sides
+    [InlineData(15)] // castle courtyard at night
+    public void The_ground_shade_covers_every_shadow_once_and_little_else(int level)
+    {
+        using var f = Play(level);
+        var focus = f.HeroAt;
+        float ground = ShadowReceivers.ShadeLevel(f.List.Opaque, focus + new Vector3(0, 3, 0));
+        var square = GroundRect.Around(new Vector2(focus.X, focus.Z), new Vector2(Half));
+        var casters = new ShadowCasters();
+        casters.Begin(f.Reg.Settings.sunDirection, ground, square);
+        foreach (var b in f.List.Opaque) casters.Select(b, focus, Half);
+        var cells = casters.Cells;
+        cells.Finish();
+        var strips = cells.Strips.ToArray();
+        Assert.NotEmpty(strips);
+
+        // Never two strips over one spot: the shade is multiplied in, and would darken it twice.
+        for (int i = 0; i < strips.Length; i++)
+            for (int j = i + 1; j < strips.Length; j++)
+                Assert.False(strips[i].Overlaps(strips[j].Min + new Vector2(1e-3f), strips[j].Max - new Vector2(1e-3f)), $"strips {i} and {j} overlap");
+        // Every marked cell is under a strip, and nothing else is.
+        float cell = square.Size.X / ShadowCells.Side;
+        for (int z = 0; z < ShadowCells.Side; z++)
+            for (int x = 0; x < ShadowCells.Side; x++)
+            {
+                var p = square.Min + new Vector2((x + 0.5f) * cell, (z + 0.5f) * cell);
+                Assert.Equal(cells.IsMarked(p), strips.Any(r => r.Contains(p)));
+            }
+        // The hero's feet and his head's shadow are shaded; the strips leave most of the square alone.
+        var s = Vector3.Normalize(f.Reg.Settings.sunDirection);
+        var feet = new Vector2(focus.X, focus.Z);
+        Assert.True(cells.IsMarked(feet));
+        Assert.True(cells.IsMarked(feet + new Vector2(s.X, s.Z) * (1.5f / -s.Y)));
+        float area = strips.Sum(r => r.Size.X * r.Size.Y);
+        Assert.True(area < 0.6f * square.Size.X * square.Size.Y, $"the shade covers {area:0} of {square.Size.X * square.Size.Y:0} m²");
     }
 }

@@ -39,7 +39,7 @@ public sealed class HorsePlayedTests
         var blows = new List<float>();
         float last = HorseHealth;
         int seatedWindows = 0, arrowsOnHorse = 0, arrowsOnRider = 0;
-        var seen = new HashSet<Bladewave.Game.Enemies.Archer.Arrow>();
+        var seen = new HashSet<(Bladewave.Game.Enemies.Archer.Arrow, int)>(); // one arrow flies again once spent
         for (int i = 0; i < 60 * 30 && rider.isSeated; i++)
         {
             s.Frames(1);
@@ -51,7 +51,7 @@ public sealed class HorsePlayedTests
             if (i % 5 != 0) continue;
             foreach (var a in s.Host.World.AllObjects().Select(o => o.GetComponent<Bladewave.Game.Enemies.Archer.Arrow>()).Where(a => a is not null && a.hit))
             {
-                if (!seen.Add(a!)) continue;
+                if (!seen.Add((a!, a!.flights))) continue;
                 if (a!.struck == Gm.player) arrowsOnRider++;
                 else if (a.struck is { } o && Bladewave.Game.Enemies.Archer.Arrow.IsHorse(o)) arrowsOnHorse++;
             }

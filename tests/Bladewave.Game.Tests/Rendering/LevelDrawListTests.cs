@@ -71,10 +71,12 @@ public sealed class LevelDrawListTests : IDisposable
                 float z = Vector3.Dot(new Vector3(m.M14, m.M24, m.M34) - cam.transform.position, cam.transform.forward);
                 if (z <= cam.nearClipPlane * 4f) continue;
                 float px = r * 360f / tan / z;
-                // Fog fades an outline's contrast (emissive parts take none): the gap counts that much less.
+                // Fog (emissive parts take none) and see-through fade an outline's contrast: the gap counts that much less.
                 int kind = (int)MathF.Floor(m.M44 * 0.25f + 0.001f);
+                float alpha = m.M44 - kind * 4f;
                 float near = (new Vector3(m.M14, m.M24, m.M34) - cam.transform.position).Length() - 0.5f * MathF.Sqrt(lx * lx + ly * ly + lz * lz);
-                float weight = kind == DrawList.KindEmissive ? 1f : MeshDetail.FogWeight((near - reg.Settings.fogStart) / (reg.Settings.fogEnd - reg.Settings.fogStart));
+                float fog = kind == DrawList.KindEmissive ? 0f : (near - reg.Settings.fogStart) / (reg.Settings.fogEnd - reg.Settings.fogStart);
+                float weight = MeshDetail.EdgeWeight(fog, alpha);
                 if (b.Level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(b.Level, px * weight) <= MeshDetail.OutlineTolerancePx, $"level {b.Level} at {px:0.0} px, fog weight {weight:0.00}");
                 if (weight < 0.5f) fogged++;
                 round++;

@@ -66,10 +66,10 @@ public sealed class DrawList
         {
             var m = meshes[i];
             if (!m.enabled) continue;
-            var world = Matrix4x4.CreateScale(m.size) * Matrix4x4.CreateFromQuaternion(m.localRotation) * Matrix4x4.CreateTranslation(m.offset) * m.transform.localToWorldMatrix;
+            var world = Local(m.size, m.localRotation, m.offset) * m.transform.localToWorldMatrix;
             int slot = MeshDetail.SlotOf(m.shape);
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
-            if (!Place(world, slot, kind != KindEmissive, out int level)) continue;
+            if (!Place(world, slot, kind != KindEmissive, m.color.a, out int level)) continue;
             var c = m.color;
             if (m.IsFlashing(now, frame)) c = Color4.Lerp(c, Color4.White, 0.75f);
             (c.a < 0.999f ? _blended : _opaque)[slot * MeshDetail.Levels + level].Add(world, c.r, c.g, c.b, c.a, kind);
@@ -82,7 +82,7 @@ public sealed class DrawList
             var p = s.transform.position;
             float d = s.radius * 2f * 1.15f;
             var w = Matrix4x4.CreateScale(d, 1f, d) * Matrix4x4.CreateTranslation(p.X, p.Y + 0.025f, p.Z);
-            if (!Place(w, MeshDetail.Plane, false, out _)) continue;
+            if (!Place(w, MeshDetail.Plane, false, 1f, out _)) continue;
             Shadows.Add(w, 0, 0, 0, s.opacity, KindShadow);
         }
 
@@ -97,8 +97,8 @@ public sealed class DrawList
             {
                 float t = p.life01;
                 var w = Matrix4x4.CreateScale(ps.SizeAt(t)) * Matrix4x4.CreateTranslation(p.position);
-                if (!Place(w, slot, !ps.emissive, out int level)) continue;
                 var col = ps.ColorAt(t);
+                if (!Place(w, slot, !ps.emissive, col.a, out int level)) continue;
                 (col.a < 0.999f ? _blended : _opaque)[slot * MeshDetail.Levels + level].Add(w, col.r, col.g, col.b, col.a, kind);
             }
         }
@@ -111,6 +111,17 @@ public sealed class DrawList
         }
         Batches = batches;
         Triangles = tris;
+    }
+
+    /// <summary>Scale, then rotation, then offset, built at once: the same matrix as the three multiplied, for a third of the work.</summary>
+    internal static Matrix4x4 Local(Vector3 size, Quaternion rotation, Vector3 offset)
+    {
+        var m = rotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= size.X; m.M12 *= size.X; m.M13 *= size.X;
+        m.M21 *= size.Y; m.M22 *= size.Y; m.M23 *= size.Y;
+        m.M31 *= size.Z; m.M32 *= size.Z; m.M33 *= size.Z;
+        m.M41 = offset.X; m.M42 = offset.Y; m.M43 = offset.Z;
+        return m;
     }
 
     private void SetView(Camera cam, int width, int height)
@@ -131,9 +142,10 @@ public sealed class DrawList
 
     /// <summary>
     /// False when the instance lies wholly outside the view; otherwise its level of detail, judged
-    /// by its size on screen and, for <paramref name="fogged"/> parts, the fog at its nearest point.
+    /// by its size on screen, its opacity and, for <paramref name="fogged"/> parts, the fog at its
+    /// nearest point.
     /// </summary>
-    private bool Place(in Matrix4x4 world, int slot, bool fogged, out int level)
+    private bool Place(in Matrix4x4 world, int slot, bool fogged, float alpha, out int level)
     {
         level = 0;
         float lx = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -159,7 +171,7 @@ public sealed class DrawList
         float radius = 0.5f * (slot == MeshDetail.Sphere ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
         // Reaching into the near plane: as fine as it gets.
         if (z - bound <= _near) { level = MeshDetail.Finest; return true; }
-        float weight = fogged ? MeshDetail.FogWeight((rel.Length() - bound - _fogStart) / _fogSpan) : 1f;
+        float weight = MeshDetail.EdgeWeight(fogged ? (rel.Length() - bound - _fogStart) / _fogSpan : 0f, alpha);
         level = MeshDetail.LevelFor(radius * weight * _pxPerUnit / z);
         return true;
     }

@@ -5,8 +5,8 @@ namespace Bladewave.Engine.Rendering.Drawing;
 /// instance takes the coarsest whose outline strays from the true circle by at most
 /// <see cref="OutlineTolerancePx"/> on screen, so a joint a few pixels wide costs a few dozen
 /// triangles and the hero close up stays smooth. Fog lowers an outline's contrast against the
-/// haze behind it, so a fogged part may stray further (see <see cref="FogWeight"/>). Boxes and
-/// planes have one level.
+/// haze behind it, and so does a see-through part's opacity: a faint part may stray further (see
+/// <see cref="EdgeWeight"/>). Boxes and planes have one level.
 /// </summary>
 public static class MeshDetail
 {
@@ -52,15 +52,22 @@ public static class MeshDetail
         return GapPerRadius.Length - 1;
     }
 
-    /// <summary>Least weight fog gives an outline: however deep in the haze, a part strays at most this many times the tolerance.</summary>
-    public const float MinFogWeight = 1f / 8f;
+    /// <summary>Least weight an outline keeps: however faint, a part strays at most this many times the tolerance.</summary>
+    public const float MinEdgeWeight = 1f / 8f;
 
     /// <summary>
-    /// How much an outline's error counts at fog <paramref name="fog"/> (0 clear, 1 wholly haze):
-    /// the part's colour, and so the contrast of its edge, fades toward the haze by that much.
-    /// A level is chosen for the radius times this weight.
+    /// How much an outline's error counts for a part at fog <paramref name="fog"/> (0 clear, 1
+    /// wholly haze) drawn at opacity <paramref name="alpha"/>: both fade the contrast of its edge
+    /// against what lies behind by that much. A level is chosen for the radius times this weight.
     /// </summary>
-    public static float FogWeight(float fog) => MathF.Max(1f - Math.Clamp(fog, 0f, 1f), MinFogWeight);
+    public static float EdgeWeight(float fog, float alpha = 1f) =>
+        MathF.Max((1f - Math.Clamp(fog, 0f, 1f)) * Math.Clamp(alpha, MinOpacityWeight, 1f), MinEdgeWeight);
+
+    /// <summary>
+    /// Faint parts (dust, smoke) still overlap and repeat, so their shape reads at lower contrast
+    /// than a lone edge: opacity lowers the weight at most this far.
+    /// </summary>
+    public const float MinOpacityWeight = 0.5f;
 
     /// <summary>Outline gap in pixels of a level drawn at <paramref name="radiusPx"/>.</summary>
     public static float OutlineGapPx(int level, float radiusPx) => radiusPx * GapPerRadius[level];

@@ -20,6 +20,12 @@ public static class PackedInstance
         _ => m.M13 * m.M13 + m.M23 * m.M23 + m.M33 * m.M33,
     };
 
+    /// <summary>Half size of the world-aligned box round a unit primitive so placed.</summary>
+    public static Vector3 Extent(in Matrix4x4 m) => 0.5f * new Vector3(
+        MathF.Abs(m.M11) + MathF.Abs(m.M12) + MathF.Abs(m.M13),
+        MathF.Abs(m.M21) + MathF.Abs(m.M22) + MathF.Abs(m.M23),
+        MathF.Abs(m.M31) + MathF.Abs(m.M32) + MathF.Abs(m.M33));
+
     /// <summary>Radius of the sphere round a unit primitive so placed.</summary>
     public static float Bound(in Matrix4x4 m) => 0.5f * MathF.Sqrt(AxisSq(m, 0) + AxisSq(m, 1) + AxisSq(m, 2));
 

@@ -19,38 +19,45 @@ public sealed class ShadowCasters
 
     private Vector3 _sun;
     private float _groundY = float.NaN;
-    private Vector2 _min, _max;
+    private GroundRect _all = GroundRect.Empty, _small = GroundRect.Empty;
 
     /// <summary>
-    /// Where on the ground the casters picked since <see cref="Begin"/> can throw shadow: the box
-    /// round each one's bounding sphere and its outline cast along the sun onto the ground. Empty
-    /// (min above max) when nothing was picked or there is no ground level.
+    /// Where on the ground the casters picked since <see cref="Begin"/> can throw shadow: each one's
+    /// box and its top cast along the sun onto the ground. Empty when nothing was picked or there is
+    /// no ground level.
     /// </summary>
-    public (Vector2 Min, Vector2 Max) Footprint => (_min, _max);
-    public bool HasFootprint => _min.X <= _max.X && _min.Y <= _max.Y;
+    public GroundRect Footprint => _all;
+    /// <summary>The same cut to the cells of the square given to <see cref="Begin"/> that shadow can reach.</summary>
+    public ShadowCells Cells { get; } = new();
+    /// <summary>The same for the small casters only (figures, gear, small props): where a large face can catch a moving shadow.</summary>
+    public GroundRect SmallFootprint => _small;
 
     /// <summary>Starts a new map: the sun's direction and the ground's height (NaN for none) the footprint is cast on.</summary>
-    public void Begin(Vector3 sunDirection, float groundY)
+    public void Begin(Vector3 sunDirection, float groundY, GroundRect square = default)
     {
+        Cells.Begin(square);
         _sun = Vector3.Normalize(sunDirection);
         _groundY = groundY;
-        _min = new Vector2(float.PositiveInfinity);
-        _max = new Vector2(float.NegativeInfinity);
+        _all = _small = GroundRect.Empty;
     }
 
     private void Grow(in Matrix4x4 m)
     {
         if (float.IsNaN(_groundY)) return;
         var p = PackedInstance.Position(m);
-        float r = PackedInstance.Bound(m);
-        float above = p.Y + r - _groundY;
+        var e = PackedInstance.Extent(m);
+        float above = p.Y + e.Y - _groundY;
         if (above <= 0f) return;
         float down = MathF.Max(-_sun.Y, 0.1f);
-        // Along the sun from the sphere's top to the ground, then widened by the slant.
-        var at = new Vector2(p.X, p.Z) + new Vector2(_sun.X, _sun.Z) * (above / down);
-        float spread = r / down;
-        _min = Vector2.Min(_min, Vector2.Min(at - new Vector2(spread), new Vector2(p.X - r, p.Z - r)));
-        _max = Vector2.Max(_max, Vector2.Max(at + new Vector2(spread), new Vector2(p.X + r, p.Z + r)));
+        // The box's top slid along the sun down to the ground, and the box itself.
+        var slide = new Vector2(_sun.X, _sun.Z) * (above / down);
+        var lo = new Vector2(p.X - e.X, p.Z - e.Z);
+        var hi = new Vector2(p.X + e.X, p.Z + e.Z);
+        var min = Vector2.Min(lo, lo + slide);
+        var max = Vector2.Max(hi, hi + slide);
+        _all.Grow(min, max);
+        Cells.Mark(min, max);
+        if (PackedInstance.Bound(m) < ShadowReceivers.PixelBound) _small.Grow(min, max);
     }
 
     public int Select(InstanceBatch b, Vector3 focus, float halfExtent)

@@ -77,17 +77,6 @@ public static class HumanoidMotions
     public static AnimationClip Run(string name = "Run") => Cycle(name, 0.66f, 40, 80, 38, -85, 12, 0.06f);
     public static AnimationClip Sprint(string name = "Sprint") => Cycle(name, 0.52f, 50, 95, 50, -95, 20, 0.08f);
 
-    /// <summary>Side steps in a guard; positive direction steps right.</summary>
-    public static AnimationClip Strafe(string name, float direction)
-    {
-        float d = MathF.Sign(direction);
-        return new AnimationClip(name, 0.8f, loop: true)
-            .GuardKey(0f)
-            .At(0.25f, B(LeftUpperLeg, -18, 0, -4 + 14 * d), B(RightUpperLeg, 8, 0, 4 + 14 * d), B(LeftLowerLeg, 40), B(RightLowerLeg, 35)).Hips(0.25f, 0.03f)
-            .GuardKey(0.5f)
-            .At(0.75f, B(LeftUpperLeg, -18, 0, -4 - 8 * d), B(RightUpperLeg, 8, 0, 4 - 8 * d)).Hips(0.75f, 0.03f);
-    }
-
     public static AnimationClip Jump(string name = "Jump") =>
         new AnimationClip(name, 0.9f)
             .RelaxedKey(0f)

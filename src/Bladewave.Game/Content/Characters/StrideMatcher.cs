@@ -20,7 +20,7 @@ public sealed class StrideMatcher : Behaviour
         "walk" => 1.75f,
         "Run" => 3.35f,
         "Sprint" => 5.1f,
-        "StrafeLeft" or "StrafeRight" => 0.9f,
+        "StrafeLeft" or "StrafeRight" => SideStepMotion.NominalSpeed,
         "walkBack" => 0.95f,
         _ => 0f,
     };
@@ -46,8 +46,9 @@ public sealed class StrideMatcher : Behaviour
         // A standing set before the fighting one is given has no stepping pace to set.
         if (_animator is null || dt <= 0f || !_animator.HasParameter(Parameter)) return;
         float speed = new Vector2(d.X, d.Z).Length() / dt;
-        // A short smoothing: physics steps do not line up with frames one for one.
-        _speed += (speed - _speed) * MathF.Min(1f, dt * 12f);
+        // Smoothed over about a sixth of a second: physics steps do not line up with frames one for
+        // one, and a pace that wobbles with them lets a planted foot slip.
+        _speed += (speed - _speed) * MathF.Min(1f, dt * 6f);
         float nominal = 0f;
         var state = _animator.GetCurrentState(0);
         foreach (var s in Stepping)

@@ -60,7 +60,7 @@ public static class ClosingScenes
         var cast = s.Root;
         var hero = CutSceneFigures.Hero(HeroIndex(player), cast);
         var stop = meet - towards * 1.4f;
-        s.Actor(hero).At(0f, from).At(0.6f, from).At(5.2f, stop).Do(5.3f, "Victory");
+        s.Actor(hero).At(0f, from).At(0.6f, from).At(5.2f, stop).Do(5.3f, CutSceneFigures.States.Victory);
 
         if (script.guest is { } look)
         {
@@ -71,7 +71,7 @@ public static class ClosingScenes
             // Walking with the hero she keeps to its left, the side away from the camera.
             var start = walksWith ? from + new Vector3(-1.1f, 0, 0.4f) : meet + towards * 12f;
             var end = walksWith ? meet + new Vector3(-1.1f, 0, 0) : meet;
-            var track = s.Actor(guest).At(0f, start).At(walksWith ? 0.8f : 1.2f, start).At(5.6f, end).Do(5.7f, walksWith ? "Idle" : "Victory");
+            var track = s.Actor(guest).At(0f, start).At(walksWith ? 0.8f : 1.2f, start).At(5.6f, end).Do(5.7f, walksWith ? CutSceneFigures.States.Idle : CutSceneFigures.States.Victory);
             if (script.exit is { } door)
             {
                 // In through the door, and gone.

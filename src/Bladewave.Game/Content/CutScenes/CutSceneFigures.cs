@@ -10,12 +10,18 @@ namespace Bladewave.Game.Content.CutScenes;
 /// <summary>The cut-scenes' cast: mannequins of the game's looks on a set that walks, runs, stands guard and cheers.</summary>
 public static class CutSceneFigures
 {
+    /// <summary>The acting set's states, by the names the tracks and scenes play.</summary>
+    public static class States
+    {
+        public const string Idle = "Idle", CombatIdle = "CombatIdle", Walk = "walk", Run = "Run", Victory = "Victory";
+    }
+
     private static readonly Lazy<AnimatorController> Acting = new(() =>
     {
         var c = new AnimatorController("CutSceneActing");
         c.AddLayer("Base")
-         .AddState("Idle", Idle()).AddState("CombatIdle", CombatIdle()).AddState("walk", Walk()).AddState("Run", Run())
-         .AddState("Victory", Victory()).DefaultState("Idle");
+         .AddState(States.Idle, Idle()).AddState(States.CombatIdle, CombatIdle()).AddState(States.Walk, Walk()).AddState(States.Run, Run())
+         .AddState(States.Victory, Victory()).DefaultState(States.Idle);
         return c;
     });
 

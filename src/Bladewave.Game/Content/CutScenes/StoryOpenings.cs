@@ -68,7 +68,7 @@ public static class StoryOpenings
                .At(Duration, new Vector3(1.0f * side, 1.9f, spawn.Z - 4.3f), ahead + new Vector3(0, 1.3f, 0));
         var hero = CutSceneFigures.Hero(Helper.storyModePlayerId, cast);
         s.Actor(hero, level.Spawn.Yaw).At(0f, spawn + new Vector3(0, 0, -7)).At(5.6f, spawn + new Vector3(0, 0, -7)).At(9.6f, spawn)
-            .Do(9.7f, "CombatIdle");
+            .Do(9.7f, CutSceneFigures.States.CombatIdle);
         foreach (var m in level.Markers)
             if (m.Kind == MarkerKind.Escort)
             {

@@ -25,6 +25,9 @@ public static class EffectPrefabs
     public static readonly Prefab SwordHit = Burst(new BurstShape("SwordHitParticals") { count = 40, speed = 5f, spread = 60f, start = new(1f, 0.9f, 0.6f), end = new(1f, 0.5f, 0.1f, 0f), size = 0.09f, life = 0.6f, gravity = -7f, with = ChipShape, budget = 160 });
     public static readonly Prefab FallDust = Burst(new BurstShape("Dust") { count = 30, speed = 2.5f, spread = 85f, start = new(0.8f, 0.72f, 0.55f, 0.85f), end = new(0.7f, 0.62f, 0.48f, 0f), size = 0.18f, life = 1.0f, gravity = -0.5f, emissive = false, budget = 150 });
 
+    /// <summary>A flying arrow's streak: pale, short-lived motes left along its path, a few hundred at most.</summary>
+    public static readonly BurstShape ArrowTrail = new("ArrowTrail") { count = 1, speed = 0f, spread = 0f, size = 0.028f, endSize = 0.004f, life = 0.16f, gravity = 0f, damping = 1f, start = new(1f, 0.97f, 0.9f, 0.65f), end = new(1f, 0.97f, 0.9f, 0f), budget = 240 };
+
     /// <summary>The pooled look of a burst prefab; null for any other prefab.</summary>
     public static BurstShape? ShapeOf(Prefab prefab) => _shapes.TryGetValue(prefab, out var s) ? s : null;
 

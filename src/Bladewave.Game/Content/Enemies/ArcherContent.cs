@@ -167,7 +167,7 @@ public static class ArcherContent
         return o;
     }
 
-    /// <summary>The flying arrow: the model, a body without gravity or drag, a trigger round the head half, a faint trail.</summary>
+    /// <summary>The flying arrow: the model, a body without gravity or drag, a trigger round the head half (its streak is pooled).</summary>
     private static SceneObject BuildArrow()
     {
         var o = ArrowModel("Arrow");
@@ -182,19 +182,6 @@ public static class ArcherContent
         box.isTrigger = true;
         box.center = new Vector3(0, 0, ArrowLength * 0.75f);
         box.size = new Vector3(0.08f, 0.08f, ArrowLength * 0.5f);
-        var trail = o.AddComponent<ParticleSystem>();
-        trail.rate = 70f;
-        trail.burstCount = 0;
-        trail.speed = 0f;
-        trail.speedJitter = 0f;
-        trail.gravity = Vector3.Zero;
-        trail.lifetime = 0.18f;
-        trail.lifetimeJitter = 0.05f;
-        trail.startSize = 0.03f;
-        trail.endSize = 0.005f;
-        trail.startColor = new Color4(1f, 0.97f, 0.9f, 0.6f);
-        trail.endColor = new Color4(1f, 0.97f, 0.9f, 0f);
-        trail.playOnEnable = true;
         var arrow = o.AddComponent<Arrow>();
         arrow.force = ArrowForce;
         arrow.particalPosition = o.transform.Find("ParticalPosition");

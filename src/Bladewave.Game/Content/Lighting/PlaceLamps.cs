@@ -13,9 +13,9 @@ public static class PlaceLamps
         if (!flame && prop.Name != "Lamp") return;
         var l = scenery.AddComponent<PointLight>();
         l.offset = prop.Position;
-        l.color = flame ? new Color4(1f, 0.6f, 0.25f) : new Color4(1f, 0.88f, 0.62f);
+        l.color = flame ? new Color4(1f, 0.6f, 0.25f) : new Color4(1f, 0.74f, 0.42f);
         l.range = flame ? 7f : 10f;
-        l.intensity = flame ? 1.1f : 0.9f;
+        l.intensity = flame ? 1.4f : 1.5f;
         l.flicker = flame ? 0.35f : 0f;
     }
 }

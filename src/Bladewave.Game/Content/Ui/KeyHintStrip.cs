@@ -56,7 +56,9 @@ public sealed class KeyHintStrip : Behaviour
     {
         public string[] actions = Array.Empty<string>();
         public bool ride;
-        public string[] names = Array.Empty<string>();
+        public string[]? names;
+        // The key caption by labels shown (keys, pad), made when first shown after a rebinding.
+        public readonly string?[] captions = new string?[2];
         public Image back = null!;
         public Label key = null!, word = null!;
         public RectBox box = null!;
@@ -108,7 +110,15 @@ public sealed class KeyHintStrip : Behaviour
         if (_bindings is not null) _bindings.Changed -= MarkDirty;
     }
 
-    private void MarkDirty() => _dirty = true;
+    private void MarkDirty()
+    {
+        _dirty = true;
+        foreach (var chip in _chips)
+        {
+            chip.names = null;
+            chip.captions[0] = chip.captions[1] = null;
+        }
+    }
 
     public override void Update()
     {
@@ -127,7 +137,7 @@ public sealed class KeyHintStrip : Behaviour
         {
             if (chip.ride != _riding) continue;
             bool lit = false;
-            foreach (var a in chip.names) if (input.GetButton(a)) { lit = true; break; }
+            if (chip.names is { } names) foreach (var a in names) if (input.GetButton(a)) { lit = true; break; }
             var want = lit ? LitColor : ChipColor;
             if (chip.back.color != want) chip.back.color = want;
             var ink = lit ? Ink : Gold;
@@ -154,15 +164,19 @@ public sealed class KeyHintStrip : Behaviour
     {
         var b = _bindings;
         // Two rows, right-aligned: the fight's (or ride's) first five hints below, the rest above.
-        float[] rowX = { 0f, 0f };
-        var shown = _chips.Where(c => c.ride == _riding).ToList();
+        // Captions are kept per kind of label, so switching between keys and pad costs nothing.
+        float rowBelow = 0f, rowAbove = 0f;
+        int i = 0;
+        foreach (var c in _chips) if (c.ride == _riding) i++;
         int split = 5;
-        for (int i = shown.Count - 1; i >= 0; i--)
+        for (int n = _chips.Count - 1; n >= 0; n--)
         {
-            var chip = shown[i];
+            var chip = _chips[n];
+            if (chip.ride != _riding) continue;
+            i--;
             var action = GameControls.Find(chip.actions[0]);
-            chip.names = chip.actions.SelectMany(a => GameControls.Find(a)?.buttonNames ?? new[] { a }).ToArray();
-            string key = action is null || b is null ? "" : Caption(b, chip.actions, _padLabels, action);
+            chip.names ??= chip.actions.SelectMany(a => GameControls.Find(a)?.buttonNames ?? new[] { a }).ToArray();
+            string key = chip.captions[_padLabels ? 1 : 0] ??= action is null || b is null ? "" : Caption(b, chip.actions, _padLabels, action);
             chip.key.text = key;
             float keyW = MathF.Max(24f, key.Length * KeyFont * 0.62f + 10f);
             float wordW = chip.word.text.Length * WordFont * 0.58f + 8f;
@@ -170,12 +184,13 @@ public sealed class KeyHintStrip : Behaviour
             chip.key.box.sizeDelta = new Vector2(keyW, ChipHeight - 6);
             chip.word.box.sizeDelta = new Vector2(wordW, ChipHeight - 6);
             int row = i < split ? 1 : 0;
-            rowX[row] += w;
+            ref float x = ref (row == 1 ? ref rowAbove : ref rowBelow);
+            x += w;
             chip.box.anchorMin = chip.box.anchorMax = new Vector2(1, 1);
             chip.box.pivot = new Vector2(1, 1);
-            chip.box.anchoredPosition = new Vector2(-(rowX[row] - w), -row * (ChipHeight + Gap));
+            chip.box.anchoredPosition = new Vector2(-(x - w), -row * (ChipHeight + Gap));
             chip.box.sizeDelta = new Vector2(w, ChipHeight);
-            rowX[row] += Gap;
+            x += Gap;
         }
     }
 

@@ -39,6 +39,8 @@ public sealed class ArcherAI : Behaviour, IEnemyBrains
     public bool idleOnTime;
     public SceneObject? dummyArrow;
     public Prefab? arrow;
+    /// <summary>Arrows loosed so far (a loosed arrow object is reused once spent).</summary>
+    public int arrowsShot;
     public bool applyKadrinDemage { get; set; } = true;
 
     /// <summary>Running speed while closing in (the level file's walking speed).</summary>
@@ -141,7 +143,8 @@ public sealed class ArcherAI : Behaviour, IEnemyBrains
     {
         if (dummyArrow == null || arrow is null) return;
         dummyArrow!.SetActive(false);
-        var flying = Instantiate(arrow, dummyArrow.transform.position, transform.rotation);
+        var flying = ArrowQuiver.Loose(arrow, dummyArrow.transform.position, transform.rotation);
+        arrowsShot++;
         if (flying.GetComponent<Arrow>() is { } a)
         {
             a.target = target;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Physics;
+using Bladewave.Engine.Rendering;
 using Bladewave.Game.Content.Enemies;
 using Bladewave.Game.Content.Levels;
 using Bladewave.Game.Foundation;
@@ -11,8 +12,9 @@ using PA = Bladewave.Game.Content.Characters.PlayerAnimatorNames.AttackStates;
 namespace Bladewave.Game.Enemies.Archer;
 
 /// <summary>
-/// A flying arrow: launched once along the archer's facing, it hurts the player on its first
-/// touch, only bleeds on the horse, and is spent by anything else; it is removed after 4 seconds.
+/// A flying arrow: launched along the archer's facing, it hurts the player on its first touch,
+/// only bleeds on the horse, and is spent by anything else; after 4 seconds it goes back to the
+/// scene's quiver (hidden, out of physics) to be loosed again, and draws a short streak while it flies.
 /// </summary>
 public sealed class Arrow : Behaviour
 {
@@ -31,11 +33,78 @@ public sealed class Arrow : Behaviour
     /// <summary>What the arrow struck first (tests and the debug view).</summary>
     public SceneObject? struck { get; private set; }
 
+    /// <summary>The prefab it was made from: the quiver lends it again only for the same.</summary>
+    public Prefab? source;
+    /// <summary>Back in the quiver: hidden, out of physics, waiting to be loosed again.</summary>
+    public bool spent { get; private set; }
+
+    private bool _started;
+    private MeshRenderer[] _parts = Array.Empty<MeshRenderer>();
+    private Collider? _touch;
+    private Vector3 _lastTail;
+
     public override void Start()
     {
         rbody = GetComponent<Rigidbody>();
+        _parts = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        _touch = GetComponent<Collider>();
+        _started = true;
+        Launch();
+    }
+
+    // Loosed again from the quiver (the archer switches it on once aimed).
+    public override void OnEnable()
+    {
+        if (_started && !spent) Launch();
+    }
+
+    /// <summary>Times this arrow has been loosed (one object flies again and again).</summary>
+    public int flights { get; private set; }
+
+    private void Launch()
+    {
+        flights++;
         rbody?.AddForce(direction * force, ForceMode.Impulse);
-        Destroy(gameObject, LifeTime);
+        _lastTail = transform.position;
+        Invoke(nameof(Spend), LifeTime);
+    }
+
+    public override void Update()
+    {
+        // The streak: a few fading motes along the stretch the tail has covered since last frame.
+        var tail = transform.position;
+        var step = tail - _lastTail;
+        if (step.LengthSquared() < 1e-6f) return;
+        for (int i = 0; i < TrailMotes; i++) Content.Effects.EffectPool.Burst(Content.Effects.EffectPrefabs.ArrowTrail, Vector3.Lerp(_lastTail, tail, (i + 0.5f) / TrailMotes), Quaternion.Identity);
+        _lastTail = tail;
+    }
+
+    public const int TrailMotes = 3;
+
+    /// <summary>Time is up: hidden, out of physics and back in the quiver (an arrow made outside one is removed).</summary>
+    public void Spend()
+    {
+        if (source is null) { Destroy(gameObject); return; }
+        spent = true;
+        CancelInvoke(nameof(Spend));
+        foreach (var p in _parts) p.enabled = false;
+        if (_touch is not null) _touch.enabled = false;
+        if (rbody is not null) rbody.velocity = Vector3.Zero;
+        transform.position = ArrowQuiver.Parking;
+        enabled = false;
+        ArrowQuiver.Return(this);
+    }
+
+    /// <summary>Out of the quiver at a new place, ready for the archer to aim and switch on.</summary>
+    internal void Ready(Vector3 at, Quaternion rotation)
+    {
+        spent = false;
+        hit = false;
+        struck = null;
+        transform.SetPositionAndRotation(at, rotation);
+        if (rbody is not null) rbody.velocity = Vector3.Zero;
+        foreach (var p in _parts) p.enabled = true;
+        if (_touch is not null) _touch.enabled = true;
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -105,7 +105,7 @@ public sealed class ActorTrack : ICutSceneTrack
 
     public Transform figure;
     public Animator? animator;
-    public string restState = "Idle";
+    public string restState = Content.CutScenes.CutSceneFigures.States.Idle;
     public float faceYaw;
     public readonly List<Key> keys = new();
     public readonly List<Act> acts = new();
@@ -157,7 +157,7 @@ public sealed class ActorTrack : ICutSceneTrack
         if (speed > 0.05f) figure.rotation = MathUtil.LookRotation(Vector3.Normalize(step), Vector3.UnitY);
         else if (keys.Count == 0 || time <= keys[0].time) figure.rotation = MathUtil.Euler(0, faceYaw, 0);
 
-        string state = speed > RunSpeed ? "Run" : speed > 0.05f ? "walk" : StillState(time);
+        string state = speed > RunSpeed ? Content.CutScenes.CutSceneFigures.States.Run : speed > 0.05f ? Content.CutScenes.CutSceneFigures.States.Walk : StillState(time);
         // An animator not yet stepped takes no cross-fade; the next frame asks again.
         if (state == _playing || animator is null || !animator || !animator.isInitialized) return;
         _playing = state;
