@@ -55,8 +55,9 @@ internal static class QualityBench
                     renderer.Draw(host, w, h);
                     Raylib.EndDrawing();
                     if (round > 0 || i >= Warmup) times[q].Add(sw.Elapsed.TotalMilliseconds);
+                    // The most in a frame: at 2 the shadow map is redrawn every second frame.
+                    tris[q] = Math.Max(tris[q], renderer.Triangles);
                 }
-                tris[q] = renderer.Triangles;
                 calls[q] = renderer.DrawCalls;
             }
         if (options.ScreenshotPath is { } shot) SaveEach(renderer, host, display, shot, w, h);
@@ -75,7 +76,7 @@ internal static class QualityBench
             fields["quality" + q] = new Dictionary<string, object>
             {
                 ["p50Ms"] = Math.Round(P(times[q], 0.5), 2), ["p99Ms"] = Math.Round(P(times[q], 0.99), 2),
-                ["drawCalls"] = calls[q], ["triangles"] = tris[q],
+                ["drawCalls"] = calls[q], ["trianglesMost"] = tris[q],
             };
         fields["q1VsQ0P50"] = Math.Round(P(times[1], 0.5) / P(times[0], 0.5), 3);
         fields["q2VsQ0P50"] = Math.Round(P(times[2], 0.5) / P(times[0], 0.5), 3);

@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Bladewave.Desktop.Rendering;
 
 /// <summary>
-/// Lays the sun's shadow on the ground: the ground is drawn lit per corner (cheap), then one quad at
-/// ground level over where the casters' shadows can fall reads the shadow map and darkens what is
-/// there by the sun's share. The per-pixel cost is paid only round the fight, not over all the ground.
+/// Lays the sun's shadow on the ground: the ground is drawn lit per corner (cheap), then quads at
+/// ground level over the cells where the casters' shadows can fall (strips that never overlap)
+/// read the shadow map and darken what is there by the sun's share. The per-pixel cost is paid only round the fight, not over all the ground.
 /// </summary>
 internal sealed unsafe class GroundShadePass : IDisposable
 {
@@ -28,15 +28,18 @@ internal sealed unsafe class GroundShadePass : IDisposable
         _program.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _program.Loc("shadowMap");
     }
 
-    /// <summary>Draws the shade over the last map's footprint; returns the draw calls (0 or 1). Call with depth writes off.</summary>
+    /// <summary>Draws the shade over the last map's cells; returns the draw calls (0 or 1). Call with depth writes off.</summary>
     public int Draw(PrimitiveMeshes meshes, RenderSettings rs, Vector3 eye, ShadowPass pass)
     {
-        var rect = pass.GroundFootprint;
-        if (rect.IsEmpty || float.IsNaN(pass.GroundLevel)) return 0;
-        var c = rect.Centre;
-        var size = rect.Size;
+        var cells = pass.GroundCells;
+        if (!cells.Any || float.IsNaN(pass.GroundLevel)) return 0;
         _quad.Clear();
-        _quad.Add(Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(c.X, pass.GroundLevel + Lift, c.Y), 1f, 1f, 1f, 1f, 0);
+        foreach (var r in cells.Strips)
+        {
+            var c = r.Centre;
+            var size = r.Size;
+            _quad.Add(Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(c.X, pass.GroundLevel + Lift, c.Y), 1f, 1f, 1f, 1f, 0);
+        }
 
         _program.SetScene(rs, eye);
         _program.SetCapsule(false);
@@ -47,7 +50,7 @@ internal sealed unsafe class GroundShadePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactors(GlDstColor, GlZero, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
-        fixed (Matrix4x4* p = _quad.Items) Raylib.DrawMeshInstanced(meshes.Of(_quad.Slot, _quad.Level), _program.Material, p, 1);
+        fixed (Matrix4x4* p = _quad.Items) Raylib.DrawMeshInstanced(meshes.Of(_quad.Slot, _quad.Level), _program.Material, p, _quad.Count);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         return 1;
     }

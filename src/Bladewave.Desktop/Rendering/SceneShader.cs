@@ -236,18 +236,26 @@ internal static class SceneShader
         """;
 
     /// <summary>
-    /// The sun's visibility at a point in the map (0..1): four neighbouring texels read at once and
-    /// blended by where the point falls between them, so an edge fades over a texel. Off the map is lit.
+    /// The sun's visibility at a point in the map (0..1): twice four neighbouring texels read at once
+    /// and blended by where the point falls between them. Off the map is lit.
     /// </summary>
     private const string ShadowLookup = """
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        float bilinearLit(vec2 uv, float z)
+        {
+            vec4 lit = step(vec4(z), textureGather(shadowMap, uv));
+            vec2 f = fract(uv / shadowTexel - 0.5);
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+        }
+        // Two blended reads half a texel either side on a diagonal: the edge fades over two texels
+        // and the map's stair-steps round off.
         float sunShadow(vec3 p)
         {
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            vec4 lit = step(vec4(p.z - 0.0025), textureGather(shadowMap, p.xy));
-            vec2 f = fract(p.xy / shadowTexel - 0.5);
-            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+            vec2 o = vec2(0.5, -0.5) * shadowTexel;
+            float z = p.z - 0.0025;
+            return 0.5 * (bilinearLit(p.xy + o, z) + bilinearLit(p.xy - o, z));
         }
 
         """;

@@ -11,7 +11,7 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
-    public const int Size = 512;
+    public const int Size = 1024;
     /// <summary>Half the side of the square the map covers, metres: a group round the player fits.</summary>
     public const float HalfExtent = 15f;
 
@@ -54,8 +54,8 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     /// <summary>Height of the ground the last map's footprint lies on (NaN when none was found).</summary>
     public float GroundLevel { get; private set; } = float.NaN;
-    /// <summary>Where on the ground the last map's casters can throw shadow, within the mapped square.</summary>
-    public GroundRect GroundFootprint { get; private set; } = GroundRect.Empty;
+    /// <summary>Where on the ground the last map's casters can throw shadow, as strips of the mapped square.</summary>
+    public ShadowCells GroundCells => _casters.Cells;
     /// <summary>Where the small casters' shadows can reach; large faces elsewhere are shaded per corner.</summary>
     public GroundRect SmallFootprint { get; private set; } = GroundRect.Empty;
 
@@ -76,7 +76,8 @@ internal sealed unsafe class ShadowPass : IDisposable
         var view = SceneRenderer.ViewMatrix(eye, d, up);
         var proj = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 10f, 70f);
         LightViewProjection = Raymath.MatrixMultiply(view, proj);
-        _casters.Begin(d, groundLevel);
+        var square = GroundRect.Around(new Vector2(focus.X, focus.Z), new Vector2(HalfExtent));
+        _casters.Begin(d, groundLevel, square);
 
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
@@ -100,8 +101,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
         Raylib.EndTextureMode();
         GroundLevel = groundLevel;
-        var square = GroundRect.Around(new Vector2(focus.X, focus.Z), new Vector2(HalfExtent));
-        GroundFootprint = _casters.Footprint.Within(square);
+        _casters.Cells.Finish();
         SmallFootprint = _casters.SmallFootprint.Within(square);
         return calls;
     }

@@ -206,3 +206,43 @@ public class SideStepTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(worst < 0.04f, $"a planted foot drifted {worst * 100:0.0} cm");
     }
 }
+
+/// <summary>The level puts the weapon away while the player runs on with no enemy about: the legs keep stepping.</summary>
+public class DrawOnTheMoveTests
+{
+    [Fact]
+    public void The_sword_put_away_on_the_run_goes_to_the_back_while_the_legs_keep_running()
+    {
+        using var f = new FightSession(level: 1);
+        f.GM.DontAttack = true;
+        f.GM.DontMove = true;
+        // The group far off, out of range: running on, the player puts the sword away.
+        foreach (var e in f.LiveEnemies())
+        {
+            if (e.GetComponent<EnemyAI_2>() is { } b) b.enabled = false;
+            e.transform.position += new Vector3(0, 0, -40f);
+        }
+        var anim = f.Player.GetComponent<Animator>()!;
+        var equip = f.Player.GetComponentInChildren<Players.Weapons.EquipController>(true)!;
+        Assert.True(f.RunUntil(() => equip.isWeaponActive && anim.GetBool("IsStrafing"), 6f), "the sword never came out");
+        f.Keys.Press(KeyCode.W);
+        float standingReach = 0f, moved = 0f;
+        bool armsReached = false;
+        var last = f.Player.transform.position;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (anim.GetCurrentState(0).IsName("HighBack") || anim.GetNextState(0).IsName("HighBack")) standingReach += f.FrameTime;
+            armsReached |= anim.GetCurrentState(PlayerAnimatorControllers.UpperBodyLayer).IsName(PlayerAnimatorControllers.HighBackOnTheMove);
+            moved += MathUtil.Flat(f.Player.transform.position - last).Length();
+            last = f.Player.transform.position;
+            return !equip.isWeaponActive;
+        }, 6f), "the sword was never put away");
+        f.Run(0.6f);
+        Assert.True(armsReached, "the arms never reached back on the upper body");
+        // The whole-body reach only starts and hands over at once; the legs run on under it.
+        Assert.True(standingReach < 0.2f, $"the standing reach played {standingReach:0.00} s on the run");
+        Assert.True(anim.GetCurrentState(0).IsName("Run") || anim.GetCurrentState(0).IsName("walk") || anim.GetCurrentState(0).IsName("Sprint"), anim.GetCurrentState(0).ToString());
+        Assert.Same(equip.dummyWeaponPoint, equip.weapon!.parent);
+        Assert.True(moved > 2f, $"moved {moved:0.0} m");
+    }
+}

@@ -176,4 +176,42 @@ public sealed class ShadowAndLampTests : IDisposable
         Assert.True(ShadowReceivers.Receives(m, new Vector3(40f, 0f, 60f), Half));
         Assert.False(ShadowReceivers.Receives(m, Vector3.Zero, Half));
     }
+
+    [Theory]
+    [InlineData(1)]  // training grounds: long rope fences along the sides
+    [InlineData(15)] // castle courtyard at night
+    public void The_ground_shade_covers_every_shadow_once_and_little_else(int level)
+    {
+        using var f = Play(level);
+        var focus = f.HeroAt;
+        float ground = ShadowReceivers.ShadeLevel(f.List.Opaque, focus + new Vector3(0, 3, 0));
+        var square = GroundRect.Around(new Vector2(focus.X, focus.Z), new Vector2(Half));
+        var casters = new ShadowCasters();
+        casters.Begin(f.Reg.Settings.sunDirection, ground, square);
+        foreach (var b in f.List.Opaque) casters.Select(b, focus, Half);
+        var cells = casters.Cells;
+        cells.Finish();
+        var strips = cells.Strips.ToArray();
+        Assert.NotEmpty(strips);
+
+        // Never two strips over one spot: the shade is multiplied in, and would darken it twice.
+        for (int i = 0; i < strips.Length; i++)
+            for (int j = i + 1; j < strips.Length; j++)
+                Assert.False(strips[i].Overlaps(strips[j].Min + new Vector2(1e-3f), strips[j].Max - new Vector2(1e-3f)), $"strips {i} and {j} overlap");
+        // Every marked cell is under a strip, and nothing else is.
+        float cell = square.Size.X / ShadowCells.Side;
+        for (int z = 0; z < ShadowCells.Side; z++)
+            for (int x = 0; x < ShadowCells.Side; x++)
+            {
+                var p = square.Min + new Vector2((x + 0.5f) * cell, (z + 0.5f) * cell);
+                Assert.Equal(cells.IsMarked(p), strips.Any(r => r.Contains(p)));
+            }
+        // The hero's feet and his head's shadow are shaded; the strips leave most of the square alone.
+        var s = Vector3.Normalize(f.Reg.Settings.sunDirection);
+        var feet = new Vector2(focus.X, focus.Z);
+        Assert.True(cells.IsMarked(feet));
+        Assert.True(cells.IsMarked(feet + new Vector2(s.X, s.Z) * (1.5f / -s.Y)));
+        float area = strips.Sum(r => r.Size.X * r.Size.Y);
+        Assert.True(area < 0.6f * square.Size.X * square.Size.Y, $"the shade covers {area:0} of {square.Size.X * square.Size.Y:0} m²");
+    }
 }

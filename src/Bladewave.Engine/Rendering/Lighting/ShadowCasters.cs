@@ -27,12 +27,15 @@ public sealed class ShadowCasters
     /// no ground level.
     /// </summary>
     public GroundRect Footprint => _all;
+    /// <summary>The same cut to the cells of the square given to <see cref="Begin"/> that shadow can reach.</summary>
+    public ShadowCells Cells { get; } = new();
     /// <summary>The same for the small casters only (figures, gear, small props): where a large face can catch a moving shadow.</summary>
     public GroundRect SmallFootprint => _small;
 
     /// <summary>Starts a new map: the sun's direction and the ground's height (NaN for none) the footprint is cast on.</summary>
-    public void Begin(Vector3 sunDirection, float groundY)
+    public void Begin(Vector3 sunDirection, float groundY, GroundRect square = default)
     {
+        Cells.Begin(square);
         _sun = Vector3.Normalize(sunDirection);
         _groundY = groundY;
         _all = _small = GroundRect.Empty;
@@ -53,6 +56,7 @@ public sealed class ShadowCasters
         var min = Vector2.Min(lo, lo + slide);
         var max = Vector2.Max(hi, hi + slide);
         _all.Grow(min, max);
+        Cells.Mark(min, max);
         if (PackedInstance.Bound(m) < ShadowReceivers.PixelBound) _small.Grow(min, max);
     }
 
