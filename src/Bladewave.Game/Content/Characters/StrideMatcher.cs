@@ -17,11 +17,11 @@ public sealed class StrideMatcher : Behaviour
     /// <summary>Metres per second each stepping clip covers at its own pace (leg swing and cycle length).</summary>
     public static float NominalSpeed(string state) => state switch
     {
-        "walk" => 1.75f,
-        "Run" => 3.35f,
-        "Sprint" => 5.1f,
+        "walk" => StepCycle.Walk.Speed,
+        "Run" => StepCycle.Run.Speed,
+        "Sprint" => StepCycle.Sprint.Speed,
         "StrafeLeft" or "StrafeRight" => SideStepMotion.NominalSpeed,
-        "walkBack" => 0.95f,
+        "walkBack" => StepCycle.WalkBack.Speed,
         _ => 0f,
     };
 
