@@ -179,7 +179,7 @@ internal static class SceneShader
         {
             if (shadows == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // One texel: the face between corners blends their answers anyway.
-            return step(p.z - 0.0025, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
+            return step(p.z - 0.0008, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
         }
         void main()
         {
@@ -205,7 +205,7 @@ internal static class SceneShader
                 float ndl = max(dot(n, -sunDir), 0.0);
                 if (ndl > 0.0)
                 {
-                    vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
+                    vec4 ls = lightVP * vec4(wp.xyz + n * 0.04, 1.0);
                     ndl *= cornerShadow(ls.xyz * 0.5 + 0.5);
                 }
                 c = c * (light + sunColor * (0.72 * ndl)) + rimColor * rim;
@@ -298,24 +298,30 @@ internal static class SceneShader
     /// the lamp's height over its range. It is blended as light on what is drawn beneath it.
     /// </summary>
     public const string PoolVertex = Decode + """
+        out float fragReach;
         void main()
         {
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
-            fragDisc = vertexTexCoord * 2.0 - 1.0;
-            fragColor = vec4(pk.rgb * (1.0 - fogAt(wp.xyz)), alpha);
+            // Packed: the lamp's distance from the surface over its range in whole 255ths, the disc's
+            // share of the light's reach on the surface as the fraction.
+            float h = floor(pk.w);
+            fragReach = pk.w - h;
+            fragDisc = (vertexTexCoord * 2.0 - 1.0) * fragReach;
+            fragColor = vec4(pk.rgb * (1.0 - fogAt(wp.xyz)), h / 255.0);
         }
         """;
 
     /// <summary>
     /// The same fall-off and slant as the lamps give walls, (1 - (distance / range)²)² times the
-    /// cosine, from where the pixel lies on the disc: at the rim the distance is the range, so the
-    /// light meets nothing there.
+    /// cosine, from where the pixel lies on the disc. A ground pool reaches as far as the light, so
+    /// it fades to nothing at its rim; a wall's glow, kept within its face, fades over its outer fifth.
     /// </summary>
     public const string PoolFragment = """
         #version 330
         in vec4 fragColor;
         in vec2 fragDisc;
+        in float fragReach;
         // The light flat ground already has (sky and sun): the pool is blended as a multiple of what
         // is drawn, so dividing by it adds the lamp's light on the ground's own colour.
         uniform vec3 groundLight;
@@ -323,10 +329,12 @@ internal static class SceneShader
         void main()
         {
             float a = fragColor.a;
+            float rho2 = dot(fragDisc, fragDisc);
             // (distance / range) squared, from the disc's radius and the lamp's height.
-            float q2 = min(dot(fragDisc, fragDisc), 1.0) * (1.0 - a * a) + a * a;
+            float q2 = min(rho2, 1.0) * (1.0 - a * a) + a * a;
             float k = 1.0 - q2;
-            finalColor = vec4(fragColor.rgb * (k * k * a * inversesqrt(q2)) / groundLight, 1.0);
+            float rim = fragReach < 0.99 ? 1.0 - smoothstep(0.8 * fragReach, fragReach, sqrt(rho2)) : 1.0;
+            finalColor = vec4(fragColor.rgb * (k * k * a * inversesqrt(q2) * rim) / groundLight, 1.0);
         }
         """;
 

@@ -37,8 +37,10 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
 {
     public const int DefaultSampleRate = 22050;
     private readonly TimeState _time;
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _pool = new();
+    // Made for a full mix up front: the first crowded moment of a fight allocates no voice.
+    private const int Prepared = 64;
+    private readonly List<AudioVoice> _voices = new(Prepared);
+    private readonly Stack<AudioVoice> _pool = new(Prepared);
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioVoice> _family = new();
     // Its own generator: the spread of a sound must not move the game's random sequence.
@@ -53,6 +55,8 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         _time = time;
         _spread = new Random(seed ^ 0x5A17C0DE);
         mixer = new AudioMixer(sampleRate);
+        for (int i = 0; i < Prepared; i++) _pool.Push(new AudioVoice());
+        _family.Capacity = Prepared;
     }
 
     /// <summary>Mixes what plays into one stereo stream (and the device or a recording).</summary>

@@ -40,7 +40,7 @@ public sealed class NavGrid
     public int CellCount => walkable.Length;
     public float MaxClimb { get; }
     /// <summary>Grows with every rebuild, so agents know their paths are stale.</summary>
-    public int Version { get; }
+    public int Version { get; internal set; }
     public int WalkableCellCount { get; internal set; }
     public int RegionCount { get; internal set; }
     /// <summary>Some neighbouring walkable cells differ by more than the climb (moves between them are barred).</summary>

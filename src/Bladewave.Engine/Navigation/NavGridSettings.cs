@@ -23,4 +23,9 @@ public sealed class NavGridSettings
     public int maxCells = 2_000_000;
 
     public NavGridSettings Clone() => (NavGridSettings)MemberwiseClone();
+
+    /// <summary>Whether a grid built with these settings is the one <paramref name="other"/> would build.</summary>
+    public bool BuildsSameGrid(NavGridSettings other) =>
+        cellSize.Equals(other.cellSize) && agentRadius.Equals(other.agentRadius) && maxClimb.Equals(other.maxClimb)
+        && agentHeight.Equals(other.agentHeight) && floorMinWidth.Equals(other.floorMinWidth) && maxCells == other.maxCells;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Diagnostics;
 using Bladewave.Engine.Hosting;
@@ -23,6 +24,10 @@ public sealed class NavigationSystem : IEngineSystem
     private bool _dirty = true;
     private int _version;
     private float _sinceCheck;
+    // What the grid in hand was built from, so the same level loaded again takes it as it is.
+    private readonly NavGeometry _builtFrom = new();
+    private NavGridSettings? _builtWith;
+    private string? _builtNote;
 
     internal readonly List<NavAgent> agents = new();
 
@@ -91,10 +96,28 @@ public sealed class NavigationSystem : IEngineSystem
             try { s.Collect(_collected); }
             catch (Exception ex) { _log?.Error($"{ex.GetType().Name} in navigation source {s.GetType().Name}: {ex.Message}", ex); }
         }
-        _grid = NavGridBuilder.Build(_collected, Settings, ++_version, out var note);
+        if (_builtWith is not null && _builtWith.BuildsSameGrid(Settings) && SameBits(_builtFrom, _collected))
+        {
+            // The same floors and obstacles, bit for bit (a level retried or played again): the
+            // grid is a function of them, so it is the grid in hand, under a new version.
+            _grid.Version = ++_version;
+        }
+        else
+        {
+            _grid = NavGridBuilder.Build(_collected, Settings, ++_version, out _builtNote);
+            _builtFrom.Clear();
+            _builtFrom.AddFrom(_collected);
+            _builtWith = Settings.Clone();
+        }
         Pathfinder.MaxSearchNodes = Settings.maxSearchNodes;
-        if (note is not null) _log?.Info($"Navigation grid: {note}.");
+        if (_builtNote is not null) _log?.Info($"Navigation grid: {_builtNote}.");
     }
+
+    private static bool SameBits(NavGeometry a, NavGeometry b) =>
+        SameBits(a.Floors, b.Floors) && SameBits(a.Obstacles, b.Obstacles);
+
+    private static bool SameBits(List<NavFootprint> a, List<NavFootprint> b) =>
+        MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(a)).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(b)));
 
     /// <summary>Plans between two points; true only for a complete path, which is written to <paramref name="path"/>.</summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path) =>

@@ -20,11 +20,12 @@ internal sealed class TriggerTracker
 
     private readonly PhysicsSystem _system;
     private readonly List<Collider> _triggers = new();
-    private readonly Dictionary<ulong, Pair> _pairs = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<ulong> _keys = new();
-    private readonly List<Pair> _entered = new();
-    private readonly List<Pair> _exited = new();
+    // Sized for a crowded fight up front: a new overlap allocates nothing once a scene runs.
+    private readonly Dictionary<ulong, Pair> _pairs = new(512);
+    private readonly List<IDynamicTreeProxy> _candidates = new(128);
+    private readonly List<ulong> _keys = new(128);
+    private readonly List<Pair> _entered = new(128);
+    private readonly List<Pair> _exited = new(128);
     private int _stamp;
 
     public TriggerTracker(PhysicsSystem system) => _system = system;

@@ -103,4 +103,47 @@ public class ParticleSystemTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Theory]
+    [InlineData(false)] // built live, shaped after it was switched on (the way a prefab is built)
+    [InlineData(true)]  // switched off, shaped, then switched on again (a pooled or authored effect)
+    public void Play_on_enable_bursts_on_the_first_step_with_the_shape_and_place_given_after_the_switch(bool reenable)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 5 });
+        var o = new SceneObject("Burst");
+        if (reenable) o.SetActive(false);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.burstCount = 12;
+        ps.speed = 0f;
+        ps.lifetime = 1f;
+        ps.playOnEnable = true;
+        if (reenable) o.SetActive(true);
+        o.transform.position = new Vector3(3, 1, 2);
+        Assert.Equal(0, ps.particleCount);
+        host.Step();
+        Assert.Equal(12, ps.particleCount);
+        foreach (var p in ps.particles) Assert.True(Vector3.Distance(p.position, new Vector3(3, 1, 2)) < 0.05f, $"{p.position}");
+        host.StepFrames(3);
+        Assert.Equal(12, ps.particleCount); // once per switch-on, not every step
+
+        var off = new SceneObject("Off").AddComponent<ParticleSystem>();
+        off.burstCount = 5;
+        host.Step();
+        Assert.Equal(0, off.particleCount);
+    }
+
+    [Fact]
+    public void Particles_never_draw_from_the_games_seeded_random()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 9 });
+        float expected;
+        using (var twin = new GameHost(new GameHostOptions { Seed = 9 })) expected = twin.Random.Value;
+        host.MakeCurrent();
+        var ps = new SceneObject("Sparks").AddComponent<ParticleSystem>(); // no seed of its own given
+        ps.rate = 200f;
+        ps.Play();
+        host.RunFor(0.5f);
+        Assert.True(ps.particleCount > 20);
+        Assert.Equal(expected, host.Random.Value);
+    }
 }

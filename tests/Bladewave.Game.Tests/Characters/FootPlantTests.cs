@@ -139,44 +139,47 @@ public class FootPlantTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 }
 
-/// <summary>Side steps in the guard, held as a person holds the key: each foot stays where it lands until it lifts.</summary>
-public class SideStepTests(Xunit.Abstractions.ITestOutputHelper output)
+/// <summary>Stepping as a person holds the key: each foot stays where it lands until it lifts.</summary>
+public class PlantedStrideTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(KeyCode.D)]
-    [InlineData(KeyCode.A)]
-    public void A_foot_set_down_while_strafing_stays_where_it_landed_until_it_lifts(KeyCode key)
+    [InlineData(KeyCode.D, "StrafeRight", true)]   // the guard's side steps, an enemy in front
+    [InlineData(KeyCode.A, "StrafeLeft", true)]
+    [InlineData(KeyCode.W, "Run", false)]          // running on with the sword put away
+    public void A_foot_set_down_while_stepping_stays_where_it_landed_until_it_lifts(KeyCode key, string state, bool foeInFront)
     {
         using var f = new FightSession(level: 1);
         f.GM.DontAttack = true;
         f.GM.DontMove = true;
-        foreach (var e in f.LiveEnemies()) if (e.GetComponent<EnemyAI_2>() is { } b) b.enabled = false;
-        // One enemy kept in front, as in a fight: with none about the level puts the weapon away on the move.
+        foreach (var e in f.LiveEnemies())
+        {
+            if (e.GetComponent<EnemyAI_2>() is { } b) b.enabled = false;
+            if (!foeInFront) e.transform.position += new Vector3(0, 0, -40f);
+        }
+        // With one enemy kept in front, as in a fight, the guard stays up; with none about the sword goes away on the run.
         var foe = f.LiveEnemies()[0];
         void Step()
         {
-            foe.transform.position = f.Player.transform.position + f.Player.transform.forward * 3f;
+            if (foeInFront) foe.transform.position = f.Player.transform.position + f.Player.transform.forward * 3f;
             f.Step();
         }
         var anim = f.Player.GetComponent<Animator>()!;
-        string side = key == KeyCode.D ? "StrafeRight" : "StrafeLeft";
-        // Held through the weapon draw at the start until the guard steps sideways, then into its stride.
         f.Keys.Press(key);
-        for (int i = 0; i < 480 && !(anim.GetCurrentState(0).IsName(side) && !anim.IsInTransition(0)); i++) Step();
-        Assert.True(anim.GetCurrentState(0).IsName(side), anim.GetCurrentState(0).ToString());
-        for (int i = 0; i < 30; i++) Step();
+        for (int i = 0; i < 480 && !(anim.GetCurrentState(0).IsName(state) && !anim.IsInTransition(0)); i++) Step();
+        Assert.True(anim.GetCurrentState(0).IsName(state), anim.GetCurrentState(0).ToString());
+        for (int i = 0; i < 60; i++) Step();
 
         var feet = new[] { HumanoidRig.Bone(f.Player, HumanoidBones.LeftFoot), HumanoidRig.Bone(f.Player, HumanoidBones.RightFoot) };
         const int frames = 120;
         var foot = new Vector3[2, frames + 1];
         var root = new Vector3[frames + 1];
-        var start = f.Player.transform.position;
         for (int i = 0; i <= frames; i++)
         {
             if (i > 0) Step();
             root[i] = f.Player.transform.position;
             for (int k = 0; k < 2; k++) foot[k, i] = feet[k].position;
         }
+        Assert.True(anim.GetCurrentState(0).IsName(state), anim.GetCurrentState(0).ToString());
         // The body moves on physics steps, not every drawn frame: judge the feet against its even
         // path over the run, so a step's jolt is not taken for a slide.
         float worst = 0f;
@@ -199,10 +202,50 @@ public class SideStepTests(Xunit.Abstractions.ITestOutputHelper output)
                 last = p;
             }
         }
-        float moved = MathUtil.Flat(f.Player.transform.position - start).Length();
-        output.WriteLine($"{key}: moved {moved:0.00} m, {stances} footfalls, worst drift {worst * 100:0.0} cm");
+        float moved = MathUtil.Flat(root[frames] - root[0]).Length();
+        output.WriteLine($"{state}: {moved / 2f:0.00} m/s, {stances} footfalls in 2 s, worst drift {worst * 100:0.0} cm");
         Assert.True(moved > 2f, $"moved only {moved:0.00} m");
         Assert.True(stances >= 6, $"{stances} footfalls");
         Assert.True(worst < 0.04f, $"a planted foot drifted {worst * 100:0.0} cm");
+    }
+}
+
+/// <summary>The level puts the weapon away while the player runs on with no enemy about: the legs keep stepping.</summary>
+public class DrawOnTheMoveTests
+{
+    [Fact]
+    public void The_sword_put_away_on_the_run_goes_to_the_back_while_the_legs_keep_running()
+    {
+        using var f = new FightSession(level: 1);
+        f.GM.DontAttack = true;
+        f.GM.DontMove = true;
+        // The group far off, out of range: running on, the player puts the sword away.
+        foreach (var e in f.LiveEnemies())
+        {
+            if (e.GetComponent<EnemyAI_2>() is { } b) b.enabled = false;
+            e.transform.position += new Vector3(0, 0, -40f);
+        }
+        var anim = f.Player.GetComponent<Animator>()!;
+        var equip = f.Player.GetComponentInChildren<Players.Weapons.EquipController>(true)!;
+        Assert.True(f.RunUntil(() => equip.isWeaponActive && anim.GetBool("IsStrafing"), 6f), "the sword never came out");
+        f.Keys.Press(KeyCode.W);
+        float standingReach = 0f, moved = 0f;
+        bool armsReached = false;
+        var last = f.Player.transform.position;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (anim.GetCurrentState(0).IsName("HighBack") || anim.GetNextState(0).IsName("HighBack")) standingReach += f.FrameTime;
+            armsReached |= anim.GetCurrentState(PlayerAnimatorControllers.UpperBodyLayer).IsName(PlayerAnimatorControllers.HighBackOnTheMove);
+            moved += MathUtil.Flat(f.Player.transform.position - last).Length();
+            last = f.Player.transform.position;
+            return !equip.isWeaponActive;
+        }, 6f), "the sword was never put away");
+        f.Run(0.6f);
+        Assert.True(armsReached, "the arms never reached back on the upper body");
+        // The whole-body reach only starts and hands over at once; the legs run on under it.
+        Assert.True(standingReach < 0.2f, $"the standing reach played {standingReach:0.00} s on the run");
+        Assert.True(anim.GetCurrentState(0).IsName("Run") || anim.GetCurrentState(0).IsName("walk") || anim.GetCurrentState(0).IsName("Sprint"), anim.GetCurrentState(0).ToString());
+        Assert.Same(equip.dummyWeaponPoint, equip.weapon!.parent);
+        Assert.True(moved > 2f, $"moved {moved:0.0} m");
     }
 }

@@ -106,4 +106,34 @@ public class PooledEffectsTests
         Assert.True(EffectPool.Current!.ParticleCount >= BladeTrail.Frames, "no trail");
         HitFeedback.lastBlow = null;
     }
+
+    [Fact]
+    public void A_brawl_of_bursts_stays_within_each_kinds_budget_with_no_new_object_and_nothing_allocated()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bw-fx-" + Guid.NewGuid().ToString("N"));
+        using var session = Lineup(dir);
+        var host = session.Host;
+        var pool = EffectPool.Current!;
+        var kinds = BurstShape.All;
+        void Brawl()
+        {
+            // Four hundred fighters' worth of blows in one frame, of every kind.
+            for (int i = 0; i < 400; i++)
+                for (int k = 0; k < kinds.Count; k++) EffectPool.Burst(kinds[k], new Vector3(i % 20, 1f, i / 20), Quaternion.Identity);
+            host.Step();
+        }
+        Brawl();
+        int objects = host.World.ObjectCount;
+        long allocated = AllocationMeter.QuietestWindow(() => { for (int i = 0; i < 5; i++) Brawl(); });
+        foreach (var k in kinds)
+        {
+            var p = pool.SystemOf(k);
+            Assert.True(p.particleCount <= k.budget, $"{k.name}: {p.particleCount} over a budget of {k.budget}");
+            Assert.True(p.particleCount > 0, $"{k.name} threw nothing");
+        }
+        Assert.Equal(objects, host.World.ObjectCount);
+        Assert.Equal(0, allocated);
+        session.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
 }

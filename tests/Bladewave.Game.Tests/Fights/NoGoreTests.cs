@@ -31,4 +31,17 @@ public class NoGoreTests
             }
         }
     }
+
+    [Fact]
+    public void No_pooled_burst_kind_is_blood_red()
+    {
+        _ = EffectPrefabs.SwordHit;
+        _ = HitBursts.Sparks;
+        Assert.Contains(BurstShape.All, k => k.name == HitBursts.SparkName);
+        foreach (var k in BurstShape.All)
+        {
+            Assert.False(Gory(k.start), $"{k.name} starts {k.start}");
+            Assert.False(Gory(Color4.Lerp(k.start, k.end, 0.5f)), $"{k.name} turns {Color4.Lerp(k.start, k.end, 0.5f)}");
+        }
+    }
 }

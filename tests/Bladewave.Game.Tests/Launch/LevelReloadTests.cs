@@ -48,6 +48,16 @@ public sealed class LevelReloadTests
         return built!;
     }
 
+    /// <summary>The walkable grid the level's first frames built, as its public face shows it.</summary>
+    private static string Grid(PlayedSession s)
+    {
+        var g = s.Host.Navigation.Grid;
+        ulong h = 14695981039346656037UL;
+        for (int z = 0; z < g.Depth; z++)
+            for (int x = 0; x < g.Width; x++) h = (h ^ (g.IsWalkable(x, z) ? 1UL : 0UL)) * 1099511628211UL;
+        return string.Create(CultureInfo.InvariantCulture, $"{g.Width}x{g.Depth} at {g.OriginX},{g.OriginZ}: {g.WalkableCellCount} walkable, {g.RegionCount} regions, {h:x}");
+    }
+
     private static void PlayAWhile(PlayedSession s)
     {
         GameManager.instance!.IntroductionPanel(1);
@@ -63,12 +73,16 @@ public sealed class LevelReloadTests
         using var s = new PlayedSession();
         s.Frames(2);
         var first = Load(s, level, story);
+        string firstGrid = Grid(s);
+        var g1 = s.Host.Navigation.Grid;
         if (!story) PlayAWhile(s);
         s.Host.Scenes.LoadAsync(GameScenes.MainMenu);
         s.Frames(3);
         var again = Load(s, level, story);
 
         Assert.Equal(first, again);
+        Assert.Equal(firstGrid, Grid(s));
+        Assert.True(ReferenceEquals(g1, s.Host.Navigation.Grid), "the level played again takes the walkable grid it had, not a rebuild");
         Assert.Equal(0, s.Host.Log.Count(LogLevel.Error));
     }
 

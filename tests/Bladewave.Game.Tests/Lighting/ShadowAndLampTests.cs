@@ -66,18 +66,43 @@ public sealed class ShadowAndLampTests : IDisposable
         }
         Assert.NotEmpty(discs);
         Assert.True(level == 15 ? strength > 0.9f : strength < 0.2f, $"lamp strength {strength} under this sky");
+        var pooled = new HashSet<PointLight>();
+        int glows = 0;
         foreach (var d in discs)
         {
             var at = PackedInstance.Position(d);
-            var lamp = f.Reg.Lights.Single(l => Vector2.Distance(new(l.Position.X, l.Position.Z), new(at.X, at.Z)) < 1e-3f);
-            Assert.True(LightPools.GroundUnder(f.List.Opaque, lamp.Position, out float top));
-            Assert.Equal(top + LightPools.Lift, at.Y, 3);
-            // As wide as the lamp's light reaches the ground, and its height over its range rides in the alpha.
-            float h = lamp.Position.Y - top;
-            Assert.Equal(2f * MathF.Sqrt(lamp.range * lamp.range - h * h), MathF.Sqrt(PackedInstance.AxisSq(d, 0)), 2);
-            Assert.Equal(h / lamp.range, d.M44, 3);
-            Assert.InRange(d.M41, 0f, lamp.color.r * lamp.intensity * strength + 1e-4f);
+            var (height01, reach01) = LightPools.Unpack(d.M44);
+            var up = new Vector3(d.M12, d.M22, d.M32);
+            if (MathF.Abs(up.Y) > 0.99f)
+            {
+                // On the ground: right under its lamp, as wide as the lamp's light reaches the ground.
+                var lamp = f.Reg.Lights.Single(l => Vector2.Distance(new(l.Position.X, l.Position.Z), new(at.X, at.Z)) < 1e-3f);
+                Assert.True(LightPools.GroundUnder(f.List.Opaque, lamp.Position, out float top));
+                Assert.Equal(top + LightPools.Lift, at.Y, 3);
+                float h = lamp.Position.Y - top;
+                Assert.Equal(2f * MathF.Sqrt(lamp.range * lamp.range - h * h), MathF.Sqrt(PackedInstance.AxisSq(d, 0)), 2);
+                Assert.Equal(h / lamp.range, height01, 2);
+                Assert.True(reach01 > 0.99f);
+                Assert.InRange(d.M41, 0f, lamp.color.r * lamp.intensity * strength + 1e-4f);
+                pooled.Add(lamp);
+            }
+            else
+            {
+                // On a wall: upright, facing out from the face the torch hangs in front of, and kept on it.
+                Assert.True(MathF.Abs(up.Y) < 0.01f);
+                var lamp = f.Reg.Lights.Where(l => Vector3.Distance(l.Position - up * Vector3.Dot(l.Position - at, up), at) < 1e-2f)
+                    .OrderBy(l => Vector3.Distance(l.Position, at)).First();
+                Assert.True(LightPools.WallUnder(f.List.Opaque, lamp.Position, out var face));
+                Assert.Equal(face.Normal.X, up.X, 3);
+                Assert.Equal(face.Normal.Z, up.Z, 3);
+                Assert.True(MathF.Sqrt(PackedInstance.AxisSq(d, 0)) <= 2f * face.Room + 1e-3f);
+                Assert.Equal(face.Distance / lamp.range, height01, 2);
+                glows++;
+            }
         }
+        Assert.NotEmpty(pooled);
+        // The castle's torches hang on its walls.
+        if (level is 15 or 12) Assert.True(glows > 0, "no torch lights the wall behind it");
         Assert.True(discs.Count <= LightPools.Max);
     }
 

@@ -221,11 +221,16 @@ public sealed class NameLinkLintTests
         foreach (var c in new[] { Content.Characters.PlayerAnimatorControllers.Unarmed, Content.Characters.PlayerAnimatorControllers.Sword })
         {
             var parameters = c.parameters.Select(p => p.name).ToHashSet();
+            foreach (var n in Constants(typeof(Content.Characters.LocomotionNames)))
+                if (c.layers[0].FindState(n) is null) missing.Add($"state '{n}' (LocomotionNames) not in {c.name}/{c.layers[0].name}");
             foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.States)))
                 if (c.layers[0].FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.States) not in {c.name}/{c.layers[0].name}");
             var attack = c.layers[Content.Characters.PlayerAnimatorControllers.AttackLayer];
             for (int l = 1; l < Content.Characters.PlayerAnimatorControllers.AttackLayer; l++)
                 if (c.layers[l].FindState(Content.Characters.PlayerAnimatorNames.Empty) is null) missing.Add($"state 'Empty' (PlayerAnimatorNames.Empty) not in {c.name}/{c.layers[l].name}");
+            // A hit's reaction is played by its enum name.
+            foreach (var n in Enum.GetNames<HitReactions>())
+                if (attack.FindState(n) is null) missing.Add($"state '{n}' (HitReactions) not in {c.name}/{attack.name}");
             foreach (var n in AllConstants(typeof(Content.Characters.PlayerAnimatorNames.AttackStates)))
                 if (attack.FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.AttackStates) not in {c.name}/{attack.name}");
             var mount = c.layers[Content.Characters.PlayerAnimatorControllers.MountLayer];
@@ -269,6 +274,9 @@ public sealed class NameLinkLintTests
         var missing = new List<string>();
         foreach (var n in AllConstants(typeof(Content.Enemies.EnemyAnimatorNames.States)))
             if (!enemySets.Any(c => c.layers[0].FindState(n) is not null)) missing.Add($"state '{n}' (EnemyAnimatorNames.States) in no enemy set's base layer");
+        // A blocked blow's recoil is played by its enum name.
+        foreach (var n in Enum.GetNames<BlockReaction>())
+            if (!enemySets.Any(c => c.layers[0].FindState(n) is not null)) missing.Add($"state '{n}' (BlockReaction) in no enemy set's base layer");
         foreach (var n in Constants(typeof(Content.Enemies.EnemyAnimatorNames.Parameters)))
             if (!enemySets.Any(c => c.parameters.Any(p => p.name == n))) missing.Add($"parameter '{n}' (EnemyAnimatorNames.Parameters) in no enemy set");
         foreach (var n in Constants(typeof(Content.Enemies.ArcherAnimatorNames.States)))

@@ -12,9 +12,11 @@ public sealed class AudioMixer
 {
     private const float PanWidth = 0.7f;
     private static readonly int ChannelCount = Enum.GetValues<AudioChannel>().Length;
-    private readonly Dictionary<int, MixVoice> _byId = new();
-    private readonly List<MixVoice> _voices = new();
-    private readonly Stack<MixVoice> _pool = new();
+    // Room for a full fight's mix from the start: a crowded moment allocates no voice.
+    private const int Prepared = 64;
+    private readonly Dictionary<int, MixVoice> _byId = new(Prepared);
+    private readonly List<MixVoice> _voices = new(Prepared);
+    private readonly Stack<MixVoice> _pool = new(Prepared);
     private readonly ChannelDucker[] _duckers;
     private float[] _block = new float[2048];
     private double _owed;
@@ -27,6 +29,7 @@ public sealed class AudioMixer
         limiter = new Limiter(sampleRate);
         _duckers = new ChannelDucker[ChannelCount];
         for (int i = 0; i < ChannelCount; i++) _duckers[i] = new ChannelDucker();
+        for (int i = 0; i < Prepared; i++) _pool.Push(new MixVoice());
     }
 
     public int sampleRate { get; }

@@ -48,34 +48,11 @@ public static class HumanoidMotions
 
     // --- locomotion --------------------------------------------------------------------------
 
-    /// <summary>A step cycle: legs swing ±<paramref name="swing"/>, arms counter-swing, the hips bob.</summary>
-    private static AnimationClip Cycle(string name, float length, float swing, float knee, float arm, float elbow, float lean, float bob, bool backwards = false)
-    {
-        float s = backwards ? -1f : 1f;
-        var c = new AnimationClip(name, length, loop: true);
-        for (int half = 0; half < 2; half++)
-        {
-            float t = half * 0.5f;
-            float m = half == 0 ? 1f : -1f; // which leg leads
-            c.At(t, B(Spine, lean * 0.5f, 4 * m * s), B(Chest, lean * 0.5f, -6 * m * s), B(Head, -lean * 0.6f),
-                    B(LeftUpperLeg, -swing * m * s), B(LeftLowerLeg, m > 0 ? knee * 0.2f : knee * 0.6f), B(LeftFoot, m > 0 ? -10 : 15),
-                    B(RightUpperLeg, swing * m * s), B(RightLowerLeg, m > 0 ? knee * 0.6f : knee * 0.2f), B(RightFoot, m > 0 ? 15 : -10),
-                    B(LeftUpperArm, arm * m * s, 0, -8), B(LeftLowerArm, elbow), B(RightUpperArm, -arm * m * s, 0, 8), B(RightLowerArm, elbow))
-             .Hips(t, bob);
-            float p = t + 0.25f; // passing pose: the swinging leg lifts
-            c.At(p, B(Spine, lean * 0.5f), B(Chest, lean * 0.5f), B(Head, -lean * 0.6f),
-                    B(LeftUpperLeg, m > 0 ? 0 : -swing * 0.2f * s), B(LeftLowerLeg, m > 0 ? knee * 0.3f : knee),
-                    B(RightUpperLeg, m > 0 ? -swing * 0.2f * s : 0), B(RightLowerLeg, m > 0 ? knee : knee * 0.3f),
-                    B(LeftUpperArm, 0, 0, -8), B(LeftLowerArm, elbow), B(RightUpperArm, 0, 0, 8), B(RightLowerArm, elbow))
-             .Hips(p, -bob * 0.3f);
-        }
-        return c;
-    }
-
-    public static AnimationClip Walk(string name = "walk") => Cycle(name, 0.8f, 24, 40, 18, -15, 3, 0.03f);
-    public static AnimationClip WalkBack(string name = "walkBack") => Cycle(name, 1.1f, 18, 35, 10, -60, -2, 0.025f, backwards: true);
-    public static AnimationClip Run(string name = "Run") => Cycle(name, 0.66f, 40, 80, 38, -85, 12, 0.06f);
-    public static AnimationClip Sprint(string name = "Sprint") => Cycle(name, 0.52f, 50, 95, 50, -95, 20, 0.08f);
+    // The steps are keyed from the feet laid on the ground (StepCycle), so they do not skate.
+    public static AnimationClip Walk(string name = "walk") => StepCycle.Clip(name, StepCycle.Walk);
+    public static AnimationClip WalkBack(string name = "walkBack") => StepCycle.Clip(name, StepCycle.WalkBack);
+    public static AnimationClip Run(string name = "Run") => StepCycle.Clip(name, StepCycle.Run);
+    public static AnimationClip Sprint(string name = "Sprint") => StepCycle.Clip(name, StepCycle.Sprint);
 
     public static AnimationClip Jump(string name = "Jump") =>
         new AnimationClip(name, 0.9f)

@@ -49,6 +49,9 @@ public static class HumanoidRig
         shadow.radius = 0.42f * look.scale * MathF.Max(1f, look.bulk);
         // The animator sits on the root (where the controller kit looks for it) and finds the bones by name.
         if (controller is not null) root.AddComponent<Animator>().controller = controller;
+        // What a landed blow uses, made with the figure so the first blow on it allocates nothing.
+        root.AddComponent<Game.Enemies.HitStop>();
+        root.AddComponent<Game.Enemies.HitRecoil>();
         return root;
     }
 

@@ -12,6 +12,8 @@ namespace Bladewave.Game.Content.Characters;
 /// </summary>
 public static class PlayerAnimatorControllers
 {
+    /// <summary>The upper body's layer: the block, and a draw made on the move.</summary>
+    public const int UpperBodyLayer = 1;
     public const int AttackLayer = 5;
     public const int MountLayer = 6;
     /// <summary>Where a sword combo asks whether its enemy can be finished.</summary>
@@ -44,6 +46,10 @@ public static class PlayerAnimatorControllers
         upper.AddState("Empty", null).AddState("Block", Block())
              .AddTransition("Empty", "Block", t => t.If("IsBlocking").Duration(0.08f))
              .AddTransition("Block", "Empty", t => t.IfNot("IsBlocking").Duration(0.15f));
+        // The weapon put away on the move: the arms reach back here while the legs go on stepping.
+        upper.AddState(HighBackOnTheMove, DrawClip(HighBackOnTheMove)).AddState(EquipOnTheMove, EquipClip(EquipOnTheMove));
+        foreach (var moving in new[] { HighBackOnTheMove, EquipOnTheMove })
+            upper.AddTransition(moving, "Empty", t => t.ExitTime(0.95f).Duration(0.2f));
         c.AddLayer("LeftHand").AddState("Empty", null);
         c.AddLayer("RightHand").AddState("Empty", null);
         c.AddLayer("Head").AddState("Empty", null);
@@ -68,10 +74,10 @@ public static class PlayerAnimatorControllers
          // The pose turns the camera round to frame the player from the front.
          .AddState("Victory", Victory().Event(0.1f, "ChangeCameraState"))
          // Reaching to the back draws the weapon; at the level's first draw it leads into the start landing.
-         .AddState("HighBack", HighBack().Event(0.5f, "EquipDummy").Event(0.9f, "StartupBegaing"))
+         .AddState("HighBack", DrawClip("HighBack"), s => s.Hook(new ArmsOnTheMove { arms = HighBackOnTheMove }))
          .AddState("Start", LevelStart(), s => s.Hook<LevelStartExit>())
          .AddState("Pick_Down", PickDown().Event(0.55f, "PickUpItem"))
-         .AddState("Equip", HighBack("Equip").Event(0.5f, "WeaponSelection"))
+         .AddState("Equip", EquipClip("Equip"), s => s.Hook(new ArmsOnTheMove { arms = EquipOnTheMove }))
          .DefaultState("Idle");
 
         // Ground movement by speed; strafing swaps the idle for the guard and side steps.
@@ -173,6 +179,34 @@ public static class PlayerAnimatorControllers
                 l.AddState(name, BlockImpact(name), Hold);
                 l.AddTransition(name, "Empty", t => t.ExitTime(0.9f).Duration(0.12f));
             }
+    }
+
+    /// <summary>The upper body's copies of the draw and the item swap, played over the legs' steps.</summary>
+    public const string HighBackOnTheMove = "HighBackOnTheMove", EquipOnTheMove = "EquipOnTheMove";
+
+    private static AnimationClip DrawClip(string name) => HighBack(name).Event(0.5f, "EquipDummy").Event(0.9f, "StartupBegaing");
+    private static AnimationClip EquipClip(string name) => HighBack(name).Event(0.5f, "WeaponSelection");
+
+    /// <summary>
+    /// The weapon put away while the player steers (the level does it on the run once no enemy is
+    /// about): the whole-body reach would glide a standing figure over the ground, so the arms take
+    /// it on the upper body's layer and the legs go back to the steps they were taking, before the
+    /// reach's own events are due.
+    /// </summary>
+    private sealed class ArmsOnTheMove : StateHook
+    {
+        public string arms = "";
+
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+        {
+            if (animator.GetFloat(LocomotionParameters.InputMagnitude) <= 0.1f) return;
+            // Only putting the weapon away: that happens with no enemy about, so no fight's timing moves.
+            if (animator.GetComponentInChildren<Players.Weapons.EquipController>(true) is not { isWeaponActive: true }) return;
+            var from = animator.GetCurrentState(layerIndex);
+            if (!from.isValid || from.shortNameHash == stateInfo.shortNameHash) return;
+            animator.CrossFade(arms, 0.15f, UpperBodyLayer);
+            animator.CrossFade(from.shortNameHash, 0.1f, layerIndex);
+        }
     }
 
     /// <summary>Leaving the start landing early still finishes the level start.</summary>

@@ -75,7 +75,7 @@ public static class SideStepMotion
     private static float Smooth(float s) => s * s * (3f - 2f * s);
 
     /// <summary>Keys the leg to put its ankle at <paramref name="ankle"/> (body space), knee forward, sole level.</summary>
-    private static void KeyLeg(AnimationClip c, float t, string upper, string lower, string foot, Vector3 hip, Vector3 ankle)
+    internal static void KeyLeg(AnimationClip c, float t, string upper, string lower, string foot, Vector3 hip, Vector3 ankle)
     {
         float a = UpperLeg, b = LowerLeg;
         var d = ankle - hip;

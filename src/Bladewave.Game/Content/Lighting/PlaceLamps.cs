@@ -13,7 +13,7 @@ public static class PlaceLamps
         if (!flame && prop.Name != "Lamp") return;
         var l = scenery.AddComponent<PointLight>();
         l.offset = prop.Position;
-        l.color = flame ? new Color4(1f, 0.6f, 0.25f) : new Color4(1f, 0.8f, 0.5f);
+        l.color = flame ? new Color4(1f, 0.6f, 0.25f) : new Color4(1f, 0.74f, 0.42f);
         l.range = flame ? 7f : 10f;
         l.intensity = flame ? 1.4f : 1.5f;
         l.flicker = flame ? 0.35f : 0f;

@@ -158,21 +158,65 @@ public class SwordAI : Behaviour
         if (BlockStateFor(a) is { } state) Anim?.CrossFade(Animator.StringToHash(state), 0.01f);
     }
 
-    /// <summary>The reaction to a landed sword strike: a fall and get-up, a hit reaction, or death.</summary>
     /// <summary>
-    /// Reacts to a player's sword blow: a plain flinch at once, and only a knock-down or a death
-    /// (which wait) as a routine, so the common blow costs no routine object.
+    /// Reacts to a player's sword blow: a plain flinch at once, a fall and get-up from this
+    /// fighter's one reusable routine, and only a death as a new routine (the blows of a fight cost
+    /// no routine object).
     /// </summary>
     public void StartSword_Reactions(int a, Behaviour runner)
     {
         int hp = Health?.health ?? 0;
-        if (!KnockedDown(hp) && hp > 0) SwordHitReactions(a);
+        if (KnockedDown(hp))
+        {
+            _fall ??= new FallAndRise(this);
+            runner.StartSequence((_fall.isBusy ? new FallAndRise(this) : _fall).Begin());
+        }
+        else if (hp > 0) SwordHitReactions(a);
         else runner.StartSequence(Sword_Reactions(a));
+    }
+
+    private FallAndRise? _fall;
+
+    /// <summary>The knock-down branch of <see cref="Sword_Reactions"/>, made once per fighter.</summary>
+    private sealed class FallAndRise : ReusableRoutine
+    {
+        private readonly SwordAI _ai;
+        private int _step;
+
+        public FallAndRise(SwordAI ai) => _ai = ai;
+
+        public FallAndRise Begin()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            var ai = _ai;
+            switch (_step++)
+            {
+                case 0:
+                    int enemies = GameManager.instance?.enemylength ?? 1;
+                    ai.Anim?.SetTrigger(EP.Died);
+                    Current = Wait.Seconds(enemies >= 2 ? 2f : 1f);
+                    return true;
+                case 1:
+                    if (ai == null) return false;
+                    var health = ai.Health;
+                    if (health is not null && health && health.health > 0) ai.Anim?.SetTrigger(EP.StandingUp);
+                    else Destroy(ai.gameObject, 3f);
+                    return false;
+                default:
+                    return false;
+            }
+        }
     }
 
     private bool KnockedDown(int hp) =>
         (enemyAI_2 ?? GetComponent<EnemyAI_2>()) is { hitRecived: > 2, enemyKnockdown: true } && hp > 10 && (GameManager.instance?.enemylength ?? 1) >= 1;
 
+    /// <summary>The reaction to a landed sword strike: a fall and get-up, a hit reaction, or death.</summary>
     public IEnumerator<Wait> Sword_Reactions(int a)
     {
         var brain = enemyAI_2 ?? GetComponent<EnemyAI_2>();

@@ -22,10 +22,15 @@ public static class WeaponImpact
         var marker = FindAimMarker(enemy);
         if (marker is null) return Vector3.Zero;
         var result = Vector3.Zero;
-        foreach (var hit in Physics.RaycastAll(marker.position, marker.forward, RayLength))
-            if (hit.collider is { } c && c.gameObject.CompareTag(Helper.Tags.PLAYER)) result = hit.point;
+        var hits = _hits ??= new RaycastHit[32];
+        int n = Physics.RaycastNonAlloc(marker.position, marker.forward, hits, RayLength);
+        for (int i = 0; i < n; i++)
+            if (hits[i].collider is { } c && c.gameObject.CompareTag(Helper.Tags.PLAYER)) result = hits[i].point;
         return result;
     }
+
+    // Reused by every blow's ray: a swing allocates no hit list.
+    [ThreadStatic] private static RaycastHit[]? _hits;
 
     /// <summary>The impact point, or the weapon's effect point when the ray found nothing.</summary>
     public static Vector3 PositionOrFallback(Vector3 pos, EnemySettings? settings)
