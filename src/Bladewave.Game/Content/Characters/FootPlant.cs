@@ -30,7 +30,7 @@ public sealed class FootPlant : Behaviour
     private const float AimUntil = 0.6f, MaxLead = 15f;
     private const float BlendRate = 12f, StandSpeed = 0.35f, StillTurnRate = 25f, QuickTurnRate = 160f;
 
-    private static readonly string[] StandingStates = { "Idle", "CombatIdle" };
+    private static readonly string[] StandingStates = { LocomotionNames.Idle, LocomotionNames.CombatIdle };
 
     private sealed class Leg
     {
