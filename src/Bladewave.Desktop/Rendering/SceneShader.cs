@@ -179,7 +179,7 @@ internal static class SceneShader
         {
             if (shadows == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // One texel: the face between corners blends their answers anyway.
-            return step(p.z - 0.0025, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
+            return step(p.z - 0.0008, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
         }
         void main()
         {
@@ -205,7 +205,7 @@ internal static class SceneShader
                 float ndl = max(dot(n, -sunDir), 0.0);
                 if (ndl > 0.0)
                 {
-                    vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
+                    vec4 ls = lightVP * vec4(wp.xyz + n * 0.04, 1.0);
                     ndl *= cornerShadow(ls.xyz * 0.5 + 0.5);
                 }
                 c = c * (light + sunColor * (0.72 * ndl)) + rimColor * rim;

@@ -221,6 +221,8 @@ public sealed class NameLinkLintTests
         foreach (var c in new[] { Content.Characters.PlayerAnimatorControllers.Unarmed, Content.Characters.PlayerAnimatorControllers.Sword })
         {
             var parameters = c.parameters.Select(p => p.name).ToHashSet();
+            foreach (var n in Constants(typeof(Content.Characters.LocomotionNames)))
+                if (c.layers[0].FindState(n) is null) missing.Add($"state '{n}' (LocomotionNames) not in {c.name}/{c.layers[0].name}");
             foreach (var n in Constants(typeof(Content.Characters.PlayerAnimatorNames.States)))
                 if (c.layers[0].FindState(n) is null) missing.Add($"state '{n}' (PlayerAnimatorNames.States) not in {c.name}/{c.layers[0].name}");
             var attack = c.layers[Content.Characters.PlayerAnimatorControllers.AttackLayer];

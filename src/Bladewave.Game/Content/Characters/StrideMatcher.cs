@@ -17,15 +17,19 @@ public sealed class StrideMatcher : Behaviour
     /// <summary>Metres per second each stepping clip covers at its own pace (leg swing and cycle length).</summary>
     public static float NominalSpeed(string state) => state switch
     {
-        "walk" => StepCycle.Walk.Speed,
-        "Run" => StepCycle.Run.Speed,
-        "Sprint" => StepCycle.Sprint.Speed,
-        "StrafeLeft" or "StrafeRight" => SideStepMotion.NominalSpeed,
-        "walkBack" => StepCycle.WalkBack.Speed,
+        LocomotionNames.Walk => StepCycle.Walk.Speed,
+        LocomotionNames.Run => StepCycle.Run.Speed,
+        LocomotionNames.Sprint => StepCycle.Sprint.Speed,
+        LocomotionNames.StrafeLeft or LocomotionNames.StrafeRight => SideStepMotion.NominalSpeed,
+        LocomotionNames.WalkBack => StepCycle.WalkBack.Speed,
         _ => 0f,
     };
 
-    private static readonly string[] Stepping = { "walk", "Run", "Sprint", "StrafeLeft", "StrafeRight", "walkBack" };
+    private static readonly string[] Stepping =
+    {
+        LocomotionNames.Walk, LocomotionNames.Run, LocomotionNames.Sprint,
+        LocomotionNames.StrafeLeft, LocomotionNames.StrafeRight, LocomotionNames.WalkBack,
+    };
 
     private Animator? _animator;
     private Vector3 _last;
