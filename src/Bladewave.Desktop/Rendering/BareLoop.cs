@@ -91,11 +91,14 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
+        // Everything drawn as opaque, unblended: the least a frame of these meshes can cost.
+        Rlgl.DisableColorBlend();
         if (d == Detail.Same)
             foreach (var (slot, level, items) in _same) Draw(r.MeshOf(slot, level), slot, items);
         else
             for (int s = 0; s < _bySlot.Length; s++)
                 if (_bySlot[s].Length > 0) Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s]);
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, w, h, 0, 0, 1));

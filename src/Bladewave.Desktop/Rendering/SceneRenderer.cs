@@ -143,7 +143,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var range = new Vector2(rs.fogStart, rs.fogEnd);
 
         var opaque = List.Opaque;
+        // Opaque parts replace what is behind them: blending them would only read every pixel back.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (Quality == 2)
         {

@@ -89,6 +89,20 @@ public class FootPlantTests(Xunit.Abstractions.ITestOutputHelper output)
         f.Keys.SetSteadyMouseDelta(Vector2.Zero);
         for (int i = 0; i < 60; i++) { f.Step(); watch.Frame(); }
         output.WriteLine($"player, planted {planted}: {watch}");
+        // Standing on through a whole breath of the guard: how far the soles rise and sink.
+        var feet = new[] { HumanoidRig.Bone(f.Player, HumanoidBones.LeftFoot), HumanoidRig.Bone(f.Player, HumanoidBones.RightFoot) };
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 100; i++)
+        {
+            f.Step();
+            foreach (var foot in feet)
+            {
+                float h = foot.position.Y - f.Player.transform.position.Y;
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+        }
+        output.WriteLine($"ankles {low * 100:0.0}..{high * 100:0.0} cm over the floor");
 
         if (planted)
         {
@@ -97,11 +111,15 @@ public class FootPlantTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.All(watch.lift, l => Assert.True(l > 0.03f, $"a foot came round lifted only {l * 100:0.0} cm"));
             // Squared up under the body again.
             Assert.True(watch.MaxFootTwist() < 12f, $"a foot still points {watch.MaxFootTwist():0}° off the body");
+            // The boots stay on the floor; the knees take the breathing.
+            Assert.True(high - low < 0.01f, $"the ankles moved {(high - low) * 100:0.0} cm up and down");
+            Assert.InRange(low, FootPlant.AnkleHeight - 0.01f, FootPlant.AnkleHeight + 0.01f);
         }
         else
         {
-            // The measure sees a foot pivoting with the body.
+            // The measures see a foot pivoting with the body and boots sinking with the hips.
             Assert.Contains(watch.slide, s => s > 0.08f);
+            Assert.True(high - low > 0.02f, $"the ankles moved {(high - low) * 100:0.0} cm");
         }
     }
 

@@ -14,7 +14,7 @@ namespace Bladewave.Game.Content.Characters;
 /// Only the legs below the hips change, and only in the standing states with no attack or
 /// reaction playing over them: the hips, arms, hands and weapons, and so every blow's reach and
 /// timing, stay as animated. Frames are the root's parent's, so a figure on a turning stand turns
-/// with it.
+/// with it. A planted sole stays on the floor while the hips breathe, so the knees give instead.
 /// </summary>
 public sealed class FootPlant : Behaviour
 {
@@ -56,6 +56,10 @@ public sealed class FootPlant : Behaviour
     private Vector3 _lastPos;
     private float _lastYaw;
     private bool _bound;
+    private float _ankleHeight = AnkleHeight;
+
+    /// <summary>Height of the ankle over the ground with the sole on it, in an unscaled figure.</summary>
+    public const float AnkleHeight = 0.05f;
 
     /// <summary>How much the feet are held now: 0 as animated, 1 fully planted.</summary>
     public float weight => _weight;
@@ -69,6 +73,7 @@ public sealed class FootPlant : Behaviour
         var model = transform.Find(HumanoidRig.Model);
         if (model is null) return;
         _bound = Bind(_left, model, LeftUpperLeg, LeftLowerLeg, LeftFoot) && Bind(_right, model, RightUpperLeg, RightLowerLeg, RightFoot);
+        _ankleHeight = AnkleHeight * model.localScale.Y;
         (_lastPos, _lastYaw) = BodyFrame();
     }
 
@@ -262,7 +267,8 @@ public sealed class FootPlant : Behaviour
         var local = ToParent(parent, foot) - pos;
         var inBody = Vector3.Transform(local, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathUtil.Deg2Rad));
         var planted = leg.plantPos + Vector3.Transform(inBody, Quaternion.CreateFromAxisAngle(Vector3.UnitY, leg.plantYaw * MathUtil.Deg2Rad));
-        planted.Y += LiftOf(leg);
+        // On the floor, whatever the hips do: the knees take the guard's breathing, the boots do not sink.
+        planted.Y = transform.localPosition.Y + _ankleHeight + LiftOf(leg);
         var target = Vector3.Lerp(foot, FromParent(parent, planted), _weight);
 
         var footRotation = turn * leg.foot.rotation;
