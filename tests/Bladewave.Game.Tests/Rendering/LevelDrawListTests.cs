@@ -78,11 +78,13 @@ public sealed class LevelDrawListTests : IDisposable
                 float fog = kind == DrawList.KindEmissive ? 0f : (near - reg.Settings.fogStart) / (reg.Settings.fogEnd - reg.Settings.fogStart);
                 float weight = MeshDetail.EdgeWeight(fog, alpha);
                 if (b.Level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(b.Level, px * weight) <= MeshDetail.OutlineTolerancePx, $"level {b.Level} at {px:0.0} px, fog weight {weight:0.00}");
-                if (weight < 0.5f) fogged++;
+                if (b.Level < MeshDetail.LevelFor(px) && b.Level < MeshDetail.Finest) fogged++;
                 round++;
             }
         }
         Assert.True(round > 10, $"{round} round instances drawn, {list.Instances} in all, {list.Culled} culled");
+        // The castle's towers and roofs stand in the night's haze: some take a coarser level for it.
+        if (level == 15) Assert.True(fogged > 0, "no part was drawn coarser for the fog or its faintness");
 
         // The hero: every round part on screen has a level with an outline gap under half a pixel.
         var hero = SceneObject.FindWithTag("Player")!;
