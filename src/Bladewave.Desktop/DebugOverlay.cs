@@ -55,9 +55,13 @@ internal sealed class DebugOverlay
             _lines[7] = $"instances {r.Instances}  objects {r.Objects}";
             _lines[8] = $"culled {r.List.Culled}";
         }
-        int x0 = Raylib.GetRenderWidth() - 318;
-        Raylib.DrawRectangle(x0, 8, 310, 14 + _lines.Length * 20, new Color(0, 0, 0, 170));
-        float y = 14;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        int x0 = w - 318;
+        // Below the HUD's coin counter, pause button and the mount / dismount button on the right
+        // (their lowest edge sits 336 of 720 units down, scaled as the HUD's canvas scales), so none is covered.
+        int y0 = (int)MathF.Ceiling(346f * MathF.Min(w / 1280f, h / 720f));
+        Raylib.DrawRectangle(x0, y0, 310, 14 + _lines.Length * 20, new Color(0, 0, 0, 170));
+        float y = y0 + 6;
         foreach (var line in _lines)
         {
             Raylib.DrawTextEx(font, line, new Vector2(x0 + 8, y), 18, 0.5f, new Color(170, 255, 170, 255));
