@@ -132,6 +132,10 @@ public sealed class GameSession : IDisposable
         if (_startLoaded) return;
         _startLoaded = true;
         Host.MakeCurrent();
+        // The mode and the menu's first panel are kept per thread; the window starts the session
+        // on a worker, so they are set again here, on the thread that runs the frames.
+        if (Options.Level is not null) Levels.GameManager.storyMode = Options.Story;
+        if (Options.MenuPanel is { } menuPanel) Menu.MainMenuManager.panel = menuPanel;
         // The menu makes the run-wide ads object; a level started directly needs it as well
         // (the revive and double-reward offers, the interstitials).
         if (StartScene.BuildIndex == Content.Levels.GameplayScene.BuildIndex)
