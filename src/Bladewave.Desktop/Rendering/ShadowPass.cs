@@ -11,7 +11,7 @@ namespace Bladewave.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
-    public const int Size = 1024;
+    public const int Size = 768;
     /// <summary>Half the side of the square the map covers, metres: a group round the player fits.</summary>
     public const float HalfExtent = 15f;
 

@@ -29,6 +29,7 @@ public class LevelManager : Behaviour
     public int twoStars;
 
     private string mainString = "";
+    internal string IntroductionText => mainString;
     private int stringIndex;
     private bool t;
     private bool x;
@@ -105,11 +106,14 @@ public class LevelManager : Behaviour
     {
         var label = GameManager.instance?.introductionTxt;
         var typing = label?.gameObject.GetComponent<AudioSource>();
+        // Every prefix is cut once here, so the frames that type the text allocate nothing.
+        var shown = new string[mainString.Length + 1];
+        for (int i = 0; i < shown.Length; i++) shown[i] = mainString[..i];
         while (true)
         {
             yield return Wait.Seconds(0.02f);
             if (t) yield break;
-            if (label is not null) label.text = mainString[..Math.Min(stringIndex, mainString.Length)];
+            if (label is not null) label.text = shown[Math.Min(stringIndex, mainString.Length)];
             stringIndex++;
             if (stringIndex > 1 && !x)
             {

@@ -47,6 +47,8 @@ public sealed class CoinFlight : Behaviour
 
     public override void Update()
     {
+        // The victory ad opens with the card: the coins wait until it is gone, or nobody sees them.
+        if (Ads.AdCover.IsUp) return;
         _t += Time.unscaledDeltaTime;
         for (int i = 0; i < Coins; i++)
         {

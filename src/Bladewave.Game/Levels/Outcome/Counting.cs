@@ -41,6 +41,13 @@ public class Counting : Behaviour
     public override void Update()
     {
         if (!count) return;
+        // Behind a full-screen ad the count (and its ticking) waits for the card to be seen.
+        if (Ads.AdCover.IsUp)
+        {
+            if (_audio is { isPlaying: true }) _audio.Pause();
+            return;
+        }
+        if (_audio is { isPlaying: false }) _audio.UnPause();
         time += Time.deltaTime;
         Show((int)MathF.Ceiling(animationCurve.Evaluate(time)));
         if (shown == value || shown == 2 * value)
