@@ -222,12 +222,25 @@ public partial class MainMenuManager : IMenuAdReceiver
                 break;
             case RewardType.Coin:
                 Balances.Add(Helper.PlayerPerfs.CASH, VideoCoinReward);
+                PlaceCoinBurst();
                 ShowOrRestart(videoAdCoinAnimation);
                 Invoke(nameof(HideVideoAdPanel), 0.3f);
                 UpdateCoinText();
                 Log.Info($"Rewarded video paid {VideoCoinReward} coins.");
                 break;
         }
+    }
+
+    /// <summary>
+    /// The "+300" rises over the middle of the screen, except over the shop, whose title sits
+    /// there: then it rises to the right of the title, under the coin counter.
+    /// </summary>
+    private void PlaceCoinBurst()
+    {
+        if (videoAdCoinAnimation?.GetComponent<Engine.UI.RectBox>() is not { } box) return;
+        float x = shopPanel is { activeInHierarchy: true } ? 0.8f : 0.5f;
+        box.anchorMin = box.anchorMin with { X = x };
+        box.anchorMax = box.anchorMax with { X = x };
     }
 
     private void RequestRewardedVideo()
