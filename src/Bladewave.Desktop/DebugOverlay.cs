@@ -56,10 +56,12 @@ internal sealed class DebugOverlay
             _lines[8] = $"culled {r.List.Culled}";
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        int x0 = w - 318;
-        // Below the HUD's coin counter, pause button and the mount / dismount button on the right
-        // (their lowest edge sits 336 of 720 units down, scaled as the HUD's canvas scales), so none is covered.
-        int y0 = (int)MathF.Ceiling(346f * MathF.Min(w / 1280f, h / 720f));
+        // On the left under the player's and horse's panels (their lowest edge sits 176 of 720 units
+        // down, scaled as the HUD's canvas scales): the right side holds the coin counter, the pause
+        // button and the mount and pick-up buttons, and none of them may be covered.
+        float scale = MathF.Min(w / 1280f, h / 720f);
+        int x0 = (int)MathF.Round(16f * scale);
+        int y0 = (int)MathF.Ceiling(186f * scale);
         Raylib.DrawRectangle(x0, y0, 310, 14 + _lines.Length * 20, new Color(0, 0, 0, 170));
         float y = y0 + 6;
         foreach (var line in _lines)
