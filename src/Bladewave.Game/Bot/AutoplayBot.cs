@@ -94,7 +94,9 @@ public sealed class AutoplayBot : IEngineSystem
         if (gm.isGame && gm.mountBtn is { activeInHierarchy: true }) { TapKeyOf(Controls.GameControls.Mount); return true; }
         if (gm.resultPanel is { activeInHierarchy: true } result)
         {
-            // Like a person, wait for the counters to finish before claiming what they show.
+            // Like a person, wait for the counters to finish before claiming what they show;
+            // behind the victory ad they have not started yet.
+            if (Ads.AdCover.IsUp) { _steadyFor = 0f; return true; }
             int shown = gm.coinsShown + gm.gemsShown;
             if (shown != _lastShown) { _lastShown = shown; _steadyFor = 0f; }
             else _steadyFor += _host.Time.unscaledDeltaTime;

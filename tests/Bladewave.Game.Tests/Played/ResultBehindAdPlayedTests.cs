@@ -59,4 +59,18 @@ public class ResultBehindAdPlayedTests
         Assert.True(s.Until(() => flight.Landed == CoinFlight.Coins && Gm.coinsShown == expected, 4f),
             $"after the ad: {flight.Landed} coins landed, counter at {Gm.coinsShown} of {expected}");
     }
+
+    [Fact]
+    public void The_bot_claims_the_whole_reward_counted_after_the_victory_ad_not_the_first_coins_of_the_count()
+    {
+        using var s = new PlayedSession(new LaunchOptions { Level = 1 }, x =>
+        {
+            x.ResponseDelaySeconds = 0;
+            x.Consent.Region = ConsentRegion.NotRequired;
+            x.Video.VideoSeconds = 3;
+        }, autoplay: true);
+        Assert.True(s.Until(() => s.Host.Log.Lines.Any(l => l.Text.StartsWith("Claimed ", StringComparison.Ordinal)), 300f), "never claimed");
+        var lm = LevelManager.instance!;
+        Assert.Contains($"Claimed {lm.levelScore} coins and {lm.levelGold} gems.", s.Host.Log.Lines.Select(l => l.Text));
+    }
 }
