@@ -159,6 +159,7 @@ public static class LevelButtonLook
     public const string SelectSprite = "level-selected";
     public static readonly UiColor Open = UiColor.FromHex("#2a3f66");
     public static readonly UiColor Selected = UiColor.FromHex("#e2b04a");
+    private static readonly UiColor PlaceOnBlue = new(1f, 1f, 1f, 0.72f), StarOffOnBlue = new(1f, 1f, 1f, 0.22f);
 
     public static void Apply(Button button, string sprite)
     {
@@ -166,7 +167,16 @@ public static class LevelButtonLook
         img.sprite = sprite;
         img.color = sprite == SelectSprite ? Selected : Open;
         // Dark number on gold, light on blue.
+        bool chosen = sprite == SelectSprite;
         if (button.transform.Find("leveltxt")?.gameObject.GetComponent<Label>() is { } label)
-            label.color = sprite == SelectSprite ? new UiColor(0.08f, 0.08f, 0.1f) : UiColor.White;
+        {
+            label.color = chosen ? new UiColor(0.08f, 0.08f, 0.1f) : UiColor.White;
+            // The level's name under it, and the empty stars, likewise: pale on gold could not be read.
+            if (label.transform.Find("Place")?.gameObject.GetComponent<Label>() is { } place)
+                place.color = chosen ? new UiColor(0.08f, 0.08f, 0.1f, 0.85f) : PlaceOnBlue;
+        }
+        for (int k = 1; k <= 3; k++)
+            if (button.transform.Find("disablestar" + k)?.gameObject.GetComponent<Image>() is { } off)
+                off.color = chosen ? new UiColor(0.08f, 0.08f, 0.1f, 0.3f) : StarOffOnBlue;
     }
 }
