@@ -125,12 +125,12 @@ public class SoundCueTests
     }
 
     [Fact]
-    public void Synthesis_is_deterministic_and_fast()
+    public void Synthesis_is_deterministic()
     {
+        // Its speed is measured in the bench (SoundLibraryBench), not here.
         var again = SoundLibrary.Build();
-        Assert.Equal(Lib[SoundCue.MusicLevel].data, again[SoundCue.MusicLevel].data);
-        Assert.Equal(Lib[SoundCue.Whoosh].data, again[SoundCue.Whoosh].data);
-        // Budget 150 ms; the assertion leaves room for a busy test machine.
-        Assert.True(again.buildMilliseconds < 450, $"{again.buildMilliseconds:0} ms");
+        Assert.Equal(Lib.clips.Count, again.clips.Count);
+        for (int i = 0; i < again.clips.Count; i++)
+            Assert.Equal(Lib.clips[i].data, again.clips[i].data);
     }
 }
