@@ -38,7 +38,7 @@ internal static class QualityBench
 
         var display = RenderRegistry.For(host).Display;
         int saved = display.quality;
-        using var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer();
         var times = new[] { new List<double>(), new List<double>(), new List<double>() };
         var tris = new int[3];
         var calls = new int[3];
@@ -62,6 +62,10 @@ internal static class QualityBench
             }
         if (options.ScreenshotPath is { } shot) SaveEach(renderer, host, display, shot, w, h);
         display.quality = saved;
+        int instances = renderer.Instances;
+        // Its meshes and shaders go while the window's context still exists: unloading them after
+        // the window closed crashed the process on exit.
+        renderer.Dispose();
         Raylib.CloseWindow();
 
         var fields = new Dictionary<string, object>
@@ -70,7 +74,7 @@ internal static class QualityBench
             ["level"] = options.Level ?? 0,
             ["playedSeconds"] = played,
             ["enemiesAlive"] = Bladewave.Engine.Core.SceneObject.FindAllWithTag("Enemy").Length,
-            ["instances"] = renderer.Instances,
+            ["instances"] = instances,
         };
         for (int q = 0; q < 3; q++)
             fields["quality" + q] = new Dictionary<string, object>

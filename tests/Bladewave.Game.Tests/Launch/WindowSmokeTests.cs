@@ -40,4 +40,22 @@ public class WindowSmokeTests
         Assert.True(bytes.Length > 10_000, "screenshot is suspiciously small");
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
     }
+
+    [DisplayFact]
+    public void The_quality_bench_prints_its_figures_and_exits_cleanly()
+    {
+        // It once unloaded its meshes after closing the window and crashed on the way out.
+        var program = DesktopProgram();
+        Assert.True(File.Exists(program), $"build the solution first: {program} is missing");
+        var dir = CommandLineRun.TempDir();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { program, "--bench-render", "--level", "1", "--autoplay", "--ads", "off", "--seconds", "1", "--size", "320x180", "--seed", "1", "--data-dir", dir })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(180_000), "the bench did not end within three minutes");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
+        Assert.Contains("\"q2VsQ0P50\":", stdout.Result);
+    }
 }
