@@ -55,6 +55,31 @@ internal static class SceneShader
 
         """;
 
+    /// <summary>The rim and the nearest lamps, worked out per corner by every lit vertex program.</summary>
+    private const string LitCorner = Decode + """
+        uniform vec3 rimColor;
+        uniform int lampCount;
+        uniform vec4 lampPos[4];
+        uniform vec3 lampColor[4];
+        float rimAt(vec3 n, vec3 wp)
+        {
+            float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp)), 0.0, 1.0);
+            return rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+        }
+        vec3 lampsAt(vec3 n, vec3 wp)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 d = lampPos[i].xyz - wp;
+                float dist = length(d);
+                float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
+                light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
+            }
+            return light;
+        }
+        """;
+
     // Quality 0: light and fog are worked out per vertex: the primitives are faceted or small, so
     // this looks like per-pixel shading while leaving the software rasteriser almost no work per pixel.
     public const string Vertex = Decode + """
@@ -81,11 +106,7 @@ internal static class SceneShader
     /// Quality 1: the same light per corner plus a rim light on edges turned from the eye, so figures
     /// stand off the ground. At quality 2 it also lights everything but the ground, with the lamps.
     /// </summary>
-    public const string RimVertex = Decode + """
-        uniform vec3 rimColor;
-        uniform int lampCount;
-        uniform vec4 lampPos[4];
-        uniform vec3 lampColor[4];
+    public const string RimVertex = LitCorner + """
         void main()
         {
             vec4 wp = placeVertex();
@@ -98,17 +119,10 @@ internal static class SceneShader
             {
                 vec3 n = worldNormal();
                 float ndl = max(dot(n, -sunDir), 0.0);
-                float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
-                rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+                float rim = rimAt(n, wp.xyz);
                 vec3 light = ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
                 // Lamps (quality 2 only; none at 1).
-                for (int i = 0; i < lampCount; i++)
-                {
-                    vec3 d = lampPos[i].xyz - wp.xyz;
-                    float dist = length(d);
-                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
-                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
-                }
+                light += lampsAt(n, wp.xyz);
                 c = c * light + rimColor * rim;
             }
             fragColor = vec4(mix(c, fogColor, fog), alpha);
@@ -120,12 +134,8 @@ internal static class SceneShader
     /// fog) and handed on as two colours: what every pixel gets, and the sun's share the shadow
     /// map may take away. The software rasteriser pays per pixel for little more than the map reads.
     /// </summary>
-    public const string PixelVertex = Decode + """
-        uniform vec3 rimColor;
+    public const string PixelVertex = LitCorner + """
         uniform mat4 lightVP;
-        uniform int lampCount;
-        uniform vec4 lampPos[4];
-        uniform vec3 lampColor[4];
         out vec3 fragSun;
         out vec3 fragLight;
         void main()
@@ -141,16 +151,9 @@ internal static class SceneShader
             if (kind == 0)
             {
                 vec3 n = worldNormal();
-                float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
-                rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+                float rim = rimAt(n, wp.xyz);
                 vec3 light = ambientColor * (0.775 + 0.225 * n.y);
-                for (int i = 0; i < lampCount; i++)
-                {
-                    vec3 d = lampPos[i].xyz - wp.xyz;
-                    float dist = length(d);
-                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
-                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
-                }
+                light += lampsAt(n, wp.xyz);
                 fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0)) * (1.0 - fog);
                 // Light space is an orthographic map: linear, so it interpolates exactly across a face.
                 vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
@@ -166,12 +169,8 @@ internal static class SceneShader
     /// with the sun's shadow read once per corner. A part this size is seldom half in shadow, and the
     /// software rasteriser then pays nothing per pixel for it.
     /// </summary>
-    public const string CornerShadowVertex = Decode + """
-        uniform vec3 rimColor;
+    public const string CornerShadowVertex = LitCorner + """
         uniform mat4 lightVP;
-        uniform int lampCount;
-        uniform vec4 lampPos[4];
-        uniform vec3 lampColor[4];
         uniform int shadows;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
@@ -192,16 +191,9 @@ internal static class SceneShader
             if (kind == 0)
             {
                 vec3 n = worldNormal();
-                float rim = 1.0 - clamp(dot(n, normalize(viewPos - wp.xyz)), 0.0, 1.0);
-                rim = rim * rim * rim * (1.0 - abs(n.y)) * 0.35;
+                float rim = rimAt(n, wp.xyz);
                 vec3 light = ambientColor * (0.775 + 0.225 * n.y);
-                for (int i = 0; i < lampCount; i++)
-                {
-                    vec3 d = lampPos[i].xyz - wp.xyz;
-                    float dist = length(d);
-                    float k = clamp(1.0 - dist * dist / (lampPos[i].w * lampPos[i].w), 0.0, 1.0);
-                    light += lampColor[i] * (k * k * max(dot(n, d / max(dist, 0.001)), 0.0));
-                }
+                light += lampsAt(n, wp.xyz);
                 float ndl = max(dot(n, -sunDir), 0.0);
                 if (ndl > 0.0)
                 {
