@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locCornerLampPos = _cornerLit.Loc("lampPos");
         _locCornerLampColor = _cornerLit.Loc("lampColor");
         _cornerLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _cornerLit.Loc("shadowMap");
-        _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
+        _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.DiscVertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
             throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
         _shadowShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shadowShader, "mvp");

@@ -82,23 +82,31 @@ internal static class SceneShader
 
     // Quality 0: light and fog are worked out per vertex: the primitives are faceted or small, so
     // this looks like per-pixel shading while leaving the software rasteriser almost no work per pixel.
+    // Everything is worked out, then picked by the material: the software rasteriser shades eight
+    // corners at once on one thread and pays for every branch and early return anyway.
     public const string Vertex = Decode + """
         void main()
         {
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
-            fragDisc = kind == 2 ? vertexTexCoord * 2.0 - 1.0 : vec2(0.0);
-            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            vec3 n = worldNormal();
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 light = ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
             float fog = fogAt(wp.xyz);
-            if (kind == 2) { fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fog)); return; }
-            vec3 c = pk.rgb;
-            if (kind == 0)
-            {
-                vec3 n = worldNormal();
-                float ndl = max(dot(n, -sunDir), 0.0);
-                c *= ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
-            }
+            vec3 c = pk.rgb * (kind == 0 ? light : vec3(1.0));
+            fog = kind == 1 ? 0.0 : fog;
             fragColor = vec4(mix(c, fogColor, fog), alpha);
+        }
+        """;
+
+    /// <summary>Blob shadow discs: flat and unlit, fading into the fog; the disc's own coordinates for its soft edge.</summary>
+    public const string DiscVertex = Decode + """
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vertexTexCoord * 2.0 - 1.0;
+            fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fogAt(wp.xyz)));
         }
         """;
 
@@ -351,7 +359,6 @@ internal static class SceneShader
     public const string Fragment = """
         #version 330
         in vec4 fragColor;
-        in vec2 fragDisc;
         out vec4 finalColor;
         void main()
         {
