@@ -17,6 +17,11 @@ public sealed class MeshRenderer : Component
     /// <summary>Flat colour with fog but no sun or ambient shading (markers, painted ground lines).</summary>
     public bool unlit;
     public bool castsShadow = true;
+    /// <summary>
+    /// How much a stray in this part's outline shows, 0..1, when its level of detail is chosen: a far
+    /// silhouette barely apart from the haze behind it shows a coarse outline that much less.
+    /// </summary>
+    public float outlineWeight = 1f;
     public bool enabled = true;
 
     /// <summary>Short white flash (hit feedback) until this game time.</summary>

@@ -116,7 +116,7 @@ public class DrawListTests
     }
 
     [Theory]
-    // fog start, fog end, emissive, opacity → the level is the one for the radius times this weight
+    // fog start, fog end, emissive, opacity, the part's outline weight → the level is the one for the radius times this weight
     [InlineData(200f, 300f, false, 1f, 1f)]        // clear air
     [InlineData(0f, 20f, false, 1f, 0.125f)]       // wholly in the haze: the floor weight, never coarser
     [InlineData(10f, 70f, false, 1f, 0.5f)]        // half way: nearest point at 40 m
@@ -125,7 +125,10 @@ public class DrawListTests
     [InlineData(200f, 300f, true, 0.05f, 0.5f)]    // nearly gone: its shape still reads among others
     [InlineData(10f, 70f, false, 0.5f, 0.25f)]     // faint and half in the haze
     [InlineData(0f, 20f, false, 0.3f, 0.125f)]     // faint in the haze: the floor weight
-    public void Fog_and_faintness_let_a_part_take_a_coarser_level_by_how_much_they_fade_its_edge(float fogStart, float fogEnd, bool emissive, float alpha, float weight)
+    [InlineData(0f, 20f, true, 1f, 0.25f, 0.1f)]   // a far silhouette a shade off the haze: its shape still reads
+    [InlineData(200f, 300f, true, 1f, 0.7f, 0.7f)] // a silhouette further off the haze's colour
+    [InlineData(10f, 70f, false, 1f, 0.15f, 0.3f)] // its own weight and the fog together
+    public void Fog_and_faintness_let_a_part_take_a_coarser_level_by_how_much_they_fade_its_edge(float fogStart, float fogEnd, bool emissive, float alpha, float weight, float outline = 1f)
     {
         var (host, cam) = View();
         using var _ = host;
@@ -135,11 +138,12 @@ public class DrawListTests
         var hill = Part(PrimitiveShape.Sphere, new Vector3(0, 0, 40f + 10f * MathF.Sqrt(3f)), 20f);
         hill.emissive = emissive;
         hill.color = new Color4(1, 1, 1, alpha);
+        hill.outlineWeight = outline;
         var list = new DrawList();
         list.Build(reg, cam, 1280, 720, 0f);
         float radiusPx = 10f * 360f / MathF.Tan(MathF.PI / 6f) / (40f + 10f * MathF.Sqrt(3f));
         Assert.Equal(MeshDetail.LevelFor(radiusPx * weight), BatchOf(list, MeshDetail.Sphere)!.Level);
-        Assert.Equal(weight, MeshDetail.EdgeWeight(emissive ? 0f : (40f - fogStart) / (fogEnd - fogStart), alpha), 4);
+        Assert.Equal(weight, MeshDetail.EdgeWeight(emissive ? 0f : (40f - fogStart) / (fogEnd - fogStart), alpha, outline), 4);
         if (weight <= 0.5f) Assert.True(MeshDetail.LevelFor(radiusPx * weight) < MeshDetail.LevelFor(radiusPx));
     }
 

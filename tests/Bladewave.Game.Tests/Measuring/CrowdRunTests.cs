@@ -16,7 +16,7 @@ public sealed class CrowdRunTests : IDisposable
     }
 
     [Fact]
-    public void Two_hundred_fighters_close_in_on_the_player_without_stacking_and_most_frames_allocate_nothing()
+    public void Two_hundred_fighters_close_in_on_the_player_without_stacking_and_most_frames_allocate_nothing_nor_move_far_bodies()
     {
         using var run = new CrowdRun(200, seed: 3, _dir);
         run.Frames(60 * 6);
@@ -36,8 +36,13 @@ public sealed class CrowdRunTests : IDisposable
             }
         Assert.Equal(0, stacked);
 
+        long writes = run.Session.Host.Physics.StaticPoseWrites;
         var (_, bytes) = run.Measure(120);
         Array.Sort(bytes);
         Assert.Equal(0, bytes[bytes.Length / 2]);
+        // Only the fighters near the player, its blade or the camera's line are moved in physics;
+        // the rest of the crowd walks without touching the world's tree.
+        double perFrame = (run.Session.Host.Physics.StaticPoseWrites - writes) / 120.0;
+        Assert.True(perFrame < 200 / 4.0, $"{perFrame:0.0} static bodies moved per frame");
     }
 }

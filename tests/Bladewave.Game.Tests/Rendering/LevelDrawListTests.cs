@@ -44,6 +44,55 @@ public sealed class LevelDrawListTests : IDisposable
         return (r * height * 0.5f / MathF.Tan(cam.fieldOfView * MathF.PI / 360f) / z, z);
     }
 
+    /// <summary>Each drawn part's own outline weight, by where it stands (its instance's position).</summary>
+    private static Dictionary<Vector3, float> OutlineWeights(RenderRegistry reg)
+    {
+        var at = new Dictionary<Vector3, float>();
+        foreach (var m in reg.Meshes)
+        {
+            var w = m.WorldMatrix;
+            var p = new Vector3(w.M41, w.M42, w.M43);
+            at[p] = at.TryGetValue(p, out var o) ? MathF.Max(o, m.outlineWeight) : m.outlineWeight;
+        }
+        return at;
+    }
+
+    /// <summary>
+    /// The far hills are the largest round shapes in view: a shade off the haze, most take a
+    /// coarser level than the finest, on a night level and a day level.
+    /// </summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(1)]
+    public void The_far_hills_in_the_haze_take_a_coarser_level_than_the_finest(int level)
+    {
+        using var session = Fight(level);
+        var reg = RenderRegistry.For(session.Host);
+        var cam = reg.MainCamera!;
+        var list = new DrawList();
+        list.Build(reg, cam, 1280, 720, (float)session.Host.Time.timeAsDouble);
+        var hills = reg.Meshes.Where(m => m.emissive && m.shape == PrimitiveShape.Sphere && m.size.X >= 40f).ToList();
+        Assert.True(hills.Count >= 20, $"{hills.Count} hills");
+        Assert.All(hills, h => Assert.InRange(h.outlineWeight, 0.05f, 0.3f));
+        var where = hills.Select(h => { var w = h.WorldMatrix; return new Vector3(w.M41, w.M42, w.M43); }).ToHashSet();
+        int drawn = 0, coarser = 0, triangles = 0;
+        for (int l = 0; l < MeshDetail.Levels; l++)
+        {
+            var b = list.Opaque[MeshDetail.Sphere * MeshDetail.Levels + l];
+            for (int i = 0; i < b.Count; i++)
+            {
+                if (!where.Contains(new Vector3(b.Items[i].M14, b.Items[i].M24, b.Items[i].M34))) continue;
+                drawn++;
+                if (l < MeshDetail.Finest) coarser++;
+                triangles += MeshDetail.Triangles(MeshDetail.Sphere, l);
+            }
+        }
+        Assert.True(drawn >= 3, $"{drawn} hills in view");
+        Assert.True(coarser * 2 >= drawn, $"{coarser} of {drawn} hills below the finest level");
+        // Well under what they cost at the finest.
+        Assert.True(triangles * 5 <= drawn * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Finest) * 3, $"{triangles} triangles for {drawn} hills");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(15)]
@@ -58,6 +107,7 @@ public sealed class LevelDrawListTests : IDisposable
 
         // Every round instance drawn: its level keeps the outline within tolerance (or is the finest there is).
         var tan = MathF.Tan(cam.fieldOfView * MathF.PI / 360f);
+        var outlineAt = OutlineWeights(reg);
         int round = 0, fogged = 0;
         foreach (var b in list.Opaque.Concat(list.Blended))
         {
@@ -76,7 +126,7 @@ public sealed class LevelDrawListTests : IDisposable
                 float alpha = m.M44 - kind * 4f;
                 float near = (new Vector3(m.M14, m.M24, m.M34) - cam.transform.position).Length() - 0.5f * MathF.Sqrt(lx * lx + ly * ly + lz * lz);
                 float fog = kind == DrawList.KindEmissive ? 0f : (near - reg.Settings.fogStart) / (reg.Settings.fogEnd - reg.Settings.fogStart);
-                float weight = MeshDetail.EdgeWeight(fog, alpha);
+                float weight = MeshDetail.EdgeWeight(fog, alpha, outlineAt.GetValueOrDefault(new Vector3(m.M14, m.M24, m.M34), 1f));
                 if (b.Level < MeshDetail.Finest) Assert.True(MeshDetail.OutlineGapPx(b.Level, px * weight) <= MeshDetail.OutlineTolerancePx, $"level {b.Level} at {px:0.0} px, fog weight {weight:0.00}");
                 if (b.Level < MeshDetail.LevelFor(px) && b.Level < MeshDetail.Finest) fogged++;
                 round++;

@@ -69,7 +69,7 @@ public sealed class DrawList
             var world = Local(m.size, m.localRotation, m.offset) * m.transform.localToWorldMatrix;
             int slot = MeshDetail.SlotOf(m.shape);
             int kind = m.emissive ? KindEmissive : m.unlit ? KindUnlit : KindLit;
-            if (!Place(world, slot, kind != KindEmissive, m.color.a, out int level)) continue;
+            if (!Place(world, slot, kind != KindEmissive, m.color.a, out int level, m.outlineWeight)) continue;
             var c = m.color;
             if (m.IsFlashing(now, frame)) c = Color4.Lerp(c, Color4.White, 0.75f);
             (c.a < 0.999f ? _blended : _opaque)[slot * MeshDetail.Levels + level].Add(world, c.r, c.g, c.b, c.a, kind);
@@ -143,9 +143,9 @@ public sealed class DrawList
     /// <summary>
     /// False when the instance lies wholly outside the view; otherwise its level of detail, judged
     /// by its size on screen, its opacity and, for <paramref name="fogged"/> parts, the fog at its
-    /// nearest point.
+    /// nearest point, and the part's own <paramref name="outline"/> weight.
     /// </summary>
-    private bool Place(in Matrix4x4 world, int slot, bool fogged, float alpha, out int level)
+    private bool Place(in Matrix4x4 world, int slot, bool fogged, float alpha, out int level, float outline = 1f)
     {
         level = 0;
         float lx = new Vector3(world.M11, world.M12, world.M13).Length();
@@ -171,7 +171,7 @@ public sealed class DrawList
         float radius = 0.5f * (slot == MeshDetail.Sphere ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
         // Reaching into the near plane: as fine as it gets.
         if (z - bound <= _near) { level = MeshDetail.Finest; return true; }
-        float weight = MeshDetail.EdgeWeight(fogged ? (rel.Length() - bound - _fogStart) / _fogSpan : 0f, alpha);
+        float weight = MeshDetail.EdgeWeight(fogged ? (rel.Length() - bound - _fogStart) / _fogSpan : 0f, alpha, outline);
         level = MeshDetail.LevelFor(radius * weight * _pxPerUnit / z);
         return true;
     }

@@ -58,10 +58,24 @@ public static class MeshDetail
     /// <summary>
     /// How much an outline's error counts for a part at fog <paramref name="fog"/> (0 clear, 1
     /// wholly haze) drawn at opacity <paramref name="alpha"/>: both fade the contrast of its edge
-    /// against what lies behind by that much. A level is chosen for the radius times this weight.
+    /// against what lies behind by that much, as does a part's own <paramref name="outline"/> weight
+    /// (a silhouette close to the haze's colour). A level is chosen for the radius times this weight.
     /// </summary>
-    public static float EdgeWeight(float fog, float alpha = 1f) =>
-        MathF.Max((1f - Math.Clamp(fog, 0f, 1f)) * Math.Clamp(alpha, MinOpacityWeight, 1f), MinEdgeWeight);
+    public static float EdgeWeight(float fog, float alpha = 1f, float outline = 1f) =>
+        MathF.Max((1f - Math.Clamp(fog, 0f, 1f)) * Math.Clamp(alpha, MinOpacityWeight, 1f) * Math.Clamp(outline, MinOutlineWeight, 1f), MinEdgeWeight);
+
+    /// <summary>
+    /// A shape is still read at low contrast, where its straight runs show: a part's own outline
+    /// weight lowers the weight at most this far.
+    /// </summary>
+    public const float MinOutlineWeight = 0.25f;
+
+    /// <summary>
+    /// How far apart two colours are on screen, 0..1: the largest difference of a channel. A flat
+    /// shape against a background this close shows its outline's stray that much.
+    /// </summary>
+    public static float Contrast(Color4 a, Color4 b) =>
+        MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
 
     /// <summary>
     /// Faint parts (dust, smoke) still overlap and repeat, so their shape reads at lower contrast

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bladewave.Engine.Core;
 using Bladewave.Engine.Rendering;
+using Bladewave.Engine.Rendering.Drawing;
 using Bladewave.Game.Content.Levels;
 
 namespace Bladewave.Game.Content.Scenery;
@@ -28,7 +29,7 @@ public static class PlaceDressing
         SkyBody(root.transform, centre, l.SunDirection, night, sky);
         Prim(root.transform, "FarLand", PrimitiveShape.Cylinder, new Vector3(centre.X, -0.32f, centre.Z), new Vector3(420f, 0.04f, 420f),
             Shade(groundColor, 0.85f), shadow: false);
-        Horizon(root.transform, data.Theme, centre, half, Silhouette(fog, night), rng);
+        Horizon(root.transform, data.Theme, centre, half, Silhouette(fog, night), fog, rng);
         GroundPatches(root.transform, data.Theme, centre, half, groundColor, rng);
         EdgeProps(root.transform, data.Theme, centre, half, rng);
         Pennants(root.transform, centre, half, data.Theme);
@@ -72,7 +73,7 @@ public static class PlaceDressing
         }
     }
 
-    private static void Horizon(Transform root, string theme, Vector3 centre, Vector2 half, Color4 tone, Scatter rng)
+    private static void Horizon(Transform root, string theme, Vector3 centre, Vector2 half, Color4 tone, Color4 haze, Scatter rng)
     {
         int count = 22;
         for (int i = 0; i < count; i++)
@@ -86,39 +87,42 @@ public static class PlaceDressing
                 case "city":
                 case "hospital":
                     float w = rng.Range(10f, 22f), h = rng.Range(22f, 60f);
-                    Far(root, "Skyline", PrimitiveShape.Box, at + new Vector3(0, h / 2f, 0), new Vector3(w, h, w * 0.8f), c, a);
-                    if (i % 3 == 0) Far(root, "Spire", PrimitiveShape.Cone, at + new Vector3(0, h + 5f, 0), new Vector3(4f, 10f, 4f), c, a);
+                    Far(root, "Skyline", PrimitiveShape.Box, at + new Vector3(0, h / 2f, 0), new Vector3(w, h, w * 0.8f), c, a, haze);
+                    if (i % 3 == 0) Far(root, "Spire", PrimitiveShape.Cone, at + new Vector3(0, h + 5f, 0), new Vector3(4f, 10f, 4f), c, a, haze);
                     break;
                 case "western":
                     float mw = rng.Range(24f, 40f), mh = rng.Range(10f, 20f);
-                    Far(root, "Mesa", PrimitiveShape.Box, at + new Vector3(0, mh / 2f, 0), new Vector3(mw, mh, mw * 0.6f), c, a);
-                    Far(root, "MesaFoot", PrimitiveShape.Cone, at + new Vector3(0, mh * 0.35f, 0), new Vector3(mw * 1.5f, mh * 0.7f, mw), c, a);
+                    Far(root, "Mesa", PrimitiveShape.Box, at + new Vector3(0, mh / 2f, 0), new Vector3(mw, mh, mw * 0.6f), c, a, haze);
+                    Far(root, "MesaFoot", PrimitiveShape.Cone, at + new Vector3(0, mh * 0.35f, 0), new Vector3(mw * 1.5f, mh * 0.7f, mw), c, a, haze);
                     break;
                 case "castle":
-                    Far(root, "Hill", PrimitiveShape.Sphere, at, new Vector3(rng.Range(40f, 70f), rng.Range(18f, 30f), 30f), c, a);
+                    Far(root, "Hill", PrimitiveShape.Sphere, at, new Vector3(rng.Range(40f, 70f), rng.Range(18f, 30f), 30f), c, a, haze);
                     if (i % 4 == 1)
                     {
-                        Far(root, "FarTower", PrimitiveShape.Cylinder, at + new Vector3(0, 16f, 0), new Vector3(6f, 20f, 6f), Shade(c, 0.92f), a);
-                        Far(root, "FarTowerRoof", PrimitiveShape.Cone, at + new Vector3(0, 29f, 0), new Vector3(8f, 7f, 8f), Shade(c, 0.92f), a);
+                        Far(root, "FarTower", PrimitiveShape.Cylinder, at + new Vector3(0, 16f, 0), new Vector3(6f, 20f, 6f), Shade(c, 0.92f), a, haze);
+                        Far(root, "FarTowerRoof", PrimitiveShape.Cone, at + new Vector3(0, 29f, 0), new Vector3(8f, 7f, 8f), Shade(c, 0.92f), a, haze);
                     }
                     break;
                 default:
-                    Far(root, "Hill", PrimitiveShape.Sphere, at, new Vector3(rng.Range(45f, 80f), rng.Range(14f, 26f), 34f), c, a);
+                    Far(root, "Hill", PrimitiveShape.Sphere, at, new Vector3(rng.Range(45f, 80f), rng.Range(14f, 26f), 34f), c, a, haze);
                     if (i % 2 == 0)
                         for (int t = 0; t < 3; t++)
                         {
                             var tree = at + new Vector3(rng.Range(-14f, 14f), 0, rng.Range(-6f, 6f)) - Vector3.Normalize(at - centre) * 18f;
-                            Far(root, "FarTree", PrimitiveShape.Cone, tree + new Vector3(0, 6f, 0), new Vector3(5f, 12f, 5f), Shade(c, 0.88f), a);
+                            Far(root, "FarTree", PrimitiveShape.Cone, tree + new Vector3(0, 6f, 0), new Vector3(5f, 12f, 5f), Shade(c, 0.88f), a, haze);
                         }
                     break;
             }
         }
     }
 
-    private static void Far(Transform root, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color4 c, float yaw)
+    private static void Far(Transform root, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Color4 c, float yaw, Color4 haze)
     {
         var m = Prim(root, name, shape, at, size, c, shadow: false);
         m.emissive = true;
+        // Seen against the haze a shade lighter, a coarse outline barely shows: these are the
+        // largest round shapes on screen and would otherwise take the finest mesh.
+        m.outlineWeight = MeshDetail.Contrast(c, haze);
         m.localRotation = MathUtil.Euler(0, -yaw * 180f / MathF.PI, 0);
     }
 
