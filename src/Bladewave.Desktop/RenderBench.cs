@@ -18,10 +18,12 @@ namespace Bladewave.Desktop;
 /// scene against scene. The bare loop draws the frame's own meshes ("bareSame"), the meshes at the
 /// finest detail the renderer had before levels of detail ("bareFull"), and at the coarsest level
 /// ("floor"). The interface is timed on its own line, and an empty frame is the last floor.
+/// Our scene and the bare loop on the same meshes alternate every few frames; the other lines
+/// come in blocks between them.
 /// </summary>
 internal static unsafe class RenderBench
 {
-    public const int Figures = 40, Scenery = 300, Frames = 600, Block = 100, Warmup = 60;
+    public const int Figures = 40, Scenery = 300, Frames = 600, Block = 100, Warmup = 60, Pair = 10;
     /// <summary>The look the bench draws at by default: light per corner and blob shadows, the closest to the bare loop.</summary>
     public const int DefaultQuality = 0;
 
@@ -86,12 +88,18 @@ internal static unsafe class RenderBench
         void Block(bool record)
         {
             int n = record ? RenderBench.Block : Warmup;
-            for (int i = 0; i < n; i++) SceneFrame(host, renderer, w, h, sw, record ? scene : null);
-            calls = renderer.DrawCalls;
-            tris = renderer.Triangles;
-            instances = renderer.Instances;
-            bare.Take(renderer.List);
-            for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Same, w, h, sw, record ? same : null);
+            // The headline pair alternates in short runs, each bare run drawing the list our last
+            // frame drew: both sides see the same scene and the same state of the machine.
+            for (int k = 0; k < n; k += Pair)
+            {
+                int m = Math.Min(Pair, n - k);
+                for (int i = 0; i < m; i++) SceneFrame(host, renderer, w, h, sw, record ? scene : null);
+                calls = renderer.DrawCalls;
+                tris = renderer.Triangles;
+                instances = renderer.Instances;
+                bare.Take(renderer.List);
+                for (int i = 0; i < m; i++) bare.Frame(host, renderer, BareLoop.Detail.Same, w, h, sw, record ? same : null);
+            }
             for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Full, w, h, sw, record ? full : null);
             for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Floor, w, h, sw, record ? floor : null);
             for (int i = 0; i < n; i++) UiFrame(host, renderer, painter, overlay, sw, record ? ui : null);

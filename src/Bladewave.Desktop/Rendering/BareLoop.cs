@@ -18,8 +18,11 @@ internal sealed unsafe class BareLoop : IDisposable
 
     private readonly Shader _shader;
     private Material _material;
-    private readonly List<(int Slot, int Level, Matrix4x4[] Items)> _same = new();
+    /// <summary>The frame's batches as plain transforms, in the order the renderer draws them; reused between takes.</summary>
+    private readonly List<Batch> _same = new();
+    private int _sameCount;
     private readonly Matrix4x4[][] _bySlot = new Matrix4x4[MeshDetail.SlotCount][];
+    private readonly int[] _slotCount = new int[MeshDetail.SlotCount];
     /// <summary>The meshes before levels of detail: spheres 14×8, capsules 12×8, cylinders and cones 16.</summary>
     private readonly Mesh[] _full = new Mesh[MeshDetail.SlotCount];
     private readonly int[] _fullTriangles = new int[MeshDetail.SlotCount];
@@ -48,33 +51,50 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public int Calls { get; private set; }
 
-    /// <summary>Copies the list's instances as plain transforms (the packed colour row cleared).</summary>
+    private sealed class Batch
+    {
+        public int Slot, Level, Count;
+        public Matrix4x4[] Items = new Matrix4x4[64];
+    }
+
+    /// <summary>
+    /// Copies the list's instances as plain transforms (the packed colour row cleared) into reused
+    /// arrays, so taking a fresh frame between timed frames leaves nothing for the collector.
+    /// </summary>
     public void Take(DrawList list)
     {
-        _same.Clear();
-        var perSlot = new List<Matrix4x4>[MeshDetail.SlotCount];
-        for (int s = 0; s < perSlot.Length; s++) perSlot[s] = new List<Matrix4x4>();
-        void Add(InstanceBatch b)
-        {
-            if (b.Count == 0) return;
-            var items = new Matrix4x4[b.Count];
-            Array.Copy(b.Items, items, b.Count);
-            for (int i = 0; i < items.Length; i++) { items[i].M41 = 0; items[i].M42 = 0; items[i].M43 = 0; items[i].M44 = 1; }
-            _same.Add((b.Slot, b.Level, items));
-            perSlot[b.Slot].AddRange(items);
-        }
+        _sameCount = 0;
+        Array.Clear(_slotCount);
         foreach (var b in list.Opaque) Add(b);
         Add(list.Shadows);
         foreach (var b in list.Blended) Add(b);
-        for (int s = 0; s < perSlot.Length; s++) _bySlot[s] = perSlot[s].ToArray();
-        Calls = _same.Count;
+        Calls = _sameCount;
+    }
+
+    private void Add(InstanceBatch b)
+    {
+        if (b.Count == 0) return;
+        if (_sameCount == _same.Count) _same.Add(new Batch());
+        var to = _same[_sameCount++];
+        to.Slot = b.Slot;
+        to.Level = b.Level;
+        to.Count = b.Count;
+        if (to.Items.Length < b.Count) to.Items = new Matrix4x4[b.Items.Length];
+        Array.Copy(b.Items, to.Items, b.Count);
+        for (int i = 0; i < b.Count; i++) { ref var m = ref to.Items[i]; m.M41 = 0; m.M42 = 0; m.M43 = 0; m.M44 = 1; }
+        ref var all = ref _bySlot[b.Slot];
+        int n = _slotCount[b.Slot];
+        all ??= new Matrix4x4[Math.Max(64, b.Items.Length)];
+        if (all.Length < n + b.Count) Array.Resize(ref all, Math.Max(all.Length * 2, n + b.Count));
+        Array.Copy(to.Items, 0, all, n, b.Count);
+        _slotCount[b.Slot] = n + b.Count;
     }
 
     public int Triangles(Detail d)
     {
         int t = 0;
-        if (d == Detail.Same) foreach (var (slot, level, items) in _same) t += items.Length * MeshDetail.Triangles(slot, level);
-        else for (int s = 0; s < _bySlot.Length; s++) t += _bySlot[s].Length * (d == Detail.Full ? _fullTriangles[s] : MeshDetail.Triangles(s, MeshDetail.Coarsest));
+        if (d == Detail.Same) for (int i = 0; i < _sameCount; i++) t += _same[i].Count * MeshDetail.Triangles(_same[i].Slot, _same[i].Level);
+        else for (int s = 0; s < _slotCount.Length; s++) t += _slotCount[s] * (d == Detail.Full ? _fullTriangles[s] : MeshDetail.Triangles(s, MeshDetail.Coarsest));
         return t;
     }
 
@@ -94,10 +114,10 @@ internal sealed unsafe class BareLoop : IDisposable
         // Everything drawn as opaque, unblended: the least a frame of these meshes can cost.
         Rlgl.DisableColorBlend();
         if (d == Detail.Same)
-            foreach (var (slot, level, items) in _same) Draw(r.MeshOf(slot, level), slot, items);
+            for (int i = 0; i < _sameCount; i++) Draw(r.MeshOf(_same[i].Slot, _same[i].Level), _same[i].Slot, _same[i].Items, _same[i].Count);
         else
             for (int s = 0; s < _bySlot.Length; s++)
-                if (_bySlot[s].Length > 0) Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s]);
+                if (_slotCount[s] > 0) Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s], _slotCount[s]);
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -107,10 +127,10 @@ internal sealed unsafe class BareLoop : IDisposable
         into?.Add(sw.Elapsed.TotalMilliseconds);
     }
 
-    private void Draw(Mesh mesh, int slot, Matrix4x4[] items)
+    private void Draw(Mesh mesh, int slot, Matrix4x4[] items, int count)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(180 - slot * 20, 150, 110 + slot * 20, 255);
-        fixed (Matrix4x4* p = items) Raylib.DrawMeshInstanced(mesh, _material, p, items.Length);
+        fixed (Matrix4x4* p = items) Raylib.DrawMeshInstanced(mesh, _material, p, count);
     }
 
     public void Dispose()

@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material _shadowMaterial;
     // Quality 0 lights per vertex; 1 adds a rim light; 2 shades the sun per pixel by the shadow map and adds lamps.
     private readonly LitProgram _vertexLit = new(SceneShader.Vertex, SceneShader.Fragment, "lighting");
+    private readonly LitProgram _capsuleLit = new(SceneShader.CapsuleVertex, SceneShader.Fragment, "capsule lighting");
     private readonly LitProgram _rimLit = new(SceneShader.RimVertex, SceneShader.Fragment, "rim lighting");
     private readonly LitProgram _pixelLit = new(SceneShader.PixelVertex, SceneShader.PixelFragment, "pixel lighting");
     private readonly LitProgram _cornerLit = new(SceneShader.CornerShadowVertex, SceneShader.Fragment, "corner shadow lighting");
@@ -36,7 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
     public int Quality { get; private set; }
-    private readonly int _locShadowCapsule, _locShadowFogRange, _locShadowView;
+    private readonly int _locShadowFogRange, _locShadowView;
 
     /// <summary>This frame's instances by mesh and level; a later pass (or a bench) may draw it again.</summary>
     public DrawList List { get; } = new();
@@ -67,19 +68,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locCornerLampPos = _cornerLit.Loc("lampPos");
         _locCornerLampColor = _cornerLit.Loc("lampColor");
         _cornerLit.Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = _cornerLit.Loc("shadowMap");
-        _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.ShadowFragment);
+        _shadowShader = Raylib.LoadShaderFromMemory(SceneShader.DiscVertex, SceneShader.ShadowFragment);
         if (!Raylib.IsShaderValid(_shadowShader) || _shadowShader.Locs == null)
             throw new InvalidOperationException("the shadow shader did not compile (OpenGL 3.3 is needed)");
         _shadowShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shadowShader, "mvp");
         _shadowShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shadowShader, "instanceTransform");
         _shadowMaterial = Raylib.LoadMaterialDefault();
         _shadowMaterial.Shader = _shadowShader;
-        _locShadowCapsule = Raylib.GetShaderLocation(_shadowShader, "capsule");
         _locShadowFogRange = Raylib.GetShaderLocation(_shadowShader, "fogRange");
         _locShadowView = Raylib.GetShaderLocation(_shadowShader, "viewPos");
     }
 
-    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader) && Raylib.IsShaderValid(_rimLit.Shader);
+    public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader) && Raylib.IsShaderValid(_capsuleLit.Shader) && Raylib.IsShaderValid(_rimLit.Shader);
 
     /// <summary>Clears to the sky and draws the scene from the main camera (sky only when there is none).</summary>
     public void Draw(GameHost host, int width, int height)
@@ -121,6 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         _lit.SetScene(rs, eye);
+        if (_lit == _vertexLit) _capsuleLit.SetScene(rs, eye);
         if (_lit == _pixelLit) { _rimLit.SetScene(rs, eye); _cornerLit.SetScene(rs, eye); }
         var range = new Vector2(rs.fogStart, rs.fogEnd);
 
@@ -143,7 +144,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows.Count > 0 && Quality < 2)
         {
             var sh = _shadowShader;
-            Raylib.SetShaderValue(sh, _locShadowCapsule, 0, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(sh, _locShadowFogRange, range, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(sh, _locShadowView, eye, ShaderUniformDataType.Vec3);
             fixed (Matrix4x4* p = shadows.Items) Raylib.DrawMeshInstanced(_meshes.Of(shadows.Slot, shadows.Level), _shadowMaterial, p, shadows.Count);
@@ -174,8 +174,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (b.Count == 0) return;
         if (_lit == _pixelLit) { SubmitSplit(b); return; }
-        _lit.SetCapsule(b.Slot == MeshDetail.Capsule);
-        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), _lit.Material, p, b.Count);
+        var lit = _lit;
+        // Quality 0 keeps the caps' work to the capsules' own program; the others ask by uniform.
+        if (lit == _vertexLit) { if (b.Slot == MeshDetail.Capsule) lit = _capsuleLit; }
+        else lit.SetCapsule(b.Slot == MeshDetail.Capsule);
+        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count);
         Count(b);
     }
 
@@ -263,6 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _vertexLit.Dispose();
+        _capsuleLit.Dispose();
         _rimLit.Dispose();
         _pixelLit.Dispose();
         _cornerLit.Dispose();

@@ -11,7 +11,15 @@ internal static class SceneShader
     /// Shared start of every instanced vertex stage: unpack colour, material and alpha from the
     /// transform's spare row, keep capsule caps round, and place the vertex in the world (wp).
     /// </summary>
-    private const string Decode = """
+    private const string Decode = PlaceStart + CapsuleByUniform + PlaceEnd;
+
+    /// <summary>The same start for a program that draws no capsules: no caps to keep round, no texture coordinate read.</summary>
+    private const string DecodeSolid = PlaceStart + PlaceEnd;
+
+    /// <summary>The same start for a program that draws only capsules.</summary>
+    private const string DecodeCapsule = PlaceStart + CapsuleAlways + PlaceEnd;
+
+    private const string PlaceStart = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -40,13 +48,25 @@ internal static class SceneShader
             b = mat3(m);
             s2 = max(vec3(dot(b[0], b[0]), dot(b[1], b[1]), dot(b[2], b[2])), vec3(1e-10));
             vec3 local = vertexPosition;
+
+        """;
+
+    private const string CapsuleByUniform = """
             if (capsule == 1)
+
+        """ + CapsuleAlways;
+
+    private const string CapsuleAlways = """
             {
                 // Caps keep their roundness: pull the two half spheres apart along Y inside the scaled length.
                 float sx = sqrt(s2.x), sy = sqrt(s2.y), sz = sqrt(s2.z);
                 float cap = min(min(sx, sz), sy);
                 local.y = (vertexPosition.y * cap + vertexTexCoord.y * 0.5 * (sy - cap)) / sy;
             }
+
+        """;
+
+    private const string PlaceEnd = """
             return m * vec4(local, 1.0);
         }
         // Normal matrix of rotation x scale without an inverse: divide by each axis' scale squared.
@@ -82,23 +102,36 @@ internal static class SceneShader
 
     // Quality 0: light and fog are worked out per vertex: the primitives are faceted or small, so
     // this looks like per-pixel shading while leaving the software rasteriser almost no work per pixel.
-    public const string Vertex = Decode + """
+    // Everything is worked out, then picked by the material: the software rasteriser shades eight
+    // corners at once on one thread and pays for every branch and early return anyway.
+    public const string Vertex = DecodeSolid + VertexMain;
+
+    /// <summary>Quality 0 for capsules alone: the caps' work only where there are caps.</summary>
+    public const string CapsuleVertex = DecodeCapsule + VertexMain;
+
+    private const string VertexMain = """
         void main()
         {
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
-            fragDisc = kind == 2 ? vertexTexCoord * 2.0 - 1.0 : vec2(0.0);
-            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            vec3 n = worldNormal();
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec3 light = ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
             float fog = fogAt(wp.xyz);
-            if (kind == 2) { fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fog)); return; }
-            vec3 c = pk.rgb;
-            if (kind == 0)
-            {
-                vec3 n = worldNormal();
-                float ndl = max(dot(n, -sunDir), 0.0);
-                c *= ambientColor * (0.775 + 0.225 * n.y) + sunColor * (0.72 * ndl);
-            }
+            vec3 c = pk.rgb * (kind == 0 ? light : vec3(1.0));
+            fog = kind == 1 ? 0.0 : fog;
             fragColor = vec4(mix(c, fogColor, fog), alpha);
+        }
+        """;
+
+    /// <summary>Blob shadow discs: flat and unlit, fading into the fog; the disc's own coordinates for its soft edge.</summary>
+    public const string DiscVertex = DecodeSolid + """
+        void main()
+        {
+            vec4 wp = placeVertex();
+            gl_Position = mvp * wp;
+            fragDisc = vertexTexCoord * 2.0 - 1.0;
+            fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fogAt(wp.xyz)));
         }
         """;
 
@@ -351,7 +384,6 @@ internal static class SceneShader
     public const string Fragment = """
         #version 330
         in vec4 fragColor;
-        in vec2 fragDisc;
         out vec4 finalColor;
         void main()
         {

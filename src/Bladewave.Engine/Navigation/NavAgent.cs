@@ -206,8 +206,9 @@ public sealed class NavAgent : Behaviour
         if (hasPath)
         {
             AdvanceCorners(grid, pos);
-            // Pushed off the line to the next corner (by the crowd or by physics): plan again.
-            if (grid.IsWalkableAt(pos) && !grid.LineOfSight(pos, _path.points[_corner]) && Now - _lastPlanTime >= OffTrackReplanEvery) Plan(sys);
+            // Pushed off the line to the next corner (by the crowd or by physics): plan again. The
+            // clock first: the sight line costs a walk over the grid as long as the way to the corner.
+            if (Now - _lastPlanTime >= OffTrackReplanEvery && grid.IsWalkableAt(pos) && !grid.LineOfSight(pos, _path.points[_corner])) Plan(sys);
             if (hasPath) UpdateRemaining(pos);
         }
 

@@ -16,6 +16,8 @@ internal sealed class NavCrowd
     private readonly List<NavAgent> _active = new();
     private readonly AgentGrid _grid = new();
     private Vector3[] _points = new Vector3[32];
+    private float[] _radius = new float[32];
+    private bool[] _moves = new bool[32];
     private float _maxRadius;
 
     public void Step(NavigationSystem system, NavGrid grid, float dt)
@@ -30,20 +32,19 @@ internal sealed class NavCrowd
 
         UpdateSettled();
         for (int i = 0; i < _active.Count; i++) _active[i].Steer(system, grid, dt);
-        for (int pass = 0; pass < SeparationPasses; pass++)
-            if (!Separate(grid)) break;
+        Relax(grid);
         for (int i = 0; i < _active.Count; i++) _active[i].Commit(grid, dt);
     }
 
-    private void Index(bool candidates, float reach)
+    private void IndexPositions(float reach)
     {
-        for (int i = 0; i < _active.Count; i++) _points[i] = candidates ? _active[i].candidate : _active[i].transform.position;
+        for (int i = 0; i < _active.Count; i++) _points[i] = _active[i].transform.position;
         _grid.Build(_points.AsSpan(0, _active.Count), reach);
     }
 
     private void UpdateSettled()
     {
-        Index(candidates: false, 2f * _maxRadius + TouchSlack);
+        IndexPositions(2f * _maxRadius + TouchSlack);
         for (int i = 0; i < _active.Count; i++)
         {
             var a = _active[i];
@@ -76,14 +77,33 @@ internal sealed class NavCrowd
         }
     }
 
+    /// <summary>
+    /// The separation passes over plain arrays of where each agent means to go, its radius and
+    /// whether it moves: a pass touches no agent object, so a large crowd stays in the cache.
+    /// </summary>
+    private void Relax(NavGrid grid)
+    {
+        int n = _active.Count;
+        if (n < 2) return;
+        if (_radius.Length < n) { _radius = new float[_points.Length]; _moves = new bool[_points.Length]; }
+        for (int i = 0; i < n; i++)
+        {
+            var a = _active[i];
+            _points[i] = a.candidate;
+            _radius[i] = a.radius;
+            _moves[i] = a.updatePosition;
+        }
+        for (int pass = 0; pass < SeparationPasses; pass++)
+            if (!Separate(grid, n)) break;
+        for (int i = 0; i < n; i++) _active[i].candidate = _points[i];
+    }
+
     /// <summary>One relaxation pass over every pair near each other; true when some pair overlapped.</summary>
-    private bool Separate(NavGrid grid)
+    private bool Separate(NavGrid grid, int n)
     {
         bool any = false;
-        int n = _active.Count;
-        if (n < 2) return false;
         // A little wider than two bodies: moves earlier in the pass may carry a pair a bit closer.
-        Index(candidates: true, 2f * _maxRadius * 1.25f);
+        _grid.Build(_points.AsSpan(0, n), 2f * _maxRadius * 1.25f);
         for (int i = 0; i < n; i++)
         {
             int buckets = _grid.Around(_points[i]);
@@ -99,15 +119,15 @@ internal sealed class NavCrowd
     /// <summary>Pushes agents <paramref name="i"/> and <paramref name="j"/> apart when they overlap; true when they did.</summary>
     private bool Push(NavGrid grid, int i, int j)
     {
-        var a = _active[i];
-        var b = _active[j];
-        float min = a.radius + b.radius;
+        float min = _radius[i] + _radius[j];
         if (min <= 0f) return false;
-        var d = b.candidate - a.candidate;
+        var ca = _points[i];
+        var cb = _points[j];
+        var d = cb - ca;
         d.Y = 0f;
         float dist2 = d.LengthSquared();
         if (dist2 >= min * min) return false;
-        float wa = a.updatePosition ? 1f : 0f, wb = b.updatePosition ? 1f : 0f;
+        float wa = _moves[i] ? 1f : 0f, wb = _moves[j] ? 1f : 0f;
         if (wa + wb == 0f) return false;
         float dist = MathF.Sqrt(dist2);
         Vector3 dir;
@@ -120,8 +140,8 @@ internal sealed class NavCrowd
         }
         float overlap = min - dist;
         float sa = wa / (wa + wb), sb = wb / (wa + wb);
-        if (sa > 0f) a.candidate = NavAgent.Constrain(grid, a.candidate, a.candidate - dir * (overlap * sa));
-        if (sb > 0f) b.candidate = NavAgent.Constrain(grid, b.candidate, b.candidate + dir * (overlap * sb));
+        if (sa > 0f) _points[i] = NavAgent.Constrain(grid, ca, ca - dir * (overlap * sa));
+        if (sb > 0f) _points[j] = NavAgent.Constrain(grid, cb, cb + dir * (overlap * sb));
         return true;
     }
 }

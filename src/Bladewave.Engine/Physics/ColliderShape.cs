@@ -18,6 +18,10 @@ internal sealed class ColliderShape : RigidBodyShape
     private readonly JVector _offset;
     private readonly JQuaternion _rotation;
     private readonly bool _rotated;
+    /// <summary>Distance from the shape's centre to its farthest point.</summary>
+    public readonly float BoundRadius;
+    /// <summary>The shape's centre in its body.</summary>
+    public JVector Offset => _offset;
 
     public ColliderShape(Collider owner, ShapeKind kind, JVector half, float radius, float halfLength, JVector offset, JQuaternion rotation)
     {
@@ -29,6 +33,12 @@ internal sealed class ColliderShape : RigidBodyShape
         _offset = offset;
         _rotation = rotation;
         _rotated = MathF.Abs(rotation.W) < 0.999999f;
+        BoundRadius = kind switch
+        {
+            ShapeKind.Box => half.Length(),
+            ShapeKind.Sphere => radius,
+            _ => radius + halfLength,
+        };
     }
 
     public override void SupportMap(in JVector direction, out JVector result)

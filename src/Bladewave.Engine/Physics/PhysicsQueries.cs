@@ -6,7 +6,8 @@ namespace Bladewave.Engine.Physics;
 
 /// <summary>
 /// Ray, overlap and sweep queries over the world's tree. Transforms moved since the last step are
-/// synced first, so a query sees where things are now, not where they were at the last step.
+/// synced first within the query's reach, so a query sees where things are now, not where they
+/// were at the last step.
 /// A ray or cast that starts inside a collider does not hit that collider.
 /// </summary>
 public sealed partial class PhysicsSystem
@@ -57,7 +58,8 @@ public sealed partial class PhysicsSystem
     {
         hit = default;
         if (_disposed || !(maxDistance > 0f) || !Direction(direction, out var d)) return false;
-        SyncTransforms();
+        SweptBox(origin, d, maxDistance, 0f, out var reachMin, out var reachMax);
+        SyncWithin(reachMin, reachMax);
         _qTriggers = includeTriggers;
         _qMask = layerMask;
         if (!_world.DynamicTree.RayCast(JMath.J(origin), JMath.J(d), Limit(maxDistance), _rayPre, _rayPost,
@@ -90,7 +92,8 @@ public sealed partial class PhysicsSystem
     {
         _hitList.Clear();
         if (_disposed || !(maxDistance > 0f) || !Direction(direction, out var d)) return;
-        SyncTransforms();
+        SweptBox(origin, d, maxDistance, 0f, out var reachMin, out var reachMax);
+        SyncWithin(reachMin, reachMax);
         _qTriggers = includeTriggers;
         _qMask = layerMask;
         var o = JMath.J(origin);
@@ -147,12 +150,12 @@ public sealed partial class PhysicsSystem
     {
         _colliderList.Clear();
         if (_disposed || !(radius > 0f)) return;
-        SyncTransforms();
+        var min = Vector3.Min(p0, p1) - new Vector3(radius);
+        var max = Vector3.Max(p0, p1) + new Vector3(radius);
+        SyncWithin(min, max);
         _qTriggers = includeTriggers;
         _qMask = layerMask;
         CapsulePose(p0, p1, radius, out var support, out var orientation, out var position);
-        var min = Vector3.Min(p0, p1) - new Vector3(radius);
-        var max = Vector3.Max(p0, p1) + new Vector3(radius);
         var box = new JBoundingBox(JMath.J(min), JMath.J(max));
         _queryCandidates.Clear();
         _world.DynamicTree.Query(_queryCandidates, box);
@@ -179,7 +182,9 @@ public sealed partial class PhysicsSystem
     {
         hit = default;
         if (_disposed || !(radius > 0f) || !(maxDistance > 0f) || !Direction(direction, out var d)) return false;
-        SyncTransforms();
+        SweptBox(Vector3.Min(point0, point1), d, maxDistance, radius, out var minA, out var maxA);
+        SweptBox(Vector3.Max(point0, point1), d, maxDistance, radius, out var minB, out var maxB);
+        SyncWithin(Vector3.Min(minA, minB), Vector3.Max(maxA, maxB));
         _qTriggers = includeTriggers;
         _qMask = layerMask;
         CapsulePose(point0, point1, radius, out var support, out var orientation, out var position);

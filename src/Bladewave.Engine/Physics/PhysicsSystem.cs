@@ -92,14 +92,14 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
     public void FixedStep(float dt)
     {
         if (_disposed || dt <= 0f) return;
-        SyncTransforms();
+        SyncForStep(dt);
         for (int i = 0; i < _rigidbodies.Count; i++) PrepareStep(_rigidbodies[i], dt);
         _world.Step(dt, false);
         for (int i = 0; i < _rigidbodies.Count; i++) WriteBack(_rigidbodies[i]);
         _triggers.Step();
     }
 
-    /// <summary>Copies transforms that code moved since the last step or query into their bodies.</summary>
+    /// <summary>Copies every transform that code moved since it was last copied into its body.</summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < _standalone.Count; i++) SyncStandalone(_standalone[i]);
@@ -119,6 +119,7 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         c.SyncedVersion = t.Version;
         if (pos == c.SyncedPosition && rot == c.SyncedRotation) return;
         var body = c.OwnBody!;
+        StaticPoseWrites++;
         if (pos != c.SyncedPosition) body.Position = JMath.J(pos);
         if (rot != c.SyncedRotation) body.Orientation = JMath.J(rot);
         c.SyncedPosition = pos;

@@ -20,6 +20,10 @@ public static class CrowdScaling
 
     public static Row Measure(int fighters, int seed, string dataDir, int frames = Frames)
     {
+        // The last row's level is garbage now: collect it before this one starts, not in its frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         using var run = new CrowdRun(fighters, seed, dataDir);
         run.Frames((int)(WarmSeconds * 60));
         if (Levels.GameManager.instance is not { isGame: true }) throw new InvalidOperationException($"the crowd of {fighters} is not fighting");
@@ -31,10 +35,16 @@ public static class CrowdScaling
         return new Row(fighters, run.Standing, Engine.Diagnostics.Percentile.OfSorted(ms, 0.5), Engine.Diagnostics.Percentile.OfSorted(ms, 0.99), bytes[bytes.Length / 2], mean, share);
     }
 
+    /// <summary>
+    /// A throw-away crowd first, played long enough (about ten seconds of fight) for the runtime to
+    /// finish recompiling the hot methods: with two seconds the 50-fighter row still ran partly
+    /// precompiled code and came out two to three times slower than later in the same process.
+    /// </summary>
+    public static void WarmUp(int seed, string dataDir) => Measure(100, seed, Path.Combine(dataDir, "crowd-warm"), frames: 600);
+
     public static int Run(TextWriter stdout, int seed, string dataDir)
     {
-        // A throw-away run first, so the table's first rows do not pay for the compiler's warm-up.
-        Measure(100, seed, Path.Combine(dataDir, "crowd-warm"), frames: 120);
+        WarmUp(seed, dataDir);
         var rows = new List<Row>();
         foreach (int n in Sizes) rows.Add(Measure(n, seed, Path.Combine(dataDir, "crowd-" + n)));
         stdout.WriteLine("| fighters | ms p50 | ms p99 | µs per fighter (p50) | B median frame | B/frame mean | frames allocating |");
