@@ -90,6 +90,10 @@ public sealed class LevelDrawListTests : IDisposable
             }
         }
         Assert.True(drawn >= 3, $"{drawn} hills in view");
+        // The worn patches on the ground are a tone off it, and count their outlines as little.
+        var patches = reg.Meshes.Where(m => m.shape == PrimitiveShape.Cylinder && m.size.Y == 0.02f).ToList();
+        Assert.Equal(18, patches.Count);
+        Assert.All(patches, m => Assert.InRange(m.outlineWeight, 0.01f, 0.2f));
         Assert.True(coarser * 2 >= drawn, $"{coarser} of {drawn} hills below the finest level");
         // A third of what they cost as whole spheres at the finest level, at most.
         Assert.True(triangles * 3 <= drawn * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Finest), $"{triangles} triangles for {drawn} hills");

@@ -136,6 +136,8 @@ public static class PlaceDressing
             var c = Shade(ground, i % 2 == 0 ? rng.Range(0.84f, 0.92f) : rng.Range(1.06f, 1.14f));
             var patch = Prim(root, "Patch", PrimitiveShape.Cylinder, at, new Vector3(r, 0.02f, r * rng.Range(0.6f, 1f)), c, shadow: false);
             patch.localRotation = MathUtil.Euler(0, rng.Range(0f, 180f), 0);
+            // A tone off the ground it lies on: its outline barely shows.
+            patch.outlineWeight = MeshDetail.Contrast(c, ground);
         }
         if (theme is "training" or "masked" or "western" or "petrol")
         {
