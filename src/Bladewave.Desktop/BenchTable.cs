@@ -51,7 +51,7 @@ internal static class BenchTable
         Raylib.CloseWindow();
 
         var crowd = new Dictionary<int, CrowdScaling.Row>();
-        CrowdScaling.Measure(100, seed, Path.Combine(dir, "crowd-warm"), frames: 60);
+        CrowdScaling.WarmUp(seed, dir);
         foreach (int n in new[] { 50, 400, 800 }) crowd[n] = CrowdScaling.Measure(n, seed, Path.Combine(dir, "crowd-" + n));
         rows.Add(new("crowd of 400, simulation (ms)", crowd[400].P50, crowd[400].P99, "", double.NaN, "≤ 2.5 p50"));
         rows.Add(new("crowd of 800, µs per fighter", crowd[800].PerFighterUs, double.NaN, "µs per fighter at 50", crowd[50].PerFighterUs, "≤ 1.5×"));

@@ -81,23 +81,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderReady => Raylib.IsShaderValid(_vertexLit.Shader) && Raylib.IsShaderValid(_capsuleLit.Shader) && Raylib.IsShaderValid(_rimLit.Shader);
 
-    /// <summary>
-    /// A sky that deepens upward from the haze at the horizon, so distant fogged ground meets it
-    /// without a seam. The horizon follows the camera's pitch.
-    /// </summary>
-    private static void DrawSky(RenderSettings rs, Camera cam, int width, int height)
-    {
-        var f = cam.transform.forward;
-        float pitch = MathF.Asin(Math.Clamp(f.Y, -1f, 1f));
-        float halfFov = Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f;
-        float horizon = height / 2f + MathF.Tan(pitch) * (height / 2f) / MathF.Tan(halfFov);
-        int hy = (int)Math.Clamp(horizon, 0f, height);
-        var sky = rs.skyColor;
-        var zenith = ToColor(new Color4(sky.r * 0.78f, sky.g * 0.82f, sky.b * 0.92f));
-        var haze = ToColor(rs.fogColor);
-        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, zenith, haze);
-    }
-
     /// <summary>Clears to the sky and draws the scene from the main camera (sky only when there is none).</summary>
     public void Draw(GameHost host, int width, int height)
     {
@@ -123,7 +106,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // make the software rasteriser finish and store the half-drawn window, then load it again.
         PrepareLight(reg, eye, cam.transform.forward, (float)host.Time.timeAsDouble);
         Raylib.ClearBackground(clear);
-        if (sky) DrawSky(rs, cam, width, height);
         var view = ViewMatrix(eye, cam.transform.forward, cam.transform.up);
         float aspect = height > 0 ? width / (float)height : 1f;
         float near = MathF.Max(cam.nearClipPlane, 0.001f);
@@ -147,6 +129,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque parts replace what is behind them: blending them would only read every pixel back.
         Rlgl.DisableColorBlend();
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
+        // The sky fills only what the opaque parts left uncovered.
+        if (sky) SkyBackdrop.Draw(rs, cam, width, height, near, far, proj, view);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (Quality == 2)

@@ -185,7 +185,7 @@ public sealed class NavAgent : Behaviour
         return ok;
     }
 
-    private bool Arrived => hasPath && _remaining <= _stopping + 1e-3f;
+    internal bool Arrived => hasPath && _remaining <= _stopping + 1e-3f;
 
     /// <summary>Arrived, or held by a touching agent that has arrived at the same place.</summary>
     internal bool IsSettled => Arrived || settled;
@@ -206,8 +206,9 @@ public sealed class NavAgent : Behaviour
         if (hasPath)
         {
             AdvanceCorners(grid, pos);
-            // Pushed off the line to the next corner (by the crowd or by physics): plan again.
-            if (grid.IsWalkableAt(pos) && !grid.LineOfSight(pos, _path.points[_corner]) && Now - _lastPlanTime >= OffTrackReplanEvery) Plan(sys);
+            // Pushed off the line to the next corner (by the crowd or by physics): plan again. The
+            // clock first: the sight line costs a walk over the grid as long as the way to the corner.
+            if (Now - _lastPlanTime >= OffTrackReplanEvery && grid.IsWalkableAt(pos) && !grid.LineOfSight(pos, _path.points[_corner])) Plan(sys);
             if (hasPath) UpdateRemaining(pos);
         }
 

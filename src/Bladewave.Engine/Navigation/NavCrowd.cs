@@ -16,6 +16,10 @@ internal sealed class NavCrowd
     private readonly List<NavAgent> _active = new();
     private readonly AgentGrid _grid = new();
     private Vector3[] _points = new Vector3[32];
+    private float[] _radius = new float[32];
+    private bool[] _moves = new bool[32];
+    private Vector3[] _goal = new Vector3[32];
+    private bool[] _going = new bool[32], _arrived = new bool[32], _held = new bool[32];
     private float _maxRadius;
 
     public void Step(NavigationSystem system, NavGrid grid, float dt)
@@ -30,60 +34,101 @@ internal sealed class NavCrowd
 
         UpdateSettled();
         for (int i = 0; i < _active.Count; i++) _active[i].Steer(system, grid, dt);
-        for (int pass = 0; pass < SeparationPasses; pass++)
-            if (!Separate(grid)) break;
+        Relax(grid);
         for (int i = 0; i < _active.Count; i++) _active[i].Commit(grid, dt);
     }
 
-    private void Index(bool candidates, float reach)
+    private void IndexPositions(float reach)
     {
-        for (int i = 0; i < _active.Count; i++) _points[i] = candidates ? _active[i].candidate : _active[i].transform.position;
+        for (int i = 0; i < _active.Count; i++) _points[i] = _active[i].transform.position;
         _grid.Build(_points.AsSpan(0, _active.Count), reach);
     }
 
+    /// <summary>
+    /// Who holds back this step. Each agent's goal, radius and state are copied into arrays first,
+    /// so the neighbour tests read no agent object; holds decided earlier in the loop count for
+    /// later agents, as they always did.
+    /// </summary>
     private void UpdateSettled()
     {
-        Index(candidates: false, 2f * _maxRadius + TouchSlack);
-        for (int i = 0; i < _active.Count; i++)
+        int n = _active.Count;
+        IndexPositions(2f * _maxRadius + TouchSlack);
+        if (_goal.Length < n)
+        {
+            int size = _points.Length;
+            _goal = new Vector3[size];
+            _going = new bool[size];
+            _arrived = new bool[size];
+            _held = new bool[size];
+            _radius = new float[size];
+            _moves = new bool[size];
+        }
+        for (int i = 0; i < n; i++)
         {
             var a = _active[i];
-            bool wasSettled = a.settled;
-            a.settled = false;
-            if (!a.hasPath || !a.hasDestinationSet) continue;
+            _going[i] = a.hasPath && a.hasDestinationSet;
+            _goal[i] = a.plannedDestination;
+            _radius[i] = a.radius;
+            _arrived[i] = a.Arrived;
+            _held[i] = a.settled;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            bool wasSettled = _held[i];
+            _held[i] = false;
+            if (!_going[i]) continue;
             var pa = _points[i];
+            var goal = _goal[i];
             int buckets = _grid.Around(pa);
-            for (int k = 0; k < buckets && !a.settled; k++)
+            for (int k = 0; k < buckets && !_held[i]; k++)
             {
                 foreach (int j in _grid.Candidates(k))
                 {
-                    if (i == j) continue;
-                    var b = _active[j];
-                    if (!b.hasPath || !b.hasDestinationSet) continue;
-                    float reach = a.radius + b.radius;
+                    if (i == j || !_going[j]) continue;
+                    float reach = _radius[i] + _radius[j];
                     var pb = _points[j];
                     if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
-                    if (NavPath.FlatDistance(a.plannedDestination, b.plannedDestination) > reach) continue;
+                    if (NavPath.FlatDistance(goal, _goal[j]) > reach) continue;
                     // Only the agent no nearer the shared goal holds back: behind one that is there,
                     // or side by side with one as close as two bodies allow.
-                    float mine = NavPath.FlatDistance(pa, a.plannedDestination);
-                    if (mine + 1e-4f < NavPath.FlatDistance(pb, a.plannedDestination)) continue;
-                    if (!b.IsSettled && mine > reach + TouchSlack) continue;
-                    a.settled = true;
+                    float mine = NavPath.FlatDistance(pa, goal);
+                    if (mine + 1e-4f < NavPath.FlatDistance(pb, goal)) continue;
+                    if (!(_arrived[j] || _held[j]) && mine > reach + TouchSlack) continue;
+                    _held[i] = true;
                     break;
                 }
             }
-            if (!a.settled && wasSettled) a.velocity = Vector3.Zero;
+            if (!_held[i] && wasSettled) _active[i].velocity = Vector3.Zero;
         }
+        for (int i = 0; i < n; i++) _active[i].settled = _held[i];
+    }
+
+    /// <summary>
+    /// The separation passes over plain arrays of where each agent means to go, its radius and
+    /// whether it moves: a pass touches no agent object, so a large crowd stays in the cache.
+    /// </summary>
+    private void Relax(NavGrid grid)
+    {
+        int n = _active.Count;
+        if (n < 2) return;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _active[i];
+            _points[i] = a.candidate;
+            _radius[i] = a.radius;
+            _moves[i] = a.updatePosition;
+        }
+        for (int pass = 0; pass < SeparationPasses; pass++)
+            if (!Separate(grid, n)) break;
+        for (int i = 0; i < n; i++) _active[i].candidate = _points[i];
     }
 
     /// <summary>One relaxation pass over every pair near each other; true when some pair overlapped.</summary>
-    private bool Separate(NavGrid grid)
+    private bool Separate(NavGrid grid, int n)
     {
         bool any = false;
-        int n = _active.Count;
-        if (n < 2) return false;
         // A little wider than two bodies: moves earlier in the pass may carry a pair a bit closer.
-        Index(candidates: true, 2f * _maxRadius * 1.25f);
+        _grid.Build(_points.AsSpan(0, n), 2f * _maxRadius * 1.25f);
         for (int i = 0; i < n; i++)
         {
             int buckets = _grid.Around(_points[i]);
@@ -99,15 +144,15 @@ internal sealed class NavCrowd
     /// <summary>Pushes agents <paramref name="i"/> and <paramref name="j"/> apart when they overlap; true when they did.</summary>
     private bool Push(NavGrid grid, int i, int j)
     {
-        var a = _active[i];
-        var b = _active[j];
-        float min = a.radius + b.radius;
+        float min = _radius[i] + _radius[j];
         if (min <= 0f) return false;
-        var d = b.candidate - a.candidate;
+        var ca = _points[i];
+        var cb = _points[j];
+        var d = cb - ca;
         d.Y = 0f;
         float dist2 = d.LengthSquared();
         if (dist2 >= min * min) return false;
-        float wa = a.updatePosition ? 1f : 0f, wb = b.updatePosition ? 1f : 0f;
+        float wa = _moves[i] ? 1f : 0f, wb = _moves[j] ? 1f : 0f;
         if (wa + wb == 0f) return false;
         float dist = MathF.Sqrt(dist2);
         Vector3 dir;
@@ -120,8 +165,8 @@ internal sealed class NavCrowd
         }
         float overlap = min - dist;
         float sa = wa / (wa + wb), sb = wb / (wa + wb);
-        if (sa > 0f) a.candidate = NavAgent.Constrain(grid, a.candidate, a.candidate - dir * (overlap * sa));
-        if (sb > 0f) b.candidate = NavAgent.Constrain(grid, b.candidate, b.candidate + dir * (overlap * sb));
+        if (sa > 0f) _points[i] = NavAgent.Constrain(grid, ca, ca - dir * (overlap * sa));
+        if (sb > 0f) _points[j] = NavAgent.Constrain(grid, cb, cb + dir * (overlap * sb));
         return true;
     }
 }

@@ -154,7 +154,7 @@ public class DrawListTests
         using var _ = host;
         var rng = new Random(3);
         for (int i = 0; i < 300; i++)
-            Part((PrimitiveShape)(i % 6), new Vector3(rng.NextSingle() * 20 - 10, rng.NextSingle() * 4, rng.NextSingle() * 40), 0.2f + rng.NextSingle());
+            Part((PrimitiveShape)(i % 7), new Vector3(rng.NextSingle() * 20 - 10, rng.NextSingle() * 4, rng.NextSingle() * 40), 0.2f + rng.NextSingle());
         var list = new DrawList();
         var reg = RenderRegistry.For(host);
         for (int i = 0; i < 5; i++) list.Build(reg, cam, 1280, 720, 0f);
@@ -177,5 +177,32 @@ public class DrawListTests
         for (int r = 0; r < 4; r++)
             for (int c = 0; c < 4; c++)
                 Assert.Equal(expected[r, c], got[r, c], 5);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_dome_is_the_spheres_upper_half_on_a_closed_base_for_about_half_its_triangles(int level)
+    {
+        var dome = PrimitiveGeometry.For(MeshDetail.Dome, level);
+        var sphere = PrimitiveGeometry.For(MeshDetail.Sphere, level);
+        // Every corner on the upper half of the same sphere, or on the base disc.
+        Assert.All(dome.Positions, p => Assert.True(p.Y >= -1e-6f && (MathF.Abs(p.Length() - 0.5f) < 1e-4f || MathF.Abs(p.Y) < 1e-6f), $"{p}"));
+        // The sphere's corners above the equator are all the dome's.
+        foreach (var p in sphere.Positions.Where(p => p.Y > 1e-4f))
+            Assert.Contains(dome.Positions, q => Vector3.Distance(p, q) < 1e-4f);
+        Assert.InRange(dome.TriangleCount, sphere.TriangleCount / 2, sphere.TriangleCount * 2 / 3);
+        // Closed and outward: the faces' signed volume is the half ball's (less the facets' shortfall).
+        float volume = 0f;
+        for (int i = 0; i < dome.Indices.Count; i += 3)
+        {
+            var a = dome.Positions[dome.Indices[i]]; var b = dome.Positions[dome.Indices[i + 1]]; var c = dome.Positions[dome.Indices[i + 2]];
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+        float half = 2f / 3f * MathF.PI * 0.125f;
+        Assert.InRange(volume, half * 0.9f, half * 1.0001f);
+        Assert.Equal(dome.TriangleCount, MeshDetail.Triangles(MeshDetail.Dome, level));
+        Assert.Equal(MeshDetail.Dome, MeshDetail.SlotOf(PrimitiveShape.Dome));
     }
 }

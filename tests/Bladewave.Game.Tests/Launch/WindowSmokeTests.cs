@@ -6,7 +6,7 @@ namespace Bladewave.Game.Tests.Launch;
 public class WindowSmokeTests
 {
     /// <summary>The desktop program built beside this test assembly's configuration.</summary>
-    private static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         var here = AppContext.BaseDirectory; // tests/Bladewave.Game.Tests/bin/<Config>/net10.0/
         var tfm = new DirectoryInfo(here).Name;

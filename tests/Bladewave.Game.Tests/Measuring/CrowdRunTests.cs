@@ -44,5 +44,13 @@ public sealed class CrowdRunTests : IDisposable
         // the rest of the crowd walks without touching the world's tree.
         double perFrame = (run.Session.Host.Physics.StaticPoseWrites - writes) / 120.0;
         Assert.True(perFrame < 200 / 4.0, $"{perFrame:0.0} static bodies moved per frame");
+
+        // Still, a ray down onto the fighter farthest from the player finds its body where it stands now.
+        player = SceneObject.FindWithTag(Helper.Tags.PLAYER)!.transform.position;
+        var far = SceneObject.FindAllWithTag(Helper.Tags.ENEMY).MaxBy(e => Vector3.Distance(e.transform.position, player))!;
+        var at = far.transform.position;
+        Assert.True(Vector3.Distance(at, player) > 10f, "the farthest fighter is still on its way");
+        Assert.True(Engine.Physics.Physics.Raycast(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 2.5f), "nothing where the far fighter stands");
+        Assert.True(hit.collider!.transform.IsChildOf(far.transform), $"hit {hit.collider.gameObject.name}");
     }
 }

@@ -58,8 +58,9 @@ public sealed class LevelDrawListTests : IDisposable
     }
 
     /// <summary>
-    /// The far hills are the largest round shapes in view: a shade off the haze, most take a
-    /// coarser level than the finest, on a night level and a day level.
+    /// The far hills are the largest round shapes in view: domes on the ground (nothing of them lies
+    /// underground), and a shade off the haze, most take a coarser level than the finest, on a night
+    /// level and a day level.
     /// </summary>
     [Theory]
     [InlineData(15)]
@@ -71,26 +72,31 @@ public sealed class LevelDrawListTests : IDisposable
         var cam = reg.MainCamera!;
         var list = new DrawList();
         list.Build(reg, cam, 1280, 720, (float)session.Host.Time.timeAsDouble);
-        var hills = reg.Meshes.Where(m => m.emissive && m.shape == PrimitiveShape.Sphere && m.size.X >= 40f).ToList();
+        var hills = reg.Meshes.Where(m => m.emissive && m.size.X >= 40f && m.size.Y < m.size.X).ToList();
         Assert.True(hills.Count >= 20, $"{hills.Count} hills");
+        Assert.All(hills, h => Assert.Equal(PrimitiveShape.Dome, h.shape));
         Assert.All(hills, h => Assert.InRange(h.outlineWeight, 0.05f, 0.3f));
         var where = hills.Select(h => { var w = h.WorldMatrix; return new Vector3(w.M41, w.M42, w.M43); }).ToHashSet();
         int drawn = 0, coarser = 0, triangles = 0;
         for (int l = 0; l < MeshDetail.Levels; l++)
         {
-            var b = list.Opaque[MeshDetail.Sphere * MeshDetail.Levels + l];
+            var b = list.Opaque[MeshDetail.Dome * MeshDetail.Levels + l];
             for (int i = 0; i < b.Count; i++)
             {
                 if (!where.Contains(new Vector3(b.Items[i].M14, b.Items[i].M24, b.Items[i].M34))) continue;
                 drawn++;
                 if (l < MeshDetail.Finest) coarser++;
-                triangles += MeshDetail.Triangles(MeshDetail.Sphere, l);
+                triangles += MeshDetail.Triangles(MeshDetail.Dome, l);
             }
         }
         Assert.True(drawn >= 3, $"{drawn} hills in view");
+        // The worn patches on the ground are a tone off it, and count their outlines as little.
+        var patches = reg.Meshes.Where(m => m.shape == PrimitiveShape.Cylinder && m.size.Y == 0.02f).ToList();
+        Assert.Equal(18, patches.Count);
+        Assert.All(patches, m => Assert.InRange(m.outlineWeight, 0.01f, 0.2f));
         Assert.True(coarser * 2 >= drawn, $"{coarser} of {drawn} hills below the finest level");
-        // Well under what they cost at the finest.
-        Assert.True(triangles * 5 <= drawn * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Finest) * 3, $"{triangles} triangles for {drawn} hills");
+        // A third of what they cost as whole spheres at the finest level, at most.
+        Assert.True(triangles * 3 <= drawn * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Finest), $"{triangles} triangles for {drawn} hills");
     }
 
     [Theory]

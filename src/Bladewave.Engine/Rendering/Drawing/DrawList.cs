@@ -168,7 +168,7 @@ public sealed class DrawList
         Instances++;
         if (!MeshDetail.IsRound(slot)) return true;
         if (ForceLevel is int forced) { level = forced; return true; }
-        float radius = 0.5f * (slot == MeshDetail.Sphere ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
+        float radius = 0.5f * (MeshDetail.IsBall(slot) ? MathF.Max(lx, MathF.Max(ly, lz)) : MathF.Max(lx, lz));
         // Reaching into the near plane: as fine as it gets.
         if (z - bound <= _near) { level = MeshDetail.Finest; return true; }
         float weight = MeshDetail.EdgeWeight(fogged ? (rel.Length() - bound - _fogStart) / _fogSpan : 0f, alpha, outline);

@@ -10,7 +10,7 @@ namespace Bladewave.Engine.Rendering.Drawing;
 /// </summary>
 public static class MeshDetail
 {
-    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, SlotCount = 6;
+    public const int Box = 0, Sphere = 1, Cylinder = 2, Cone = 3, Plane = 4, Capsule = 5, Dome = 6, SlotCount = 7;
 
     /// <summary>Segments round the circle per level, coarsest first; stacks are half of them (even, for capsules).</summary>
     // The coarsest (an eight-sided diamond for a sphere) serves sparks and joints under two pixels across.
@@ -32,7 +32,10 @@ public static class MeshDetail
     public static int Slices(int level) => SliceCounts[level];
     public static int Stacks(int level) => StackCounts[level];
 
-    public static bool IsRound(int slot) => slot is Sphere or Cylinder or Cone or Capsule;
+    public static bool IsRound(int slot) => slot is Sphere or Cylinder or Cone or Capsule or Dome;
+
+    /// <summary>Round every way (its silhouette's radius is its largest half-axis), not just about Y.</summary>
+    public static bool IsBall(int slot) => slot is Sphere or Dome;
 
     public static int SlotOf(PrimitiveShape s) => s switch
     {
@@ -41,6 +44,7 @@ public static class MeshDetail
         PrimitiveShape.Cylinder => Cylinder,
         PrimitiveShape.Cone => Cone,
         PrimitiveShape.Plane => Plane,
+        PrimitiveShape.Dome => Dome,
         _ => Capsule,
     };
 

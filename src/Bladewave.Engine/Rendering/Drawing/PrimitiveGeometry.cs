@@ -63,6 +63,7 @@ public sealed class PrimitiveGeometry
             MeshDetail.Capsule => Capsule(n, MeshDetail.Stacks(level)),
             MeshDetail.Cylinder => Cylinder(n),
             MeshDetail.Cone => Cylinder(n, topRadius: 0f),
+            MeshDetail.Dome => Dome(n, MeshDetail.Stacks(level) / 2),
             _ => throw new ArgumentOutOfRangeException(nameof(slot)),
         };
     }
@@ -138,6 +139,30 @@ public sealed class PrimitiveGeometry
                 else b.Quad(lo[i], lo[i + 1], hi[i + 1], hi[i]);
             }
         }
+        return b;
+    }
+
+    /// <summary>The upper half of the sphere of diameter 1 (equator at y = 0) on a flat base: <paramref name="rings"/> bands from the equator to the pole.</summary>
+    public static PrimitiveGeometry Dome(int slices, int rings)
+    {
+        var b = new PrimitiveGeometry();
+        rings = Math.Max(rings, 1);
+        var prev = new int[slices + 1];
+        for (int s = 0; s <= rings; s++)
+        {
+            float lat = MathF.PI / 2f * s / rings;
+            var ring = new int[slices + 1];
+            for (int i = 0; i <= slices; i++)
+            {
+                float lon = MathF.Tau * i / slices;
+                var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+                ring[i] = b.Vertex(n * 0.5f, n, new Vector2(i / (float)slices, 0f));
+            }
+            if (s > 0)
+                for (int i = 0; i < slices; i++) b.Quad(prev[i], prev[i + 1], ring[i + 1], ring[i]);
+            prev = ring;
+        }
+        Cap(b, slices, 0f, 0.5f, -Vector3.UnitY);
         return b;
     }
 

@@ -96,7 +96,7 @@ public static class PlaceDressing
                     Far(root, "MesaFoot", PrimitiveShape.Cone, at + new Vector3(0, mh * 0.35f, 0), new Vector3(mw * 1.5f, mh * 0.7f, mw), c, a, haze);
                     break;
                 case "castle":
-                    Far(root, "Hill", PrimitiveShape.Sphere, at, new Vector3(rng.Range(40f, 70f), rng.Range(18f, 30f), 30f), c, a, haze);
+                    Far(root, "Hill", PrimitiveShape.Dome, at, new Vector3(rng.Range(40f, 70f), rng.Range(18f, 30f), 30f), c, a, haze);
                     if (i % 4 == 1)
                     {
                         Far(root, "FarTower", PrimitiveShape.Cylinder, at + new Vector3(0, 16f, 0), new Vector3(6f, 20f, 6f), Shade(c, 0.92f), a, haze);
@@ -104,7 +104,7 @@ public static class PlaceDressing
                     }
                     break;
                 default:
-                    Far(root, "Hill", PrimitiveShape.Sphere, at, new Vector3(rng.Range(45f, 80f), rng.Range(14f, 26f), 34f), c, a, haze);
+                    Far(root, "Hill", PrimitiveShape.Dome, at, new Vector3(rng.Range(45f, 80f), rng.Range(14f, 26f), 34f), c, a, haze);
                     if (i % 2 == 0)
                         for (int t = 0; t < 3; t++)
                         {
@@ -136,6 +136,8 @@ public static class PlaceDressing
             var c = Shade(ground, i % 2 == 0 ? rng.Range(0.84f, 0.92f) : rng.Range(1.06f, 1.14f));
             var patch = Prim(root, "Patch", PrimitiveShape.Cylinder, at, new Vector3(r, 0.02f, r * rng.Range(0.6f, 1f)), c, shadow: false);
             patch.localRotation = MathUtil.Euler(0, rng.Range(0f, 180f), 0);
+            // A tone off the ground it lies on: its outline barely shows.
+            patch.outlineWeight = MeshDetail.Contrast(c, ground);
         }
         if (theme is "training" or "masked" or "western" or "petrol")
         {
