@@ -177,23 +177,22 @@ internal static class SceneShader
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
             fragDisc = vec2(0.0);
-            fragSun = vec3(0.0);
-            fragLight = vec3(-1.0);
-            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            // Worked out for every corner and picked by the material, as at quality 0.
             float fog = fogAt(wp.xyz);
-            vec3 c = pk.rgb;
-            if (kind == 0)
-            {
-                vec3 n = worldNormal();
-                float rim = rimAt(n, wp.xyz);
-                vec3 light = ambientColor * (0.775 + 0.225 * n.y);
-                light += lampsAt(n, wp.xyz);
-                fragSun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0)) * (1.0 - fog);
-                // Light space is an orthographic map: linear, so it interpolates exactly across a face.
-                vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
-                fragLight = ls.xyz * 0.5 + 0.5;
-                c = c * light + rimColor * rim;
-            }
+            vec3 n = worldNormal();
+            float rim = rimAt(n, wp.xyz);
+            vec3 light = ambientColor * (0.775 + 0.225 * n.y);
+            light += lampsAt(n, wp.xyz);
+            vec3 sun = pk.rgb * sunColor * (0.72 * max(dot(n, -sunDir), 0.0)) * (1.0 - fog);
+            // Light space is an orthographic map: linear, so it interpolates exactly across a face.
+            vec4 ls = lightVP * vec4(wp.xyz + n * 0.08, 1.0);
+            vec3 where = ls.xyz * 0.5 + 0.5;
+            vec3 shaded = pk.rgb * light + rimColor * rim;
+            bool lit = kind == 0;
+            fragSun = lit ? sun : vec3(0.0);
+            fragLight = lit ? where : vec3(-1.0);
+            vec3 c = lit ? shaded : pk.rgb;
+            fog = kind == 1 ? 0.0 : fog;
             fragColor = vec4(mix(c, fogColor, fog), alpha);
         }
         """;
@@ -210,32 +209,30 @@ internal static class SceneShader
         uniform float shadowTexel;
         float cornerShadow(vec3 p)
         {
-            if (shadows == 0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // One texel: the face between corners blends their answers anyway.
-            return step(p.z - 0.0008, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
+            bool onMap = shadows != 0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+            // One texel: the face between corners blends their answers anyway. Read off the map
+            // too (the read is bounds-checked) and picked, as every branch is run anyway.
+            float seen = step(p.z - 0.0008, texelFetch(shadowMap, ivec2(p.xy / shadowTexel), 0).r);
+            return onMap ? seen : 1.0;
         }
         void main()
         {
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
             fragDisc = vec2(0.0);
-            if (kind == 1) { fragColor = vec4(pk.rgb, alpha); return; }
+            // Worked out for every corner and picked by the material, as at quality 0.
             float fog = fogAt(wp.xyz);
-            vec3 c = pk.rgb;
-            if (kind == 0)
-            {
-                vec3 n = worldNormal();
-                float rim = rimAt(n, wp.xyz);
-                vec3 light = ambientColor * (0.775 + 0.225 * n.y);
-                light += lampsAt(n, wp.xyz);
-                float ndl = max(dot(n, -sunDir), 0.0);
-                if (ndl > 0.0)
-                {
-                    vec4 ls = lightVP * vec4(wp.xyz + n * 0.04, 1.0);
-                    ndl *= cornerShadow(ls.xyz * 0.5 + 0.5);
-                }
-                c = c * (light + sunColor * (0.72 * ndl)) + rimColor * rim;
-            }
+            vec3 n = worldNormal();
+            float rim = rimAt(n, wp.xyz);
+            vec3 light = ambientColor * (0.775 + 0.225 * n.y);
+            light += lampsAt(n, wp.xyz);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec4 ls = lightVP * vec4(wp.xyz + n * 0.04, 1.0);
+            // A corner turned from the sun stays dark whatever the map says.
+            ndl *= cornerShadow(ls.xyz * 0.5 + 0.5);
+            vec3 shaded = pk.rgb * (light + sunColor * (0.72 * ndl)) + rimColor * rim;
+            vec3 c = kind == 0 ? shaded : pk.rgb;
+            fog = kind == 1 ? 0.0 : fog;
             fragColor = vec4(mix(c, fogColor, fog), alpha);
         }
         """;
