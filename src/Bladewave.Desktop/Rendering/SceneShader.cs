@@ -130,7 +130,8 @@ internal static class SceneShader
         {
             vec4 wp = placeVertex();
             gl_Position = mvp * wp;
-            fragDisc = vertexTexCoord * 2.0 - 1.0;
+            // The unit plane spans -0.5..0.5: the disc's coordinates without fetching texture coordinates.
+            fragDisc = vertexPosition.xz * 2.0;
             fragColor = vec4(0.0, 0.0, 0.0, alpha * (1.0 - fogAt(wp.xyz)));
         }
         """;

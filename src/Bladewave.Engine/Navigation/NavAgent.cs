@@ -185,7 +185,7 @@ public sealed class NavAgent : Behaviour
         return ok;
     }
 
-    private bool Arrived => hasPath && _remaining <= _stopping + 1e-3f;
+    internal bool Arrived => hasPath && _remaining <= _stopping + 1e-3f;
 
     /// <summary>Arrived, or held by a touching agent that has arrived at the same place.</summary>
     internal bool IsSettled => Arrived || settled;

@@ -18,6 +18,8 @@ internal sealed class NavCrowd
     private Vector3[] _points = new Vector3[32];
     private float[] _radius = new float[32];
     private bool[] _moves = new bool[32];
+    private Vector3[] _goal = new Vector3[32];
+    private bool[] _going = new bool[32], _arrived = new bool[32], _held = new bool[32];
     private float _maxRadius;
 
     public void Step(NavigationSystem system, NavGrid grid, float dt)
@@ -42,39 +44,63 @@ internal sealed class NavCrowd
         _grid.Build(_points.AsSpan(0, _active.Count), reach);
     }
 
+    /// <summary>
+    /// Who holds back this step. Each agent's goal, radius and state are copied into arrays first,
+    /// so the neighbour tests read no agent object; holds decided earlier in the loop count for
+    /// later agents, as they always did.
+    /// </summary>
     private void UpdateSettled()
     {
+        int n = _active.Count;
         IndexPositions(2f * _maxRadius + TouchSlack);
-        for (int i = 0; i < _active.Count; i++)
+        if (_goal.Length < n)
+        {
+            int size = _points.Length;
+            _goal = new Vector3[size];
+            _going = new bool[size];
+            _arrived = new bool[size];
+            _held = new bool[size];
+            _radius = new float[size];
+            _moves = new bool[size];
+        }
+        for (int i = 0; i < n; i++)
         {
             var a = _active[i];
-            bool wasSettled = a.settled;
-            a.settled = false;
-            if (!a.hasPath || !a.hasDestinationSet) continue;
+            _going[i] = a.hasPath && a.hasDestinationSet;
+            _goal[i] = a.plannedDestination;
+            _radius[i] = a.radius;
+            _arrived[i] = a.Arrived;
+            _held[i] = a.settled;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            bool wasSettled = _held[i];
+            _held[i] = false;
+            if (!_going[i]) continue;
             var pa = _points[i];
+            var goal = _goal[i];
             int buckets = _grid.Around(pa);
-            for (int k = 0; k < buckets && !a.settled; k++)
+            for (int k = 0; k < buckets && !_held[i]; k++)
             {
                 foreach (int j in _grid.Candidates(k))
                 {
-                    if (i == j) continue;
-                    var b = _active[j];
-                    if (!b.hasPath || !b.hasDestinationSet) continue;
-                    float reach = a.radius + b.radius;
+                    if (i == j || !_going[j]) continue;
+                    float reach = _radius[i] + _radius[j];
                     var pb = _points[j];
                     if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
-                    if (NavPath.FlatDistance(a.plannedDestination, b.plannedDestination) > reach) continue;
+                    if (NavPath.FlatDistance(goal, _goal[j]) > reach) continue;
                     // Only the agent no nearer the shared goal holds back: behind one that is there,
                     // or side by side with one as close as two bodies allow.
-                    float mine = NavPath.FlatDistance(pa, a.plannedDestination);
-                    if (mine + 1e-4f < NavPath.FlatDistance(pb, a.plannedDestination)) continue;
-                    if (!b.IsSettled && mine > reach + TouchSlack) continue;
-                    a.settled = true;
+                    float mine = NavPath.FlatDistance(pa, goal);
+                    if (mine + 1e-4f < NavPath.FlatDistance(pb, goal)) continue;
+                    if (!(_arrived[j] || _held[j]) && mine > reach + TouchSlack) continue;
+                    _held[i] = true;
                     break;
                 }
             }
-            if (!a.settled && wasSettled) a.velocity = Vector3.Zero;
+            if (!_held[i] && wasSettled) _active[i].velocity = Vector3.Zero;
         }
+        for (int i = 0; i < n; i++) _active[i].settled = _held[i];
     }
 
     /// <summary>
@@ -85,7 +111,6 @@ internal sealed class NavCrowd
     {
         int n = _active.Count;
         if (n < 2) return;
-        if (_radius.Length < n) { _radius = new float[_points.Length]; _moves = new bool[_points.Length]; }
         for (int i = 0; i < n; i++)
         {
             var a = _active[i];

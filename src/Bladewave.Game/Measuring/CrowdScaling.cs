@@ -11,6 +11,8 @@ public static class CrowdScaling
 {
     public static readonly int[] Sizes = [10, 50, 100, 200, 400, 800];
     public const float WarmSeconds = 4f;
+    /// <summary>Least real time each row warms for.</summary>
+    public const double WarmWallSeconds = 1.5;
     public const int Frames = 300;
 
     public sealed record Row(int Fighters, int Standing, double P50, double P99, long MedianBytes, double MeanBytes, double AllocatingShare)
@@ -25,7 +27,11 @@ public static class CrowdScaling
         GC.WaitForPendingFinalizers();
         GC.Collect();
         using var run = new CrowdRun(fighters, seed, dataDir);
+        // Warm for the game time and for some real time too: a small crowd plays its warm-up in a
+        // fraction of a second, while the runtime is still recompiling what the new level ran first.
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         run.Frames((int)(WarmSeconds * 60));
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < WarmWallSeconds) run.Frames(30);
         if (Levels.GameManager.instance is not { isGame: true }) throw new InvalidOperationException($"the crowd of {fighters} is not fighting");
         var (ms, bytes) = run.Measure(frames);
         Array.Sort(ms);
