@@ -17,6 +17,11 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // Children refreshed since this node last went dirty (the only ones that can be clean), so
+    // marking a subtree dirty touches those and not every child; _listed says this one is in its
+    // parent's list. An entry may have gone dirty on its own since: marking it again is a no-op.
+    private List<Transform>? _cleanChildren;
+    private bool _listed;
 
     /// <summary>
     /// Grows whenever this node's world pose may have changed (it or a parent moved), so a
@@ -111,8 +116,14 @@ public sealed class Transform : Component
         Vector3 worldScale = lossyScale;
 
         _parent?._children.Remove(this);
+        Unlist();
         _parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            // Room for every child to be clean at once, made now rather than mid-fight.
+            (newParent._cleanChildren ??= new List<Transform>()).EnsureCapacity(newParent._children.Count);
+        }
 
         if (worldPositionStays)
         {
@@ -220,7 +231,22 @@ public sealed class Transform : Component
         if (_dirty) return;
         _dirty = true;
         Version++;
-        foreach (var c in _children) c.MarkDirty();
+        var clean = _cleanChildren;
+        if (clean is null || clean.Count == 0) return;
+        for (int i = 0; i < clean.Count; i++)
+        {
+            var c = clean[i];
+            c._listed = false;
+            c.MarkDirty();
+        }
+        clean.Clear();
+    }
+
+    private void Unlist()
+    {
+        if (!_listed) return;
+        _parent?._cleanChildren?.Remove(this);
+        _listed = false;
     }
 
     private void Refresh()
@@ -238,11 +264,17 @@ public sealed class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _dirty = false;
+        if (_parent is not null && !_listed)
+        {
+            (_parent._cleanChildren ??= new List<Transform>(_parent._children.Count)).Add(this);
+            _listed = true;
+        }
     }
 
     internal void DetachFromParentSilently()
     {
         _parent?._children.Remove(this);
+        Unlist();
         _parent = null;
     }
 }

@@ -63,4 +63,55 @@ public class TransformTests
         var b = new SceneObject("b", a.transform);
         Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));
     }
+
+    /// <summary>
+    /// Marking a subtree changed visits only the children refreshed since, so the bookkeeping must
+    /// hold through any mix of moves, reads and re-parenting: every read must equal the pose worked
+    /// out from scratch from the local values, and a node's version must move whenever it does.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void World_poses_stay_right_through_random_moves_reads_and_reparenting(int seed)
+    {
+        using var host = new GameHost();
+        var rng = new Random(seed);
+        var nodes = new List<Transform>();
+        for (int i = 0; i < 40; i++)
+        {
+            var parent = i == 0 || rng.Next(8) == 0 ? null : nodes[rng.Next(nodes.Count)];
+            nodes.Add(new SceneObject("n" + i, parent).transform);
+        }
+        var seen = new Dictionary<Transform, (int version, Vector3 pos)>();
+        Vector3 R() => new(rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2, rng.NextSingle() * 4 - 2);
+        for (int step = 0; step < 3000; step++)
+        {
+            var t = nodes[rng.Next(nodes.Count)];
+            switch (rng.Next(6))
+            {
+                case 0: t.localPosition = R(); break;
+                case 1: t.localRotation = MathUtil.Euler(R() * 90f); break;
+                case 2: t.localScale = Vector3.One + R() * 0.2f; break;
+                case 3:
+                    var to = nodes[rng.Next(nodes.Count)];
+                    if (!to.IsChildOf(t)) t.SetParent(rng.Next(5) == 0 ? null : to, worldPositionStays: rng.Next(2) == 0);
+                    break;
+                default:
+                    var pos = t.position;
+                    var chain = new List<Transform>();
+                    for (var p = t; p is not null; p = p.parent) chain.Add(p);
+                    var m = Matrix4x4.Identity;
+                    foreach (var p in chain)
+                        m *= Matrix4x4.CreateScale(p.localScale) * Matrix4x4.CreateFromQuaternion(p.localRotation) * Matrix4x4.CreateTranslation(p.localPosition);
+                    var expected = m.Translation;
+                    Assert.True(Vector3.Distance(expected, pos) < 1e-3f * (1f + expected.Length()), $"step {step}: {t.gameObject.name} at {pos}, expected {expected}");
+                    int version = t.Version;
+                    if (seen.TryGetValue(t, out var last) && Vector3.Distance(last.pos, pos) > 1e-6f)
+                        Assert.NotEqual(last.version, version);
+                    seen[t] = (version, pos);
+                    break;
+            }
+        }
+    }
 }

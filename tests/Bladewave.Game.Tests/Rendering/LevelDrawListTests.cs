@@ -99,6 +99,31 @@ public sealed class LevelDrawListTests : IDisposable
         Assert.True(triangles * 3 <= drawn * MeshDetail.Triangles(MeshDetail.Sphere, MeshDetail.Finest), $"{triangles} triangles for {drawn} hills");
     }
 
+    /// <summary>
+    /// Walls, slabs and the fighters' boxes reach the rasteriser nearest first, so what they hide is
+    /// turned away by the depth test instead of being filled and then covered.
+    /// </summary>
+    [Fact]
+    public void The_castles_boxes_are_drawn_nearest_first()
+    {
+        using var session = Fight(15);
+        var reg = RenderRegistry.For(session.Host);
+        var cam = reg.MainCamera!;
+        var list = new DrawList();
+        list.Build(reg, cam, 1280, 720, (float)session.Host.Time.timeAsDouble);
+        var boxes = list.Opaque[MeshDetail.Box * MeshDetail.Levels];
+        Assert.True(boxes.Count > 50, $"{boxes.Count} boxes");
+        var eye = cam.transform.position;
+        float last = 0f;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var m = boxes.Items[i];
+            float d = Vector3.Distance(new Vector3(m.M14, m.M24, m.M34), eye);
+            Assert.True(d >= last - 1e-3f, $"box {i} at {d:0.00} m after one at {last:0.00} m");
+            last = d;
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(15)]

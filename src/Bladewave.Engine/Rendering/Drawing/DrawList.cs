@@ -31,7 +31,7 @@ public sealed class DrawList
         Shadows = new InstanceBatch(MeshDetail.Plane, 0);
     }
 
-    /// <summary>Opaque batches by slot and level (many empty); drawn first, with depth writes.</summary>
+    /// <summary>Opaque batches by slot and level (many empty); drawn first, with depth writes. Boxes come nearest first.</summary>
     public IReadOnlyList<InstanceBatch> Opaque => _opaque;
     /// <summary>See-through batches, drawn after the shadows without depth writes.</summary>
     public IReadOnlyList<InstanceBatch> Blended => _blended;
@@ -103,6 +103,8 @@ public sealed class DrawList
             }
         }
 
+        NearFirst(_opaque[MeshDetail.Box * MeshDetail.Levels]);
+
         int batches = Shadows.Count > 0 ? 1 : 0, tris = Shadows.Triangles;
         for (int i = 0; i < _opaque.Length; i++)
         {
@@ -111,6 +113,24 @@ public sealed class DrawList
         }
         Batches = batches;
         Triangles = tris;
+    }
+
+    private float[] _depthKeys = new float[64];
+
+    /// <summary>
+    /// Orders a batch nearest first: walls, slabs and bodies drawn before what they hide let the
+    /// depth test turn the hidden pixels away before they are shaded and written.
+    /// </summary>
+    private void NearFirst(InstanceBatch b)
+    {
+        if (b.Count < 2) return;
+        if (_depthKeys.Length < b.Count) _depthKeys = new float[b.Items.Length];
+        for (int i = 0; i < b.Count; i++)
+        {
+            ref readonly var m = ref b.Items[i];
+            _depthKeys[i] = (new Vector3(m.M14, m.M24, m.M34) - _eye).LengthSquared();
+        }
+        Array.Sort(_depthKeys, b.Items, 0, b.Count);
     }
 
     /// <summary>Scale, then rotation, then offset, built at once: the same matrix as the three multiplied, for a third of the work.</summary>
