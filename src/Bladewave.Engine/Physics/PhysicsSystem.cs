@@ -45,6 +45,9 @@ public sealed partial class PhysicsSystem : IEngineSystem, IDisposable
         _world.Gravity = JMath.J(_gravity);
         _world.BroadPhaseFilter = new TriggerContactFilter();
         _world.AllowDeactivation = true;
+        // Seeded runs and replays must repeat: the default solver's contact order can differ
+        // between processes (a seeded campaign split two ways); this one costs nothing measurable here.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _triggers = new TriggerTracker(this);
         InitQueries();
         Systems.AddOrUpdate(world, this);
