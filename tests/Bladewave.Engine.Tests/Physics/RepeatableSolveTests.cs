@@ -1,5 +1,3 @@
-using Bladewave.Engine.Physics;
-
 namespace Bladewave.Engine.Tests.Physics;
 
 /// <summary>
