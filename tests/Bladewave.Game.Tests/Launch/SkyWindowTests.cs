@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bladewave.Game.Content.Levels;
 
 namespace Bladewave.Game.Tests.Launch;
@@ -9,18 +8,10 @@ public class SkyWindowTests
     [DisplayFact]
     public void The_sky_fills_what_nothing_covers_and_leaves_towers_and_walls_standing_at_every_look()
     {
-        var program = WindowSmokeTests.DesktopProgram();
-        Assert.True(File.Exists(program), $"build the solution first: {program} is missing");
         var dir = CommandLineRun.TempDir();
         var shot = Path.Combine(dir, "sky.png");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { program, "--bench-render", "--level", "15", "--autoplay", "--ads", "off", "--seconds", "6", "--size", "320x180", "--seed", "1", "--screenshot", shot, "--data-dir", dir })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(180_000), "the bench did not end within three minutes");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result} {stdout.Result}");
+        var (exit, stdout, stderr) = WindowSmokeTests.RunDesktop(180_000, "--bench-render", "--level", "15", "--autoplay", "--ads", "off", "--seconds", "6", "--size", "320x180", "--seed", "1", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(exit == 0, $"exit {exit}: {stderr} {stdout}");
 
         var light = LevelCatalogue.Default.Normal[14].Lighting;
         var zenith = (light.Sky.R * 0.78, light.Sky.G * 0.82, light.Sky.B * 0.92);

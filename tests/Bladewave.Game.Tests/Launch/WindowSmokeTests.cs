@@ -15,27 +15,29 @@ public class WindowSmokeTests
         return Path.Combine(root, "src", "Bladewave.Desktop", "bin", config, tfm, "Bladewave.Desktop.dll");
     }
 
-    [DisplayFact]
-    public void The_window_renders_frames_and_saves_a_png_screenshot()
+    /// <summary>Runs the built game in the window with these arguments; what it printed, once it has ended.</summary>
+    internal static (int ExitCode, string Out, string Err) RunDesktop(int timeoutMs, params string[] args)
     {
         var program = DesktopProgram();
         Assert.True(File.Exists(program), $"build the solution first: {program} is missing");
-        var dir = CommandLineRun.TempDir();
-        var shot = Path.Combine(dir, "smoke.png");
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { program, "--frames", "5", "--seed", "1", "--scene", "Showcase", "--report", "--screenshot", shot, "--data-dir", dir })
-            psi.ArgumentList.Add(a);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(program);
+        foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the window did not close within two minutes");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.Contains("report: {\"scene\":\"Showcase\",\"frames\":5,", stdout.Result);
+        Assert.True(p.WaitForExit(timeoutMs), $"the game did not end within {timeoutMs / 1000} s");
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [DisplayFact]
+    public void The_window_renders_frames_and_saves_a_png_screenshot()
+    {
+        var dir = CommandLineRun.TempDir();
+        var shot = Path.Combine(dir, "smoke.png");
+        var (exit, stdout, stderr) = RunDesktop(120_000, "--frames", "5", "--seed", "1", "--scene", "Showcase", "--report", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        Assert.Contains("report: {\"scene\":\"Showcase\",\"frames\":5,", stdout);
         var bytes = File.ReadAllBytes(shot);
         Assert.True(bytes.Length > 10_000, "screenshot is suspiciously small");
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
@@ -45,17 +47,9 @@ public class WindowSmokeTests
     public void The_quality_bench_prints_its_figures_and_exits_cleanly()
     {
         // It once unloaded its meshes after closing the window and crashed on the way out.
-        var program = DesktopProgram();
-        Assert.True(File.Exists(program), $"build the solution first: {program} is missing");
         var dir = CommandLineRun.TempDir();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { program, "--bench-render", "--level", "1", "--autoplay", "--ads", "off", "--seconds", "1", "--size", "320x180", "--seed", "1", "--data-dir", dir })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(180_000), "the bench did not end within three minutes");
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        Assert.Contains("\"q2VsQ0P50\":", stdout.Result);
+        var (exit, stdout, stderr) = RunDesktop(180_000, "--bench-render", "--level", "1", "--autoplay", "--ads", "off", "--seconds", "1", "--size", "320x180", "--seed", "1", "--data-dir", dir);
+        Assert.True(exit == 0, $"exit {exit}: {stderr}");
+        Assert.Contains("\"q2VsQ0P50\":", stdout);
     }
 }
