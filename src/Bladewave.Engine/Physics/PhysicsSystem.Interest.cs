@@ -36,7 +36,6 @@ public sealed partial class PhysicsSystem
         {
             var rb = _rigidbodies[i];
             if (!rb.InWorld || rb.Body is not { } body) continue;
-            _ = body;
             float reach = BodyMargin + (JMath.V(body.Velocity).Length() + rb.PendingAcceleration.Length() * dt) * dt;
             if (!float.IsFinite(reach)) reach = float.PositiveInfinity;
             for (int k = 0; k < rb.Colliders.Count; k++)
