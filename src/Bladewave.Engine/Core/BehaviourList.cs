@@ -30,16 +30,25 @@ internal sealed class BehaviourList
         }
     }
 
-    public void Walk(Action<Behaviour> call)
+    /// <summary>
+    /// One frame callback on every started behaviour, each guarded so a throw is logged and the
+    /// walk goes on. The callback is a type, so the loop compiles to a direct call per behaviour
+    /// (a crowd's thousands a frame) instead of two delegate calls and a look-up of its world.
+    /// A behaviour gets no frame callback before its Start (objects created mid-frame start next frame).
+    /// </summary>
+    public void WalkFrame<TCall>(World world) where TCall : struct, IFrameCallback
     {
         _walkDepth++;
         int n = _count;
         try
         {
+            var items = _items;
             for (int i = 0; i < n; i++)
             {
-                var b = _items[i];
-                if (b is not null) call(b);
+                var b = items[i];
+                if (b is null || !b.started) continue;
+                try { TCall.Call(b); }
+                catch (Exception ex) { world.ReportException(b, TCall.Name, ex); }
             }
         }
         finally
@@ -57,4 +66,11 @@ internal sealed class BehaviourList
         _count = w;
         _hasHoles = false;
     }
+}
+
+/// <summary>A frame callback <see cref="BehaviourList.WalkFrame"/> makes on each behaviour.</summary>
+internal interface IFrameCallback
+{
+    static abstract string Name { get; }
+    static abstract void Call(Behaviour b);
 }

@@ -14,11 +14,6 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _queuedActivation = new();
     private int _constructionDepth;
 
-    // A behaviour gets no frame callback before its Start (objects created mid-frame start next frame).
-    private static readonly Action<Behaviour> CallUpdate = b => { if (b.started) b.gameObject.world.Guard(b, "Update", static x => x.Update()); };
-    private static readonly Action<Behaviour> CallLate = b => { if (b.started) b.gameObject.world.Guard(b, "LateUpdate", static x => x.LateUpdate()); };
-    private static readonly Action<Behaviour> CallFixed = b => { if (b.started) b.gameObject.world.Guard(b, "FixedUpdate", static x => x.FixedUpdate()); };
-
     public Lifecycle(World world) => _world = world;
 
     public int UpdateCount => _update.Count;
@@ -131,7 +126,25 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunFixedUpdate() => _fixed.Walk(CallFixed);
-    public void RunUpdate() => _update.Walk(CallUpdate);
-    public void RunLateUpdate() => _late.Walk(CallLate);
+    public void RunFixedUpdate() => _fixed.WalkFrame<FixedCall>(_world);
+    public void RunUpdate() => _update.WalkFrame<UpdateCall>(_world);
+    public void RunLateUpdate() => _late.WalkFrame<LateCall>(_world);
+
+    private readonly struct UpdateCall : IFrameCallback
+    {
+        public static string Name => "Update";
+        public static void Call(Behaviour b) => b.Update();
+    }
+
+    private readonly struct LateCall : IFrameCallback
+    {
+        public static string Name => "LateUpdate";
+        public static void Call(Behaviour b) => b.LateUpdate();
+    }
+
+    private readonly struct FixedCall : IFrameCallback
+    {
+        public static string Name => "FixedUpdate";
+        public static void Call(Behaviour b) => b.FixedUpdate();
+    }
 }

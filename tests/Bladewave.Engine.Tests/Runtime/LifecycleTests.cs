@@ -85,25 +85,33 @@ public class LifecycleTests
         Assert.Equal(new[] { "o:OnDisable" }, journal);
     }
 
-    [Fact]
-    public void A_throwing_behaviour_is_logged_with_its_path_and_the_frame_goes_on()
+    [Theory]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void A_throwing_behaviour_is_logged_with_its_path_and_the_frame_goes_on(string callback)
     {
         var (host, journal) = NewHost();
         var root = new SceneObject("Root");
         var bad = new SceneObject("Bad", root.transform);
-        bad.AddComponent<Thrower>();
+        bad.AddComponent(new Thrower { callback = callback });
         var good = new SceneObject("Good");
         good.AddComponent(new Recorder { journal = journal, id = "good" });
 
         host.StepFrames(2);
 
-        Assert.Equal(2, journal.Count(j => j == "good:Update"));
-        Assert.Equal(2, host.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("Root/Bad") && l.Text.Contains("Update")));
+        // Fixed steps follow the clock, so count them through the good one.
+        int calls = journal.Count(j => j == "good:" + callback);
+        Assert.True(calls >= 1);
+        Assert.Equal(calls, host.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("Root/Bad") && l.Text.Contains("Thrower." + callback + " ")));
     }
 
     private sealed class Thrower : Behaviour
     {
-        public override void Update() => throw new InvalidOperationException("boom");
+        public string callback = "";
+        public override void FixedUpdate() { if (callback == "FixedUpdate") throw new InvalidOperationException("boom"); }
+        public override void Update() { if (callback == "Update") throw new InvalidOperationException("boom"); }
+        public override void LateUpdate() { if (callback == "LateUpdate") throw new InvalidOperationException("boom"); }
     }
 
     [Fact]
