@@ -134,7 +134,20 @@ public sealed class AnimationClip
     }
 
     /// <summary>Clips in use by a running controller are fixed, so every animator sees the same data.</summary>
-    internal void Freeze() => _frozen = true;
+    internal void Freeze()
+    {
+        if (_frozen) return;
+        _frozen = true;
+        // Channels keyed at the same times with the same eases share one copy of them, so a pose
+        // finds its place among the keys once for all such channels (see KeySpan).
+        var shared = new List<KeyTimes>();
+        foreach (var t in _tracks)
+        {
+            t.Rotation.ShareTimes(shared);
+            t.Position.ShareTimes(shared);
+            t.Scale.ShareTimes(shared);
+        }
+    }
 
     private void ThrowIfFrozen()
     {
@@ -200,16 +213,48 @@ internal sealed class KeyChannel<T> where T : struct
         Count++;
     }
 
+    /// <summary>Points this channel at an equal set of key times and eases in <paramref name="shared"/>, or adds its own.</summary>
+    internal void ShareTimes(List<KeyTimes> shared)
+    {
+        if (Count == 0) return;
+        foreach (var k in shared)
+        {
+            if (!k.Matches(_times, _eases, Count)) continue;
+            _times = k.Times;
+            _eases = k.Eases;
+            return;
+        }
+        shared.Add(new KeyTimes(_times, _eases, Count));
+    }
+
     /// <summary>
     /// The two keys around <paramref name="p"/> and the eased factor between them. Outside the keyed
     /// span a looping clip wraps from its last key to its first; a one-shot clip holds the end key.
+    /// <paramref name="span"/> remembers the last answer: a channel with the same key times asked at
+    /// the same point reuses it. True when it had to search.
     /// </summary>
-    public void Locate(float p, bool wrap, out T a, out T b, out float factor)
+    public bool Locate(float p, bool wrap, ref KeySpan span, out T a, out T b, out float factor)
+    {
+        bool search = !ReferenceEquals(span.Times, _times) || span.P != p || span.Wrap != wrap;
+        if (search)
+        {
+            Find(p, wrap, out span.From, out span.To, out span.Factor);
+            span.Times = _times;
+            span.P = p;
+            span.Wrap = wrap;
+        }
+        a = _values[span.From];
+        b = _values[span.To];
+        factor = span.Factor;
+        return search;
+    }
+
+    private void Find(float p, bool wrap, out int from, out int to, out float factor)
     {
         int n = Count;
         if (n == 1)
         {
-            a = b = _values[0];
+            from = to = 0;
             factor = 0f;
             return;
         }
@@ -218,27 +263,60 @@ internal sealed class KeyChannel<T> where T : struct
         {
             if (!wrap || last - first >= 1f)
             {
-                a = b = p < first ? _values[0] : _values[n - 1];
+                from = to = p < first ? 0 : n - 1;
                 factor = 0f;
                 return;
             }
             // Across the loop seam: from the last key to the first key of the next pass.
             float span = first + 1f - last;
             float into = p >= last ? p - last : p + 1f - last;
-            a = _values[n - 1];
-            b = _values[0];
+            from = n - 1;
+            to = 0;
             factor = Easing.Apply(_eases[0], into / span);
             return;
         }
         int hi = 1;
         while (_times[hi] <= p) hi++;
         float t0 = _times[hi - 1], t1 = _times[hi];
-        a = _values[hi - 1];
-        b = _values[hi];
+        from = hi - 1;
+        to = hi;
         factor = Easing.Apply(_eases[hi], (p - t0) / (t1 - t0));
     }
 
     public T ValueAt(int i) => _values[i];
     public float TimeAt(int i) => _times[i];
     public Ease EaseAt(int i) => _eases[i];
+}
+
+/// <summary>Key times and eases that several channels of a frozen clip share.</summary>
+internal sealed class KeyTimes
+{
+    public readonly float[] Times;
+    public readonly Ease[] Eases;
+    private readonly int _count;
+
+    public KeyTimes(float[] times, Ease[] eases, int count)
+    {
+        Times = times;
+        Eases = eases;
+        _count = count;
+    }
+
+    public bool Matches(float[] times, Ease[] eases, int count)
+    {
+        if (count != _count) return false;
+        for (int i = 0; i < count; i++)
+            if (BitConverter.SingleToInt32Bits(times[i]) != BitConverter.SingleToInt32Bits(Times[i]) || eases[i] != Eases[i]) return false;
+        return true;
+    }
+}
+
+/// <summary>Where the last channel asked found its keys: the key times, point and wrap it was asked with, and the answer.</summary>
+internal struct KeySpan
+{
+    public float[]? Times;
+    public float P;
+    public bool Wrap;
+    public int From, To;
+    public float Factor;
 }

@@ -125,6 +125,7 @@ internal sealed class PoseEvaluator
             }
             if (a.Tracks.Length == 0 && (b is null || b.Tracks.Length == 0)) continue;
             var allows = _maskAllows[l];
+            KeySpan spanA = default, spanB = default;
 
             for (int bone = 0; bone < n; bone++)
             {
@@ -143,13 +144,13 @@ internal sealed class PoseEvaluator
                 if (ra || rb)
                 {
                     var below = _rotation[bone];
-                    var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop) : below;
-                    var v = b is null ? va : QuaternionBlend.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop) : below, f);
+                    var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop, ref spanA) : below;
+                    var v = b is null ? va : QuaternionBlend.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop, ref spanB) : below, f);
                     _rotation[bone] = w >= 1f ? v : QuaternionBlend.Slerp(below, v, w);
                 }
 
-                BlendVector(ref _position[bone], trackA?.Position, pa, aLoop, trackB?.Position, pb, bLoop, b is not null, f, w);
-                BlendVector(ref _scale[bone], trackA?.Scale, pa, aLoop, trackB?.Scale, pb, bLoop, b is not null, f, w);
+                BlendVector(ref _position[bone], trackA?.Position, pa, aLoop, trackB?.Position, pb, bLoop, b is not null, f, w, ref spanA, ref spanB);
+                BlendVector(ref _scale[bone], trackA?.Scale, pa, aLoop, trackB?.Scale, pb, bLoop, b is not null, f, w, ref spanA, ref spanB);
             }
         }
     }
@@ -195,27 +196,27 @@ internal sealed class PoseEvaluator
         }
     }
 
-    private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop)
+    private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop, ref KeySpan span)
     {
-        ch.Locate(p, loop, out var a, out var b, out float f);
+        ch.Locate(p, loop, ref span, out var a, out var b, out float f);
         return f == 0f ? a : QuaternionBlend.Slerp(a, b, f);
     }
 
     /// <summary>Position or scale: source and (during a fade) destination over what the layers below left.</summary>
     private static void BlendVector(ref Vector3 slot, KeyChannel<Vector3>? a, float pa, bool aLoop,
-        KeyChannel<Vector3>? b, float pb, bool bLoop, bool fading, float f, float w)
+        KeyChannel<Vector3>? b, float pb, bool bLoop, bool fading, float f, float w, ref KeySpan spanA, ref KeySpan spanB)
     {
         bool ha = a is not null && a.Any, hb = b is not null && b.Any;
         if (!ha && !hb) return;
         var below = slot;
-        var va = ha ? SampleVector(a!, pa, aLoop) : below;
-        var v = !fading ? va : Vector3.Lerp(va, hb ? SampleVector(b!, pb, bLoop) : below, f);
+        var va = ha ? SampleVector(a!, pa, aLoop, ref spanA) : below;
+        var v = !fading ? va : Vector3.Lerp(va, hb ? SampleVector(b!, pb, bLoop, ref spanB) : below, f);
         slot = w >= 1f ? v : Vector3.Lerp(below, v, w);
     }
 
-    private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop)
+    private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop, ref KeySpan span)
     {
-        ch.Locate(p, loop, out var a, out var b, out float f);
+        ch.Locate(p, loop, ref span, out var a, out var b, out float f);
         return f == 0f ? a : Vector3.Lerp(a, b, f);
     }
 }
