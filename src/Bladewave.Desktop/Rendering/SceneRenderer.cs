@@ -35,6 +35,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _focus;
     private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
+    /// <summary>Opaque batches drawn between hand-offs to the fill threads (0: none, the fill waits for the whole frame).</summary>
+    public int HandOffEvery { get; set; } = 4;
+
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
     public int Quality { get; private set; }
     private readonly int _locShadowFogRange, _locShadowView;
@@ -128,9 +131,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = List.Opaque;
         // Opaque parts replace what is behind them: blending them would only read every pixel back.
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
+        for (int i = 0, drawn = 0; i < opaque.Count; i++)
+        {
+            if (opaque[i].Count == 0) continue;
+            Submit(opaque[i]);
+            // The fill threads start on what is binned while the rest is binned.
+            if (HandOffEvery > 0 && ++drawn % HandOffEvery == 0) RasterHandOff.Now();
+        }
         // The sky fills only what the opaque parts left uncovered.
         if (sky) SkyBackdrop.Draw(rs, cam, width, height, near, far, proj, view);
+        if (HandOffEvery > 0) RasterHandOff.Now();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (Quality == 2)
@@ -152,6 +162,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var blended = List.Blended;
         for (int i = 0; i < blended.Count; i++) Submit(blended[i]);
         Rlgl.EnableDepthMask();
+        // The scene fills while the interface is binned.
+        if (HandOffEvery > 0) RasterHandOff.Now();
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
