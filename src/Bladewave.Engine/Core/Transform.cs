@@ -252,16 +252,18 @@ public sealed class Transform : Component
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent is null)
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
+        var parent = _parent;
+        if (parent is null)
         {
             _world = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _world = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            parent.Refresh();
+            _world = local * parent._world;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
         _dirty = false;
         if (_parent is not null && !_listed)
@@ -269,6 +271,21 @@ public sealed class Transform : Component
             (_parent._cleanChildren ??= new List<Transform>(_parent._children.Count)).Add(this);
             _listed = true;
         }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written straight into one matrix: the same values as
+    /// multiplying the three matrices out (every term the product adds is a zero), at a third of
+    /// the cost. The world poses of a crowd's bones are rebuilt thousands of times a frame.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     internal void DetachFromParentSilently()

@@ -12,6 +12,8 @@ internal sealed class AgentGrid
 {
     private int[] _start = new int[64];
     private int[] _end = new int[64];
+    // Per bucket, the first entry above the index last asked about (see CandidatesAbove).
+    private int[] _above = new int[64];
     private int[] _bucketOf = new int[32];
     private int[] _sorted = new int[32];
     private int _mask;
@@ -28,7 +30,7 @@ internal sealed class AgentGrid
         _inv = 1f / MathF.Max(cellSize, 1e-3f);
         int buckets = 64;
         while (buckets < _count * 2) buckets <<= 1;
-        if (_start.Length < buckets) { _start = new int[buckets]; _end = new int[buckets]; }
+        if (_start.Length < buckets) { _start = new int[buckets]; _end = new int[buckets]; _above = new int[buckets]; }
         if (_bucketOf.Length < _count) { _bucketOf = new int[_count * 2]; _sorted = new int[_count * 2]; }
         _mask = buckets - 1;
         Array.Clear(_end, 0, buckets);
@@ -42,7 +44,7 @@ internal sealed class AgentGrid
         for (int b = 0; b < buckets; b++)
         {
             int n = _end[b];
-            _start[b] = _end[b] = at;
+            _start[b] = _end[b] = _above[b] = at;
             at += n;
         }
         // In index order, so each bucket lists its points ascending; _end ends as each bucket's end.
@@ -77,5 +79,21 @@ internal sealed class AgentGrid
     {
         int b = _near[k];
         return new ReadOnlySpan<int>(_sorted, _start[b], _end[b] - _start[b]);
+    }
+
+    /// <summary>
+    /// The indices above <paramref name="i"/> in the <paramref name="k"/>-th bucket found by the last
+    /// <see cref="Around"/>, in the same order as <see cref="Candidates"/>. A bucket lists its
+    /// points ascending, so the ones at or below <paramref name="i"/> are a prefix: each bucket keeps
+    /// where that prefix ended, and a pass asking with <paramref name="i"/> never falling since
+    /// <see cref="Build"/> skips each point once in all, instead of testing it from every cell round it.
+    /// </summary>
+    public ReadOnlySpan<int> CandidatesAbove(int k, int i)
+    {
+        int b = _near[k];
+        int at = _above[b], end = _end[b];
+        while (at < end && _sorted[at] <= i) at++;
+        _above[b] = at;
+        return new ReadOnlySpan<int>(_sorted, at, end - at);
     }
 }

@@ -123,37 +123,50 @@ internal sealed class NavCrowd
         for (int i = 0; i < n; i++) _active[i].candidate = _points[i];
     }
 
-    /// <summary>One relaxation pass over every pair near each other; true when some pair overlapped.</summary>
+    /// <summary>
+    /// One relaxation pass over every pair near each other; true when some pair overlapped. Pairs
+    /// are met in a fixed order (by the lower index, then by bucket and index of the other), and
+    /// the lower agent's values stay in locals between its pairs.
+    /// </summary>
     private bool Separate(NavGrid grid, int n)
     {
         bool any = false;
         // A little wider than two bodies: moves earlier in the pass may carry a pair a bit closer.
         _grid.Build(_points.AsSpan(0, n), 2f * _maxRadius * 1.25f);
+        var points = _points;
+        var radius = _radius;
+        var moves = _moves;
         for (int i = 0; i < n; i++)
         {
-            int buckets = _grid.Around(_points[i]);
+            var ca = points[i];
+            float ra = radius[i];
+            float wa = moves[i] ? 1f : 0f;
+            int buckets = _grid.Around(ca);
             for (int k = 0; k < buckets; k++)
             {
-                foreach (int j in _grid.Candidates(k))
-                    if (j > i && Push(grid, i, j)) any = true;
+                foreach (int j in _grid.CandidatesAbove(k, i))
+                {
+                    float min = ra + radius[j];
+                    if (min <= 0f) continue;
+                    var cb = points[j];
+                    var d = cb - ca;
+                    d.Y = 0f;
+                    float dist2 = d.LengthSquared();
+                    if (dist2 >= min * min) continue;
+                    float wb = moves[j] ? 1f : 0f;
+                    if (wa + wb == 0f) continue;
+                    any = true;
+                    Push(grid, ref ca, ref points[j], i, j, d, dist2, min, wa, wb);
+                    points[i] = ca;
+                }
             }
         }
         return any;
     }
 
-    /// <summary>Pushes agents <paramref name="i"/> and <paramref name="j"/> apart when they overlap; true when they did.</summary>
-    private bool Push(NavGrid grid, int i, int j)
+    /// <summary>Pushes two overlapping agents apart, each by its share of the overlap.</summary>
+    private static void Push(NavGrid grid, ref Vector3 ca, ref Vector3 cb, int i, int j, Vector3 d, float dist2, float min, float wa, float wb)
     {
-        float min = _radius[i] + _radius[j];
-        if (min <= 0f) return false;
-        var ca = _points[i];
-        var cb = _points[j];
-        var d = cb - ca;
-        d.Y = 0f;
-        float dist2 = d.LengthSquared();
-        if (dist2 >= min * min) return false;
-        float wa = _moves[i] ? 1f : 0f, wb = _moves[j] ? 1f : 0f;
-        if (wa + wb == 0f) return false;
         float dist = MathF.Sqrt(dist2);
         Vector3 dir;
         if (dist > 1e-4f) dir = d / dist;
@@ -165,8 +178,7 @@ internal sealed class NavCrowd
         }
         float overlap = min - dist;
         float sa = wa / (wa + wb), sb = wb / (wa + wb);
-        if (sa > 0f) _points[i] = NavAgent.Constrain(grid, ca, ca - dir * (overlap * sa));
-        if (sb > 0f) _points[j] = NavAgent.Constrain(grid, cb, cb + dir * (overlap * sb));
-        return true;
+        if (sa > 0f) ca = NavAgent.Constrain(grid, ca, ca - dir * (overlap * sa));
+        if (sb > 0f) cb = NavAgent.Constrain(grid, cb, cb + dir * (overlap * sb));
     }
 }

@@ -36,6 +36,32 @@ public class AgentGridTests
         }
     }
 
+    [Theory]
+    [InlineData(50, 10f, 1f)]
+    [InlineData(400, 6f, 1f)]        // packed
+    [InlineData(300, 200f, 1f)]      // sparse, buckets shared by distant cells
+    public void Candidates_above_an_index_are_the_same_entries_in_the_same_order(int count, float spread, float cell)
+    {
+        var rng = new Random(count);
+        var pts = Enumerable.Range(0, count).Select(_ => new Vector3(rng.NextSingle() * spread - spread / 2, 0, rng.NextSingle() * spread - spread / 2)).ToArray();
+        var grid = new AgentGrid();
+        for (int round = 0; round < 2; round++)
+        {
+            grid.Build(pts, cell);
+            for (int i = 0; i < count; i++)
+            {
+                // Asked from where the point is now, as a pass does after moving it.
+                var at = pts[i] + new Vector3(rng.NextSingle() - 0.5f, 0, rng.NextSingle() - 0.5f) * cell;
+                int buckets = grid.Around(at);
+                for (int k = 0; k < buckets; k++)
+                {
+                    var all = grid.Candidates(k).ToArray().Where(j => j > i).ToArray();
+                    Assert.Equal(all, grid.CandidatesAbove(k, i).ToArray());
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Rebuilding_for_a_crowd_of_the_same_size_allocates_nothing()
     {

@@ -114,4 +114,20 @@ public class TransformTests
             }
         }
     }
+
+    /// <summary>The one-matrix local pose against the three matrices multiplied out, element by element.</summary>
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData(1f, 1f, 1f, 30f, -45f, 170f, 1.5f, -2f, 7f)]
+    [InlineData(0.3f, 2f, 1.1f, 89f, 12f, -60f, -100f, 0.01f, 3f)]
+    [InlineData(-1f, 1f, 1f, 0f, 90f, 0f, 0f, 5f, 0f)]        // mirrored
+    [InlineData(0f, 1f, 2f, 10f, 20f, 30f, 1f, 1f, 1f)]         // squashed flat
+    public void The_local_matrix_is_scale_then_rotation_then_translation(float sx, float sy, float sz, float ex, float ey, float ez, float px, float py, float pz)
+    {
+        var scale = new Vector3(sx, sy, sz);
+        var rotation = MathUtil.Euler(new Vector3(ex, ey, ez));
+        var position = new Vector3(px, py, pz);
+        var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Assert.Equal(product, Transform.LocalMatrix(scale, rotation, position));
+    }
 }
