@@ -12,7 +12,9 @@ namespace Bladewave.Desktop;
 /// group round the player), holds that moment still and draws it at look quality 0, 1 and 2 in
 /// alternating blocks, so the three are measured side by side on the same frame. With
 /// `--screenshot shot.png` it also saves that frame at each level (shot-q0.png, -q1, -q2), and
-/// `--seconds` sets how long it plays first.
+/// `--seconds` sets how long it plays first. A fourth block draws look 0 without handing batches to
+/// the fill threads early, to show what the hand-offs save (and, in its screenshot, that they change
+/// no pixel).
 /// </summary>
 internal static class QualityBench
 {
@@ -39,15 +41,17 @@ internal static class QualityBench
         var display = RenderRegistry.For(host).Display;
         int saved = display.quality;
         var renderer = new SceneRenderer();
-        var times = new[] { new List<double>(), new List<double>(), new List<double>() };
-        var tris = new int[3];
-        var calls = new int[3];
+        var times = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>() };
+        var tris = new int[4];
+        var calls = new int[4];
         var sw = new Stopwatch();
+        int handOff = renderer.HandOffTriangles;
         // The look system would put the saved level back each frame: the host is not stepped while measuring.
         for (int round = 0; times[0].Count < Frames; round++)
-            for (int q = 0; q < 3; q++)
+            for (int q = 0; q < 4; q++)
             {
-                display.quality = q;
+                display.quality = q % 3;
+                renderer.HandOffTriangles = q == 3 ? 0 : handOff;
                 for (int i = 0; i < (round == 0 ? Warmup : 0) + Block; i++)
                 {
                     sw.Restart();
@@ -60,6 +64,7 @@ internal static class QualityBench
                 }
                 calls[q] = renderer.DrawCalls;
             }
+        renderer.HandOffTriangles = handOff;
         if (options.ScreenshotPath is { } shot) SaveEach(renderer, host, display, shot, w, h);
         display.quality = saved;
         int instances = renderer.Instances;
@@ -82,6 +87,12 @@ internal static class QualityBench
                 ["p50Ms"] = Math.Round(P(times[q], 0.5), 2), ["p99Ms"] = Math.Round(P(times[q], 0.99), 2),
                 ["drawCalls"] = calls[q], ["trianglesMost"] = tris[q],
             };
+        fields["quality0NoHandOff"] = new Dictionary<string, object>
+        {
+            ["p50Ms"] = Math.Round(P(times[3], 0.5), 2), ["p99Ms"] = Math.Round(P(times[3], 0.99), 2),
+            ["drawCalls"] = calls[3], ["trianglesMost"] = tris[3],
+        };
+        fields["q0VsNoHandOffP50"] = Math.Round(P(times[0], 0.5) / P(times[3], 0.5), 3);
         fields["q1VsQ0P50"] = Math.Round(P(times[1], 0.5) / P(times[0], 0.5), 3);
         fields["q2VsQ0P50"] = Math.Round(P(times[2], 0.5) / P(times[0], 0.5), 3);
         fields["q2VsQ0P99"] = Math.Round(P(times[2], 0.99) / P(times[0], 0.99), 3);
@@ -93,18 +104,21 @@ internal static class QualityBench
     {
         var full = Path.GetFullPath(shot);
         var stem = Path.Combine(Path.GetDirectoryName(full) ?? ".", Path.GetFileNameWithoutExtension(full));
-        for (int q = 0; q < 3; q++)
+        int handOff = renderer.HandOffTriangles;
+        for (int q = 0; q < 4; q++)
         {
-            display.quality = q;
+            display.quality = q % 3;
+            renderer.HandOffTriangles = q == 3 ? 0 : handOff;
             // Twice: the shadow map is redrawn every second frame.
             for (int i = 0; i < 2; i++)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(host, w, h);
-                if (i == 1) DesktopShell.SaveScreenshot($"{stem}-q{q}.png", host.Log);
+                if (i == 1) DesktopShell.SaveScreenshot(q == 3 ? $"{stem}-q0-no-handoff.png" : $"{stem}-q{q}.png", host.Log);
                 Raylib.EndDrawing();
             }
         }
+        renderer.HandOffTriangles = handOff;
     }
 
     private static double P(List<double> xs, double q)

@@ -35,6 +35,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _focus;
     private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
+    /// <summary>
+    /// Triangles binned between hand-offs to the fill threads; a larger batch is drawn in pieces.
+    /// 0: no hand-off, the fill waits for the whole frame.
+    /// </summary>
+    public int HandOffTriangles { get; set; } = 3000;
+    private int _sinceHandOff;
+
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
     public int Quality { get; private set; }
     private readonly int _locShadowFogRange, _locShadowView;
@@ -128,9 +135,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = List.Opaque;
         // Opaque parts replace what is behind them: blending them would only read every pixel back.
         Rlgl.DisableColorBlend();
+        _sinceHandOff = 0;
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         // The sky fills only what the opaque parts left uncovered.
         if (sky) SkyBackdrop.Draw(rs, cam, width, height, near, far, proj, view);
+        if (HandOffTriangles > 0) RasterHandOff.Now();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (Quality == 2)
@@ -152,6 +161,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var blended = List.Blended;
         for (int i = 0; i < blended.Count; i++) Submit(blended[i]);
         Rlgl.EnableDepthMask();
+        // The scene fills while the interface is binned.
+        if (HandOffTriangles > 0) RasterHandOff.Now();
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -178,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Quality 0 keeps the caps' work to the capsules' own program; the others ask by uniform.
         if (lit == _vertexLit) { if (b.Slot == MeshDetail.Capsule) lit = _capsuleLit; }
         else lit.SetCapsule(b.Slot == MeshDetail.Capsule);
-        fixed (Matrix4x4* p = b.Items) Raylib.DrawMeshInstanced(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count);
+        fixed (Matrix4x4* p = b.Items) DrawHandingOff(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count, b.Slot, b.Level);
         Count(b);
     }
 
@@ -192,23 +203,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_split.ShadedCount > 0)
         {
             _pixelLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Shaded) Raylib.DrawMeshInstanced(mesh, _pixelLit.Material, p, _split.ShadedCount);
+            fixed (Matrix4x4* p = _split.Shaded) DrawHandingOff(mesh, _pixelLit.Material, p, _split.ShadedCount, b.Slot, b.Level);
             DrawCalls++;
         }
         if (_split.CorneredCount > 0)
         {
             _cornerLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Cornered) Raylib.DrawMeshInstanced(mesh, _cornerLit.Material, p, _split.CorneredCount);
+            fixed (Matrix4x4* p = _split.Cornered) DrawHandingOff(mesh, _cornerLit.Material, p, _split.CorneredCount, b.Slot, b.Level);
             DrawCalls++;
         }
         if (_split.PlainCount > 0)
         {
             _rimLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Plain) Raylib.DrawMeshInstanced(mesh, _rimLit.Material, p, _split.PlainCount);
+            fixed (Matrix4x4* p = _split.Plain) DrawHandingOff(mesh, _rimLit.Material, p, _split.PlainCount, b.Slot, b.Level);
             DrawCalls++;
         }
         Instances += b.Count;
         Triangles += b.Triangles;
+    }
+
+    /// <summary>
+    /// Draws the instances in pieces of about <see cref="HandOffTriangles"/>, handing each full
+    /// piece to the fill threads, so they fill while the main thread bins the next.
+    /// </summary>
+    private void DrawHandingOff(Mesh mesh, Material material, Matrix4x4* items, int count, int slot, int level)
+    {
+        int budget = HandOffTriangles;
+        if (budget <= 0) { Raylib.DrawMeshInstanced(mesh, material, items, count); return; }
+        int per = Math.Max(MeshDetail.Triangles(slot, level), 1);
+        for (int at = 0; at < count;)
+        {
+            int n = Math.Min(count - at, Math.Max(1, (budget - _sinceHandOff + per - 1) / per));
+            Raylib.DrawMeshInstanced(mesh, material, items + at, n);
+            at += n;
+            _sinceHandOff += n * per;
+            if (_sinceHandOff >= budget) { RasterHandOff.Now(); _sinceHandOff = 0; }
+        }
     }
 
     private void Count(InstanceBatch b)

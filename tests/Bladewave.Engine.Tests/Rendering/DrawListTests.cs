@@ -180,9 +180,10 @@ public class DrawListTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    // 16, 24 and 36 segments: the levels the far hills take.
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(10)]
     public void A_dome_is_the_spheres_upper_half_on_a_closed_base_for_about_half_its_triangles(int level)
     {
         var dome = PrimitiveGeometry.For(MeshDetail.Dome, level);

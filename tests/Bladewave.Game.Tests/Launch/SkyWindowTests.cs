@@ -2,17 +2,38 @@ using Bladewave.Game.Content.Levels;
 
 namespace Bladewave.Game.Tests.Launch;
 
-/// <summary>The sky in the real window: filled behind everything, never over the castle.</summary>
+/// <summary>
+/// Level 15 held still in the real window and saved at every look (one run for the class): the sky
+/// is filled behind everything and never over the castle, and handing batches to the fill threads
+/// early changes no pixel.
+/// </summary>
 public class SkyWindowTests
 {
+    private static readonly Lazy<string> Shots = new(() =>
+    {
+        var dir = CommandLineRun.TempDir();
+        var (exit, stdout, stderr) = WindowSmokeTests.RunDesktop(180_000, "--bench-render", "--level", "15", "--autoplay", "--ads", "off", "--seconds", "6", "--size", "320x180", "--seed", "1", "--screenshot", Path.Combine(dir, "sky.png"), "--data-dir", dir);
+        Assert.True(exit == 0, $"exit {exit}: {stderr} {stdout}");
+        return dir;
+    });
+
+    [DisplayFact]
+    public void Handing_batches_to_the_fill_threads_early_draws_the_same_frame_as_one_hand_off()
+    {
+        var (w, h, early) = Png(Path.Combine(Shots.Value, "sky-q0.png"));
+        var (w2, h2, whole) = Png(Path.Combine(Shots.Value, "sky-q0-no-handoff.png"));
+        Assert.Equal((w, h), (w2, h2));
+        int differ = 0;
+        for (int i = 0; i < early.Length; i++) if (early[i] != whole[i]) differ++;
+        Assert.True(differ == 0, $"{differ} of {early.Length} pixels differ");
+        // The frame must hold a scene, not just the clear colour, for the comparison to mean anything.
+        Assert.True(early.Distinct().Count() > 50, "the held frame is nearly flat");
+    }
+
     [DisplayFact]
     public void The_sky_fills_what_nothing_covers_and_leaves_towers_and_walls_standing_at_every_look()
     {
-        var dir = CommandLineRun.TempDir();
-        var shot = Path.Combine(dir, "sky.png");
-        var (exit, stdout, stderr) = WindowSmokeTests.RunDesktop(180_000, "--bench-render", "--level", "15", "--autoplay", "--ads", "off", "--seconds", "6", "--size", "320x180", "--seed", "1", "--screenshot", shot, "--data-dir", dir);
-        Assert.True(exit == 0, $"exit {exit}: {stderr} {stdout}");
-
+        var dir = Shots.Value;
         var light = LevelCatalogue.Default.Normal[14].Lighting;
         var zenith = (light.Sky.R * 0.78, light.Sky.G * 0.82, light.Sky.B * 0.92);
         var haze = ((double)light.Fog.R, (double)light.Fog.G, (double)light.Fog.B);

@@ -14,8 +14,10 @@ public static class MeshDetail
 
     /// <summary>Segments round the circle per level, coarsest first; stacks are half of them (even, for capsules).</summary>
     // The coarsest (an eight-sided diamond for a sphere) serves sparks and joints under two pixels across.
-    private static readonly int[] SliceCounts = { 4, 6, 10, 16, 24, 36 };
-    private static readonly int[] StackCounts = { 2, 4, 6, 8, 12, 18 };
+    // Close steps: each part takes the fewest segments its size needs, not up to 1.6 times as many
+    // (triangles grow with the square of the segments).
+    private static readonly int[] SliceCounts = { 4, 6, 8, 10, 12, 14, 16, 20, 24, 30, 36 };
+    private static readonly int[] StackCounts = { 2, 4, 4, 6, 6, 8, 8, 10, 12, 16, 18 };
 
     public static int Levels => SliceCounts.Length;
     public const int Coarsest = 0;
