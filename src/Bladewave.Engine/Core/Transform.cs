@@ -278,6 +278,7 @@ public sealed class Transform : Component
     /// multiplying the three matrices out (every term the product adds is a zero), at a third of
     /// the cost. The world poses of a crowd's bones are rebuilt thousands of times a frame.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
     {
         var m = Matrix4x4.CreateFromQuaternion(rotation);

@@ -87,7 +87,11 @@ internal sealed class NavCrowd
                     if (i == j || !_going[j]) continue;
                     float reach = _radius[i] + _radius[j];
                     var pb = _points[j];
-                    if (NavPath.FlatDistance(pa, pb) > reach + TouchSlack) continue;
+                    // Most candidates are plainly out of touch: tell those by the squared distance
+                    // with a margin far above rounding, and take the root only near the edge.
+                    float dx = pb.X - pa.X, dz = pb.Z - pa.Z, d2 = dx * dx + dz * dz;
+                    float touch = reach + TouchSlack;
+                    if (d2 > touch * touch * 1.001f || MathF.Sqrt(d2) > touch) continue;
                     if (NavPath.FlatDistance(goal, _goal[j]) > reach) continue;
                     // Only the agent no nearer the shared goal holds back: behind one that is there,
                     // or side by side with one as close as two bodies allow.
