@@ -20,6 +20,9 @@ public sealed class AnimationSystem : IEngineSystem
     /// <summary>Animators taking part in the frame.</summary>
     public int Count => _animators.Count - _holes;
 
+    /// <summary>What posing the animators has cost so far, counted rather than timed.</summary>
+    public PoseWork Work { get; } = new();
+
     /// <summary>Fills <paramref name="into"/> with the animators taking part, in stepping order (no allocation once it has grown).</summary>
     public void CopyAnimators(List<Animator> into)
     {
@@ -58,7 +61,7 @@ public sealed class AnimationSystem : IEngineSystem
                 if (a is null) continue;
                 try
                 {
-                    a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
+                    a.Step(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt, Work);
                 }
                 catch (Exception ex)
                 {
@@ -87,4 +90,14 @@ public sealed class AnimationSystem : IEngineSystem
         _animators.RemoveRange(w, _animators.Count - w);
         _holes = 0;
     }
+}
+
+/// <summary>
+/// Channels sampled and key searches made by the animators' poses since the start: channels keyed
+/// alike share one search, so a crowd of humanoids searches far fewer times than it samples.
+/// </summary>
+public sealed class PoseWork
+{
+    public long ChannelsSampled { get; internal set; }
+    public long KeySearches { get; internal set; }
 }

@@ -289,7 +289,7 @@ public sealed class Animator : Component
     /// <summary>Advances this animator by <paramref name="deltaTime"/> seconds now, outside the frame's animation phase.</summary>
     public void Update(float deltaTime) => Step(deltaTime);
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime, PoseWork? work = null)
     {
         if (!_enabled || _compiled is null || IsDestroyed || !(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         float dt = deltaTime * speed;
@@ -299,7 +299,7 @@ public sealed class Animator : Component
         var layers = _layers;
         for (int l = 0; l < layers.Length; l++)
             if (!layers[l].Step(dt, gen)) return;
-        _pose.Evaluate(layers);
+        _pose.Evaluate(layers, work);
         _pose.Write();
     }
 

@@ -100,8 +100,9 @@ internal sealed class PoseEvaluator
         return false;
     }
 
-    public void Evaluate(LayerPlayback[] layers)
+    public void Evaluate(LayerPlayback[] layers, PoseWork? work = null)
     {
+        int samples = 0, searches = 0;
         int n = _bones.Length;
         Array.Copy(_restRotation, _rotation, n);
         Array.Copy(_restPosition, _position, n);
@@ -144,14 +145,19 @@ internal sealed class PoseEvaluator
                 if (ra || rb)
                 {
                     var below = _rotation[bone];
-                    var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop, ref spanA) : below;
-                    var v = b is null ? va : QuaternionBlend.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop, ref spanB) : below, f);
+                    var va = ra ? SampleRotation(trackA!.Rotation, pa, aLoop, ref spanA, ref samples, ref searches) : below;
+                    var v = b is null ? va : QuaternionBlend.Slerp(va, rb ? SampleRotation(trackB!.Rotation, pb, bLoop, ref spanB, ref samples, ref searches) : below, f);
                     _rotation[bone] = w >= 1f ? v : QuaternionBlend.Slerp(below, v, w);
                 }
 
-                BlendVector(ref _position[bone], trackA?.Position, pa, aLoop, trackB?.Position, pb, bLoop, b is not null, f, w, ref spanA, ref spanB);
-                BlendVector(ref _scale[bone], trackA?.Scale, pa, aLoop, trackB?.Scale, pb, bLoop, b is not null, f, w, ref spanA, ref spanB);
+                BlendVector(ref _position[bone], trackA?.Position, pa, aLoop, trackB?.Position, pb, bLoop, b is not null, f, w, ref spanA, ref spanB, ref samples, ref searches);
+                BlendVector(ref _scale[bone], trackA?.Scale, pa, aLoop, trackB?.Scale, pb, bLoop, b is not null, f, w, ref spanA, ref spanB, ref samples, ref searches);
             }
+        }
+        if (work is not null)
+        {
+            work.ChannelsSampled += samples;
+            work.KeySearches += searches;
         }
     }
 
@@ -196,27 +202,29 @@ internal sealed class PoseEvaluator
         }
     }
 
-    private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop, ref KeySpan span)
+    private static Quaternion SampleRotation(KeyChannel<Quaternion> ch, float p, bool loop, ref KeySpan span, ref int samples, ref int searches)
     {
-        ch.Locate(p, loop, ref span, out var a, out var b, out float f);
+        samples++;
+        if (ch.Locate(p, loop, ref span, out var a, out var b, out float f)) searches++;
         return f == 0f ? a : QuaternionBlend.Slerp(a, b, f);
     }
 
     /// <summary>Position or scale: source and (during a fade) destination over what the layers below left.</summary>
     private static void BlendVector(ref Vector3 slot, KeyChannel<Vector3>? a, float pa, bool aLoop,
-        KeyChannel<Vector3>? b, float pb, bool bLoop, bool fading, float f, float w, ref KeySpan spanA, ref KeySpan spanB)
+        KeyChannel<Vector3>? b, float pb, bool bLoop, bool fading, float f, float w, ref KeySpan spanA, ref KeySpan spanB, ref int samples, ref int searches)
     {
         bool ha = a is not null && a.Any, hb = b is not null && b.Any;
         if (!ha && !hb) return;
         var below = slot;
-        var va = ha ? SampleVector(a!, pa, aLoop, ref spanA) : below;
-        var v = !fading ? va : Vector3.Lerp(va, hb ? SampleVector(b!, pb, bLoop, ref spanB) : below, f);
+        var va = ha ? SampleVector(a!, pa, aLoop, ref spanA, ref samples, ref searches) : below;
+        var v = !fading ? va : Vector3.Lerp(va, hb ? SampleVector(b!, pb, bLoop, ref spanB, ref samples, ref searches) : below, f);
         slot = w >= 1f ? v : Vector3.Lerp(below, v, w);
     }
 
-    private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop, ref KeySpan span)
+    private static Vector3 SampleVector(KeyChannel<Vector3> ch, float p, bool loop, ref KeySpan span, ref int samples, ref int searches)
     {
-        ch.Locate(p, loop, ref span, out var a, out var b, out float f);
+        samples++;
+        if (ch.Locate(p, loop, ref span, out var a, out var b, out float f)) searches++;
         return f == 0f ? a : Vector3.Lerp(a, b, f);
     }
 }

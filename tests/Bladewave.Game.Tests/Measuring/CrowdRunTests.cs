@@ -37,6 +37,8 @@ public sealed class CrowdRunTests : IDisposable
         Assert.Equal(0, stacked);
 
         long writes = run.Session.Host.Physics.StaticPoseWrites;
+        var work = run.Session.Host.Animation.Work;
+        long sampled = work.ChannelsSampled, searched = work.KeySearches;
         var (_, bytes) = run.Measure(120);
         Array.Sort(bytes);
         Assert.Equal(0, bytes[bytes.Length / 2]);
@@ -44,6 +46,12 @@ public sealed class CrowdRunTests : IDisposable
         // the rest of the crowd walks without touching the world's tree.
         double perFrame = (run.Session.Host.Physics.StaticPoseWrites - writes) / 120.0;
         Assert.True(perFrame < 200 / 4.0, $"{perFrame:0.0} static bodies moved per frame");
+
+        // Every fighter is posed every frame, and its bones, keyed as whole poses, share their key searches.
+        sampled = work.ChannelsSampled - sampled;
+        searched = work.KeySearches - searched;
+        Assert.True(sampled >= 200 * 120 * 10, $"{sampled} channels sampled");
+        Assert.True(searched * 4 < sampled, $"{searched} key searches for {sampled} channels sampled");
 
         // Still, a ray down onto the fighter farthest from the player finds its body where it stands now.
         player = SceneObject.FindWithTag(Helper.Tags.PLAYER)!.transform.position;
