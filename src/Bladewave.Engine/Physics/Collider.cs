@@ -33,6 +33,11 @@ public abstract class Collider : Component
     internal Vector3 SyncedScale;
     /// <summary>The transform's <see cref="Core.Transform.Version"/> when last copied to the body.</summary>
     internal int SyncedVersion;
+    // Where a query last worked out this collider stands (its transform's version and shape then),
+    // so the queries of one frame share the work for a collider that has not moved since.
+    internal int ReachVersion;
+    internal ColliderShape? ReachShape;
+    internal Vector3 ReachCentre, ReachScale;
 
     public bool isTrigger
     {

@@ -89,8 +89,15 @@ public sealed partial class PhysicsSystem
         if (old.Max.X >= min.X && old.Min.X <= max.X && old.Max.Y >= min.Y && old.Min.Y <= max.Y && old.Max.Z >= min.Z && old.Min.Z <= max.Z)
             return true;
         var t = c.transform;
-        if (t.lossyScale != c.SyncedScale) return true;
-        var centre = t.position + Vector3.Transform(JMath.V(shape.Offset), t.rotation);
+        if (c.ReachVersion != t.Version || !ReferenceEquals(c.ReachShape, shape))
+        {
+            c.ReachScale = t.lossyScale;
+            c.ReachCentre = t.position + Vector3.Transform(JMath.V(shape.Offset), t.rotation);
+            c.ReachShape = shape;
+            c.ReachVersion = t.Version;
+        }
+        if (c.ReachScale != c.SyncedScale) return true;
+        var centre = c.ReachCentre;
         var nearest = Vector3.Clamp(centre, min, max);
         float r = shape.BoundRadius;
         return Vector3.DistanceSquared(centre, nearest) <= r * r;

@@ -52,6 +52,30 @@ public class NearbySyncTests
         Assert.Same(crowd[0], hit.collider);
     }
 
+    /// <summary>
+    /// A query far off works out where each moved fighter stands and keeps it for the next query;
+    /// moving one again, by itself or through its parent, must be seen by the next query that reaches it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fighter_moved_again_after_a_query_looked_at_it_is_found_where_it_went(bool byParent)
+    {
+        using var host = PhysicsScene.Host();
+        var group = new Bladewave.Engine.Core.SceneObject("Group").transform;
+        var crowd = Crowd(10, new Vector3(20, 0, 20));
+        foreach (var c in crowd) c.transform.SetParent(group);
+        host.RunFor(0.2f);
+        Walk(crowd, 0.5f);
+        Assert.False(host.Physics.Raycast(new Vector3(0, 1, -10), Vector3.UnitZ, out _, 5f));
+
+        if (byParent) group.position += new Vector3(0, 0, -30);
+        else crowd[0].transform.position += new Vector3(0, 0, -30);
+        var now = crowd[0].transform.position;
+        Assert.True(host.Physics.Raycast(now + new Vector3(0, 1, -3), Vector3.UnitZ, out var hit, 5f), $"nothing at {now}");
+        Assert.Same(crowd[0], hit.collider);
+    }
+
     [Fact]
     public void A_platform_moved_under_a_falling_ball_catches_it()
     {
