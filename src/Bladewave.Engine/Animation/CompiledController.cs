@@ -151,6 +151,10 @@ internal sealed class CompiledState
     public readonly bool Loop;
     public readonly float Length;
     public CompiledTransition[] Transitions = Array.Empty<CompiledTransition>();
+    /// <summary>The bones whose rotation, position or scale this state keys, with the channel for each.</summary>
+    public int[] RotationBones = Array.Empty<int>(), PositionBones = Array.Empty<int>(), ScaleBones = Array.Empty<int>();
+    public KeyChannel<System.Numerics.Quaternion>[] Rotations = Array.Empty<KeyChannel<System.Numerics.Quaternion>>();
+    public KeyChannel<System.Numerics.Vector3>[] Positions = Array.Empty<KeyChannel<System.Numerics.Vector3>>(), Scales = Array.Empty<KeyChannel<System.Numerics.Vector3>>();
 
     private CompiledState(AnimatorState s, int index, int layer, int speedParameter, int boneCount)
     {
@@ -179,6 +183,13 @@ internal sealed class CompiledState
         }
         var cs = new CompiledState(s, index, layer, speedParam, boneIndex.Count);
         for (int i = 0; i < cs.Tracks.Length; i++) cs.TrackOfBone[boneIndex[cs.Tracks[i].Bone]] = i;
+        var keyed = cs.Tracks.Select(t => (bone: boneIndex[t.Bone], track: t)).ToArray();
+        cs.RotationBones = keyed.Where(k => k.track.Rotation.Any).Select(k => k.bone).ToArray();
+        cs.Rotations = keyed.Where(k => k.track.Rotation.Any).Select(k => k.track.Rotation).ToArray();
+        cs.PositionBones = keyed.Where(k => k.track.Position.Any).Select(k => k.bone).ToArray();
+        cs.Positions = keyed.Where(k => k.track.Position.Any).Select(k => k.track.Position).ToArray();
+        cs.ScaleBones = keyed.Where(k => k.track.Scale.Any).Select(k => k.bone).ToArray();
+        cs.Scales = keyed.Where(k => k.track.Scale.Any).Select(k => k.track.Scale).ToArray();
         return cs;
     }
 }

@@ -127,6 +127,12 @@ internal sealed class PoseEvaluator
             if (a.Tracks.Length == 0 && (b is null || b.Tracks.Length == 0)) continue;
             var allows = _maskAllows[l];
             KeySpan spanA = default, spanB = default;
+            if (b is null && allows is null)
+            {
+                // One state playing on every bone: walk only the channels it keys.
+                PlayOne(a, pa, w, ref spanA, ref samples, ref searches);
+                continue;
+            }
 
             for (int bone = 0; bone < n; bone++)
             {
@@ -158,6 +164,37 @@ internal sealed class PoseEvaluator
         {
             work.ChannelsSampled += samples;
             work.KeySearches += searches;
+        }
+    }
+
+    /// <summary>
+    /// A layer playing one state without a mask: the same blend as the general loop, channel list by
+    /// channel list (each bone's channels are independent of the others').
+    /// </summary>
+    private void PlayOne(CompiledState a, float p, float w, ref KeySpan span, ref int samples, ref int searches)
+    {
+        bool loop = a.Loop;
+        var bones = a.RotationBones;
+        var rotations = a.Rotations;
+        for (int k = 0; k < bones.Length; k++)
+        {
+            int bone = bones[k];
+            if (_bones[bone] is null) continue;
+            var v = SampleRotation(rotations[k], p, loop, ref span, ref samples, ref searches);
+            _rotation[bone] = w >= 1f ? v : QuaternionBlend.Slerp(_rotation[bone], v, w);
+        }
+        PlayOne(a.PositionBones, a.Positions, _position, p, loop, w, ref span, ref samples, ref searches);
+        PlayOne(a.ScaleBones, a.Scales, _scale, p, loop, w, ref span, ref samples, ref searches);
+    }
+
+    private void PlayOne(int[] bones, KeyChannel<Vector3>[] channels, Vector3[] slots, float p, bool loop, float w, ref KeySpan span, ref int samples, ref int searches)
+    {
+        for (int k = 0; k < bones.Length; k++)
+        {
+            int bone = bones[k];
+            if (_bones[bone] is null) continue;
+            var v = SampleVector(channels[k], p, loop, ref span, ref samples, ref searches);
+            slots[bone] = w >= 1f ? v : Vector3.Lerp(slots[bone], v, w);
         }
     }
 
