@@ -35,6 +35,7 @@ internal static class BenchTable
         var render = RenderBench.Measure(seed, quality: 0, RenderBench.Frames);
         var bareSame = render["bareSame"];
         rows.Add(new("bench scene, look 0 (ms)", render["scene"].P50, render["scene"].P99, "bare loop, same meshes", bareSame.P50, "≤ 1.1×"));
+        rows.Add(new("bench scene, look 0 (ms)", render["scene"].P50, render["scene"].P99, "bare loop, same meshes, same hand-offs", render["bareSameHandOff"].P50, "≤ 1.1×"));
         rows.Add(new("bench scene, look 0 (ms)", render["scene"].P50, render["scene"].P99, "bare loop, full detail", render["bareFull"].P50, "≤ 0.55×"));
         rows.Add(new("bare loop, coarsest (ms)", render["floor"].P50, render["floor"].P99, "empty frame", render["empty"].P50, ""));
         rows.Add(new("interface alone (ms)", render["ui"].P50, render["ui"].P99, "empty frame", render["empty"].P50, ""));

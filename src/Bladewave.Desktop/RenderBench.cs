@@ -17,7 +17,9 @@ namespace Bladewave.Desktop;
 /// instanced loops drawing the same instances with a minimal shader, in alternating blocks:
 /// scene against scene. The bare loop draws the frame's own meshes ("bareSame"), the meshes at the
 /// finest detail the renderer had before levels of detail ("bareFull"), and at the coarsest level
-/// ("floor"). The interface is timed on its own line, and an empty frame is the last floor.
+/// ("floor"). "bareSameHandOff" is the bare loop on the frame's own meshes handing pieces to the
+/// fill threads as our renderer does, so the two are also compared technique for technique.
+/// The interface is timed on its own line, and an empty frame is the last floor.
 /// Our scene and the bare loop on the same meshes alternate every few frames; the other lines
 /// come in blocks between them.
 /// </summary>
@@ -54,6 +56,7 @@ internal static unsafe class RenderBench
         foreach (var l in r.Lines)
             fields[l.Name] = new Dictionary<string, object> { ["p50Ms"] = Round(l.P50), ["p99Ms"] = Round(l.P99), ["drawCalls"] = l.DrawCalls, ["triangles"] = l.Triangles };
         fields["sceneVsBareSameP50"] = Math.Round(r.Ratio("scene", "bareSame"), 3);
+        fields["sceneVsBareSameHandOffP50"] = Math.Round(r.Ratio("scene", "bareSameHandOff"), 3);
         fields["sceneVsBareFullP50"] = Math.Round(r.Ratio("scene", "bareFull"), 3);
         fields["sceneVsFloorP50"] = Math.Round(r.Ratio("scene", "floor"), 3);
         stdout.WriteLine("bench: " + JsonSerializer.Serialize(fields));
@@ -80,6 +83,7 @@ internal static unsafe class RenderBench
         var scene = new List<double>();
         var ui = new List<double>();
         var same = new List<double>();
+        var sameHanded = new List<double>();
         var full = new List<double>();
         var floor = new List<double>();
         var empty = new List<double>();
@@ -99,6 +103,7 @@ internal static unsafe class RenderBench
                 instances = renderer.Instances;
                 bare.Take(renderer.List);
                 for (int i = 0; i < m; i++) bare.Frame(host, renderer, BareLoop.Detail.Same, w, h, sw, record ? same : null);
+                for (int i = 0; i < m; i++) bare.Frame(host, renderer, BareLoop.Detail.Same, w, h, sw, record ? sameHanded : null, handOff: true);
             }
             for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Full, w, h, sw, record ? full : null);
             for (int i = 0; i < n; i++) bare.Frame(host, renderer, BareLoop.Detail.Floor, w, h, sw, record ? floor : null);
@@ -123,6 +128,7 @@ internal static unsafe class RenderBench
         {
             new("scene", Percentile.Of(scene, 0.5), Percentile.Of(scene, 0.99), calls, tris),
             new("bareSame", Percentile.Of(same, 0.5), Percentile.Of(same, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Same)),
+            new("bareSameHandOff", Percentile.Of(sameHanded, 0.5), Percentile.Of(sameHanded, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Same)),
             new("bareFull", Percentile.Of(full, 0.5), Percentile.Of(full, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Full)),
             new("floor", Percentile.Of(floor, 0.5), Percentile.Of(floor, 0.99), bare.Calls, bare.Triangles(BareLoop.Detail.Floor)),
             new("ui", Percentile.Of(ui, 0.5), Percentile.Of(ui, 0.99), 0, 0),

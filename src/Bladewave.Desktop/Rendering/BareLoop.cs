@@ -10,7 +10,8 @@ namespace Bladewave.Desktop.Rendering;
 /// <summary>
 /// The bench's yardstick: one frame's instances drawn with a minimal shader (per-draw colour and a
 /// fixed light), one instanced call per mesh, nothing else. It can draw them with the frame's own
-/// meshes, at the finest detail the renderer used before levels of detail, or all at the coarsest.
+/// meshes, at the finest detail the renderer used before levels of detail, or all at the coarsest,
+/// and with the frame's own meshes it can hand pieces to the fill threads as the renderer does.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
@@ -98,8 +99,13 @@ internal sealed unsafe class BareLoop : IDisposable
         return t;
     }
 
-    public void Frame(GameHost host, SceneRenderer r, Detail d, int w, int h, Stopwatch sw, List<double>? into)
+    private readonly HandOffPieces _pieces = new(0);
+
+    /// <summary>One timed frame; with <paramref name="handOff"/> in pieces of the renderer's hand-off budget.</summary>
+    public void Frame(GameHost host, SceneRenderer r, Detail d, int w, int h, Stopwatch sw, List<double>? into, bool handOff = false)
     {
+        _pieces.Budget = handOff ? r.HandOffTriangles : 0;
+        _pieces.Reset();
         var cam = RenderRegistry.For(host).MainCamera!;
         sw.Restart();
         Raylib.BeginDrawing();
@@ -114,10 +120,11 @@ internal sealed unsafe class BareLoop : IDisposable
         // Everything drawn as opaque, unblended: the least a frame of these meshes can cost.
         Rlgl.DisableColorBlend();
         if (d == Detail.Same)
-            for (int i = 0; i < _sameCount; i++) Draw(r.MeshOf(_same[i].Slot, _same[i].Level), _same[i].Slot, _same[i].Items, _same[i].Count);
+            for (int i = 0; i < _sameCount; i++) Draw(r.MeshOf(_same[i].Slot, _same[i].Level), _same[i].Slot, _same[i].Items, _same[i].Count, MeshDetail.Triangles(_same[i].Slot, _same[i].Level));
         else
             for (int s = 0; s < _bySlot.Length; s++)
-                if (_slotCount[s] > 0) Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s], _slotCount[s]);
+                if (_slotCount[s] > 0) Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s], _slotCount[s], 1);
+        _pieces.Finish();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -127,10 +134,10 @@ internal sealed unsafe class BareLoop : IDisposable
         into?.Add(sw.Elapsed.TotalMilliseconds);
     }
 
-    private void Draw(Mesh mesh, int slot, Matrix4x4[] items, int count)
+    private void Draw(Mesh mesh, int slot, Matrix4x4[] items, int count, int trianglesEach)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(180 - slot * 20, 150, 110 + slot * 20, 255);
-        fixed (Matrix4x4* p = items) Raylib.DrawMeshInstanced(mesh, _material, p, count);
+        fixed (Matrix4x4* p = items) _pieces.Draw(mesh, _material, p, count, trianglesEach);
     }
 
     public void Dispose()

@@ -39,8 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Triangles binned between hand-offs to the fill threads; a larger batch is drawn in pieces.
     /// 0: no hand-off, the fill waits for the whole frame.
     /// </summary>
-    public int HandOffTriangles { get; set; } = 3000;
-    private int _sinceHandOff;
+    public int HandOffTriangles { get => _pieces.Budget; set => _pieces.Budget = value; }
+    private readonly HandOffPieces _pieces = new(3000);
 
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
     public int Quality { get; private set; }
@@ -135,11 +135,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = List.Opaque;
         // Opaque parts replace what is behind them: blending them would only read every pixel back.
         Rlgl.DisableColorBlend();
-        _sinceHandOff = 0;
+        _pieces.Reset();
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         // The sky fills only what the opaque parts left uncovered.
         if (sky) SkyBackdrop.Draw(rs, cam, width, height, near, far, proj, view);
-        if (HandOffTriangles > 0) RasterHandOff.Now();
+        _pieces.Finish();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (Quality == 2)
@@ -162,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < blended.Count; i++) Submit(blended[i]);
         Rlgl.EnableDepthMask();
         // The scene fills while the interface is binned.
-        if (HandOffTriangles > 0) RasterHandOff.Now();
+        _pieces.Finish();
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -189,7 +189,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Quality 0 keeps the caps' work to the capsules' own program; the others ask by uniform.
         if (lit == _vertexLit) { if (b.Slot == MeshDetail.Capsule) lit = _capsuleLit; }
         else lit.SetCapsule(b.Slot == MeshDetail.Capsule);
-        fixed (Matrix4x4* p = b.Items) DrawHandingOff(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count, b.Slot, b.Level);
+        fixed (Matrix4x4* p = b.Items) _pieces.Draw(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count, MeshDetail.Triangles(b.Slot, b.Level));
         Count(b);
     }
 
@@ -203,42 +203,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_split.ShadedCount > 0)
         {
             _pixelLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Shaded) DrawHandingOff(mesh, _pixelLit.Material, p, _split.ShadedCount, b.Slot, b.Level);
+            fixed (Matrix4x4* p = _split.Shaded) _pieces.Draw(mesh, _pixelLit.Material, p, _split.ShadedCount, MeshDetail.Triangles(b.Slot, b.Level));
             DrawCalls++;
         }
         if (_split.CorneredCount > 0)
         {
             _cornerLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Cornered) DrawHandingOff(mesh, _cornerLit.Material, p, _split.CorneredCount, b.Slot, b.Level);
+            fixed (Matrix4x4* p = _split.Cornered) _pieces.Draw(mesh, _cornerLit.Material, p, _split.CorneredCount, MeshDetail.Triangles(b.Slot, b.Level));
             DrawCalls++;
         }
         if (_split.PlainCount > 0)
         {
             _rimLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Plain) DrawHandingOff(mesh, _rimLit.Material, p, _split.PlainCount, b.Slot, b.Level);
+            fixed (Matrix4x4* p = _split.Plain) _pieces.Draw(mesh, _rimLit.Material, p, _split.PlainCount, MeshDetail.Triangles(b.Slot, b.Level));
             DrawCalls++;
         }
         Instances += b.Count;
         Triangles += b.Triangles;
-    }
-
-    /// <summary>
-    /// Draws the instances in pieces of about <see cref="HandOffTriangles"/>, handing each full
-    /// piece to the fill threads, so they fill while the main thread bins the next.
-    /// </summary>
-    private void DrawHandingOff(Mesh mesh, Material material, Matrix4x4* items, int count, int slot, int level)
-    {
-        int budget = HandOffTriangles;
-        if (budget <= 0) { Raylib.DrawMeshInstanced(mesh, material, items, count); return; }
-        int per = Math.Max(MeshDetail.Triangles(slot, level), 1);
-        for (int at = 0; at < count;)
-        {
-            int n = Math.Min(count - at, Math.Max(1, (budget - _sinceHandOff + per - 1) / per));
-            Raylib.DrawMeshInstanced(mesh, material, items + at, n);
-            at += n;
-            _sinceHandOff += n * per;
-            if (_sinceHandOff >= budget) { RasterHandOff.Now(); _sinceHandOff = 0; }
-        }
     }
 
     private void Count(InstanceBatch b)
