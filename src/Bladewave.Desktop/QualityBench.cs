@@ -45,13 +45,13 @@ internal static class QualityBench
         var tris = new int[4];
         var calls = new int[4];
         var sw = new Stopwatch();
-        int handOff = renderer.HandOffTriangles;
+        int pieces = renderer.PiecesPerFrame;
         // The look system would put the saved level back each frame: the host is not stepped while measuring.
         for (int round = 0; times[0].Count < Frames; round++)
             for (int q = 0; q < 4; q++)
             {
                 display.quality = q % 3;
-                renderer.HandOffTriangles = q == 3 ? 0 : handOff;
+                renderer.PiecesPerFrame = q == 3 ? 0 : pieces;
                 for (int i = 0; i < (round == 0 ? Warmup : 0) + Block; i++)
                 {
                     sw.Restart();
@@ -64,7 +64,7 @@ internal static class QualityBench
                 }
                 calls[q] = renderer.DrawCalls;
             }
-        renderer.HandOffTriangles = handOff;
+        renderer.PiecesPerFrame = pieces;
         if (options.ScreenshotPath is { } shot) SaveEach(renderer, host, display, shot, w, h);
         display.quality = saved;
         int instances = renderer.Instances;
@@ -104,11 +104,11 @@ internal static class QualityBench
     {
         var full = Path.GetFullPath(shot);
         var stem = Path.Combine(Path.GetDirectoryName(full) ?? ".", Path.GetFileNameWithoutExtension(full));
-        int handOff = renderer.HandOffTriangles;
+        int pieces = renderer.PiecesPerFrame;
         for (int q = 0; q < 4; q++)
         {
             display.quality = q % 3;
-            renderer.HandOffTriangles = q == 3 ? 0 : handOff;
+            renderer.PiecesPerFrame = q == 3 ? 0 : pieces;
             // Twice: the shadow map is redrawn every second frame.
             for (int i = 0; i < 2; i++)
             {
@@ -118,7 +118,7 @@ internal static class QualityBench
                 Raylib.EndDrawing();
             }
         }
-        renderer.HandOffTriangles = handOff;
+        renderer.PiecesPerFrame = pieces;
     }
 
     private static double P(List<double> xs, double q)

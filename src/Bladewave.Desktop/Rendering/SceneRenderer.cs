@@ -36,11 +36,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locRimLampCount, _locRimLampPos, _locRimLampColor;
 
     /// <summary>
-    /// Triangles binned between hand-offs to the fill threads; a larger batch is drawn in pieces.
-    /// 0: no hand-off, the fill waits for the whole frame.
+    /// Pieces a frame's triangles are handed to the fill threads in (0: none, the fill waits for the
+    /// whole frame). Each hand-off costs the rasteriser a scene of its own, so a busy frame takes
+    /// larger pieces rather than more of them; a piece is never under <see cref="MinPieceTriangles"/>.
     /// </summary>
-    public int HandOffTriangles { get => _pieces.Budget; set => _pieces.Budget = value; }
-    private readonly HandOffPieces _pieces = new(3000);
+    public int PiecesPerFrame { get; set; } = 5;
+    public const int MinPieceTriangles = 2000;
+    /// <summary>Triangles per piece in the last frame (0: no hand-offs).</summary>
+    public int HandOffTriangles => _pieces.Budget;
+    private readonly HandOffPieces _pieces = new(0);
 
     /// <summary>The quality the last frame was drawn at (0..2).</summary>
     public int Quality { get; private set; }
@@ -135,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var opaque = List.Opaque;
         // Opaque parts replace what is behind them: blending them would only read every pixel back.
         Rlgl.DisableColorBlend();
+        _pieces.Budget = PiecesPerFrame > 0 ? Math.Max(MinPieceTriangles, List.Triangles / PiecesPerFrame) : 0;
         _pieces.Reset();
         for (int i = 0; i < opaque.Count; i++) Submit(opaque[i]);
         // The sky fills only what the opaque parts left uncovered.
