@@ -81,17 +81,12 @@ internal static class QualityBench
             ["enemiesAlive"] = Bladewave.Engine.Core.SceneObject.FindAllWithTag("Enemy").Length,
             ["instances"] = instances,
         };
-        for (int q = 0; q < 3; q++)
-            fields["quality" + q] = new Dictionary<string, object>
+        for (int q = 0; q < 4; q++)
+            fields[q == 3 ? "quality0NoHandOff" : "quality" + q] = new Dictionary<string, object>
             {
                 ["p50Ms"] = Math.Round(P(times[q], 0.5), 2), ["p99Ms"] = Math.Round(P(times[q], 0.99), 2),
                 ["drawCalls"] = calls[q], ["trianglesMost"] = tris[q],
             };
-        fields["quality0NoHandOff"] = new Dictionary<string, object>
-        {
-            ["p50Ms"] = Math.Round(P(times[3], 0.5), 2), ["p99Ms"] = Math.Round(P(times[3], 0.99), 2),
-            ["drawCalls"] = calls[3], ["trianglesMost"] = tris[3],
-        };
         fields["q0VsNoHandOffP50"] = Math.Round(P(times[0], 0.5) / P(times[3], 0.5), 3);
         fields["q1VsQ0P50"] = Math.Round(P(times[1], 0.5) / P(times[0], 0.5), 3);
         fields["q2VsQ0P50"] = Math.Round(P(times[2], 0.5) / P(times[0], 0.5), 3);

@@ -123,7 +123,8 @@ internal sealed unsafe class BareLoop : IDisposable
             for (int i = 0; i < _sameCount; i++) Draw(r.MeshOf(_same[i].Slot, _same[i].Level), _same[i].Slot, _same[i].Items, _same[i].Count, MeshDetail.Triangles(_same[i].Slot, _same[i].Level));
         else
             for (int s = 0; s < _bySlot.Length; s++)
-                if (_slotCount[s] > 0) Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s], _slotCount[s], 1);
+                if (_slotCount[s] > 0)
+                    Draw(d == Detail.Full ? _full[s] : r.MeshOf(s, MeshDetail.Coarsest), s, _bySlot[s], _slotCount[s], d == Detail.Full ? _fullTriangles[s] : MeshDetail.Triangles(s, MeshDetail.Coarsest));
         _pieces.Finish();
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(1);

@@ -194,8 +194,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Quality 0 keeps the caps' work to the capsules' own program; the others ask by uniform.
         if (lit == _vertexLit) { if (b.Slot == MeshDetail.Capsule) lit = _capsuleLit; }
         else lit.SetCapsule(b.Slot == MeshDetail.Capsule);
-        fixed (Matrix4x4* p = b.Items) _pieces.Draw(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count, MeshDetail.Triangles(b.Slot, b.Level));
-        Count(b);
+        fixed (Matrix4x4* p = b.Items) DrawCalls += _pieces.Draw(_meshes.Of(b.Slot, b.Level), lit.Material, p, b.Count, MeshDetail.Triangles(b.Slot, b.Level));
+        Instances += b.Count;
+        Triangles += b.Triangles;
     }
 
     /// <summary>Quality 2: what the sun's map can fall on through the shadowed program, the rest lit per corner with the lamps.</summary>
@@ -205,23 +206,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _split.Split(b, _focus, ShadowPass.HalfExtent, mapped ? _shadowPass!.GroundLevel : float.NaN, mapped ? _shadowPass!.SmallFootprint : null);
         var mesh = _meshes.Of(b.Slot, b.Level);
         bool capsule = b.Slot == MeshDetail.Capsule;
+        int per = MeshDetail.Triangles(b.Slot, b.Level);
         if (_split.ShadedCount > 0)
         {
             _pixelLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Shaded) _pieces.Draw(mesh, _pixelLit.Material, p, _split.ShadedCount, MeshDetail.Triangles(b.Slot, b.Level));
-            DrawCalls++;
+            fixed (Matrix4x4* p = _split.Shaded) DrawCalls += _pieces.Draw(mesh, _pixelLit.Material, p, _split.ShadedCount, per);
         }
         if (_split.CorneredCount > 0)
         {
             _cornerLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Cornered) _pieces.Draw(mesh, _cornerLit.Material, p, _split.CorneredCount, MeshDetail.Triangles(b.Slot, b.Level));
-            DrawCalls++;
+            fixed (Matrix4x4* p = _split.Cornered) DrawCalls += _pieces.Draw(mesh, _cornerLit.Material, p, _split.CorneredCount, per);
         }
         if (_split.PlainCount > 0)
         {
             _rimLit.SetCapsule(capsule);
-            fixed (Matrix4x4* p = _split.Plain) _pieces.Draw(mesh, _rimLit.Material, p, _split.PlainCount, MeshDetail.Triangles(b.Slot, b.Level));
-            DrawCalls++;
+            fixed (Matrix4x4* p = _split.Plain) DrawCalls += _pieces.Draw(mesh, _rimLit.Material, p, _split.PlainCount, per);
         }
         Instances += b.Count;
         Triangles += b.Triangles;
